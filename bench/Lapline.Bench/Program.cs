@@ -1,0 +1,1 @@
+return Lapline.Bench.BenchmarkRunner.Run(args);

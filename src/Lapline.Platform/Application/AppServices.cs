@@ -1,0 +1,56 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Lapline.Platform.Logging;
+
+namespace Lapline.Platform.Application;
+
+/// <summary>What the game asks of the application around it: quitting, opening links, the screen size.</summary>
+public sealed class AppServices
+{
+    readonly Log log;
+    readonly Action<Uri> launcher;
+
+    public AppServices(Log log, Action<Uri>? launcher = null)
+    {
+        this.log = log;
+        this.launcher = launcher ?? LaunchWithDesktopOpener;
+    }
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Size of the window (or of the virtual screen of the headless host) in pixels.</summary>
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Opens an http or https link in the player's browser; anything else is refused.</summary>
+    public bool OpenLink(string url)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+        {
+            log.Warning($"The link \"{url}\" was not opened: only http and https links are allowed.");
+            return false;
+        }
+        try
+        {
+            launcher(uri);
+            return true;
+        }
+        catch (Exception ex) when (ex is Win32Exception or InvalidOperationException or IOException)
+        {
+            log.Warning($"The link \"{uri.AbsoluteUri}\" could not be opened: {ex.Message}");
+            return false;
+        }
+    }
+
+    // The link is one argument of the opener, never parsed by a shell.
+    static void LaunchWithDesktopOpener(Uri uri)
+    {
+        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
+        var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+        start.ArgumentList.Add(uri.AbsoluteUri);
+        using var process = Process.Start(start);
+    }
+}

@@ -1,0 +1,45 @@
+namespace Lapline.Platform.Core;
+
+/// <summary>Actions due after a number of scaled seconds, owned by a component.</summary>
+internal sealed class DelayedCalls
+{
+    readonly Engine engine;
+    readonly List<Entry> entries = new();
+
+    record struct Entry(Component Owner, double Due, Action Action);
+
+    public DelayedCalls(Engine engine) => this.engine = engine;
+
+    public void Add(Component owner, float seconds, Action action) =>
+        entries.Add(new Entry(owner, engine.Time.GameTimeExact + MathF.Max(0f, seconds), action));
+
+    public void Cancel(Component owner) => entries.RemoveAll(e => e.Owner == owner);
+
+    public void Advance()
+    {
+        if (entries.Count == 0)
+            return;
+        var now = engine.Time.GameTimeExact;
+        // Calls added by a call wait for the next pass.
+        var count = entries.Count;
+        for (var i = 0; i < count && i < entries.Count; i++)
+        {
+            var entry = entries[i];
+            if (entry.Due > now)
+                continue;
+            entries.RemoveAt(i);
+            i--;
+            count--;
+            if (entry.Owner.IsDestroyed)
+                continue;
+            try
+            {
+                entry.Action();
+            }
+            catch (Exception ex)
+            {
+                engine.ReportHookError(entry.Owner, "a delayed call", ex);
+            }
+        }
+    }
+}

@@ -1,0 +1,301 @@
+using System.Numerics;
+using Lapline.Platform.Application;
+using Lapline.Platform.Logging;
+using Lapline.Platform.Scenes;
+using Lapline.Platform.Storage;
+
+namespace Lapline.Platform.Core;
+
+/// <summary>
+/// One running game: its objects, clocks, scenes, storage and systems, and the frame loop that drives
+/// them. Everything here runs on the thread that calls <see cref="RunFrame"/>.
+/// </summary>
+public sealed class Engine
+{
+    readonly List<EngineSystem> systems = new();
+    readonly List<(SceneObject Target, double Due)> pendingDestroy = new();
+    long nextComponentSequence;
+    bool shutDown;
+
+    public Engine(EngineOptions? options = null)
+    {
+        options ??= new EngineOptions();
+        Log = options.Log ?? new Log();
+        Time = new GameTime();
+        Objects = new ObjectRegistry();
+        Lifecycle = new ComponentLifecycle(this);
+        Routines = new RoutineScheduler(this);
+        DelayedCalls = new DelayedCalls(this);
+        Data = new DataFolder(options.DataDirectory, Log);
+        Prefs = new PreferenceStore(Data, Log);
+        Resources = new ResourceLibrary(options.ResourceAssemblies);
+        App = new AppServices(Log, options.LinkLauncher);
+        Scenes = new SceneManager(this);
+    }
+
+    public Log Log { get; }
+
+    public GameTime Time { get; }
+
+    public ObjectRegistry Objects { get; }
+
+    public SceneManager Scenes { get; }
+
+    public DataFolder Data { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public ResourceLibrary Resources { get; }
+
+    public AppServices App { get; }
+
+    internal ComponentLifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal DelayedCalls DelayedCalls { get; }
+
+    public int RunningRoutineCount => Routines.Count;
+
+    internal long NextSequence() => nextComponentSequence++;
+
+    // ---- systems ----
+
+    public T AddSystem<T>(T system) where T : EngineSystem
+    {
+        if (GetSystem<T>() != null)
+            throw new InvalidOperationException($"A {typeof(T).Name} is already registered.");
+        system.Engine = this;
+        systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var system in systems)
+        {
+            if (system is T match)
+                return match;
+        }
+        return null;
+    }
+
+    /// <summary>The registered system of this type, created on first use.</summary>
+    public T System<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+
+    // ---- the frame ----
+
+    /// <summary>Runs one whole frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        Scenes.CarryOutPendingSwitch();
+        foreach (var system in systems)
+            system.OnFrameStart();
+        Lifecycle.RunStarts();
+        RunFixedSteps();
+        RunHooks(Lifecycle.Updates, ComponentHooks.Update);
+        Routines.Advance();
+        DelayedCalls.Advance();
+        RunHooks(Lifecycle.LateUpdates, ComponentHooks.LateUpdate);
+        foreach (var system in systems)
+            system.OnRender();
+        EndFrame();
+    }
+
+    float fixedAccumulator;
+
+    /// <summary>Scaled time not yet consumed by fixed steps.</summary>
+    public float FixedAccumulator => fixedAccumulator;
+
+    void RunFixedSteps()
+    {
+        var step = Time.FixedDeltaTime;
+        if (step <= 0f)
+            return;
+        fixedAccumulator += Time.DeltaTime;
+        // Never more steps than the longest accepted frame needs.
+        var maxSteps = Math.Max(1, (int)MathF.Ceiling(Time.MaximumDeltaTime * MathF.Max(Time.TimeScale, 1f) / step));
+        var steps = 0;
+        Time.EnterFixedStep();
+        try
+        {
+            while (fixedAccumulator >= step && steps < maxSteps)
+            {
+                fixedAccumulator -= step;
+                steps++;
+                RunHooks(Lifecycle.FixedUpdates, ComponentHooks.FixedUpdate);
+                foreach (var system in systems)
+                    system.OnFixedStep(step);
+            }
+            if (steps == maxSteps && fixedAccumulator > step)
+                fixedAccumulator = 0f;
+        }
+        finally
+        {
+            Time.LeaveFixedStep();
+        }
+    }
+
+    void RunHooks(HookList list, ComponentHooks hook)
+    {
+        var count = list.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = list[i];
+            if (c == null || !c.Started)
+                continue;
+            try
+            {
+                switch (hook)
+                {
+                    case ComponentHooks.Update: c.RunUpdate(); break;
+                    case ComponentHooks.FixedUpdate: c.RunFixedUpdate(); break;
+                    default: c.RunLateUpdate(); break;
+                }
+            }
+            catch (Exception ex)
+            {
+                ReportHookError(c, hook.ToString(), ex);
+            }
+        }
+    }
+
+    void EndFrame()
+    {
+        if (pendingDestroy.Count > 0)
+        {
+            var now = Time.GameTimeExact;
+            for (var i = 0; i < pendingDestroy.Count; i++)
+            {
+                var (target, due) = pendingDestroy[i];
+                if (due > now)
+                    continue;
+                pendingDestroy.RemoveAt(i--);
+                DestroyNow(target);
+            }
+        }
+        Lifecycle.CompactHookLists();
+        Objects.Compact();
+        Scenes.ActivateBackgroundLoadIfReady();
+        Prefs.FlushIfDue(Time.UnscaledTime);
+        foreach (var system in systems)
+            system.OnEndOfFrame();
+    }
+
+    /// <summary>Flushes what must not be lost and lets the systems release their resources.</summary>
+    public void Shutdown()
+    {
+        if (shutDown)
+            return;
+        shutDown = true;
+        Prefs.Flush();
+        foreach (var system in systems)
+            system.OnShutdown();
+        Log.Dispose();
+    }
+
+    internal void Invoke(Component c, string hook, Action<Component> call)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception ex)
+        {
+            ReportHookError(c, hook, ex);
+        }
+    }
+
+    internal void ReportHookError(Component c, string where, Exception ex)
+    {
+        var objectName = c.SceneObject?.Name ?? "?";
+        Log.Error($"{c.GetType().Name} on \"{objectName}\" failed in {where}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+    }
+
+    // ---- creating and destroying ----
+
+    /// <summary>Builds a fresh copy of a template at the template's own pose; its hooks run before this returns.</summary>
+    public SceneObject Instantiate(ObjectTemplate template, Transform? parent = null)
+    {
+        SceneObject root;
+        using (Lifecycle.Defer())
+        {
+            root = template.Build(this);
+            if (parent != null)
+                root.Transform.SetParent(parent, keepWorldPose: false);
+        }
+        return root;
+    }
+
+    public SceneObject Instantiate(ObjectTemplate template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        SceneObject root;
+        using (Lifecycle.Defer())
+        {
+            root = template.Build(this);
+            if (parent != null)
+                root.Transform.SetParent(parent, keepWorldPose: false);
+            root.Transform.SetPositionAndRotation(position, rotation);
+        }
+        return root;
+    }
+
+    /// <summary>Holds creation and enable hooks of everything made inside the scope until it ends.</summary>
+    public IDisposable BuildScope() => Lifecycle.Defer();
+
+    /// <summary>Destroys an object and its children at the end of the frame, or that many scaled seconds later.</summary>
+    public void Destroy(SceneObject target, float delaySeconds = 0f)
+    {
+        if (target.IsDestroyed)
+            return;
+        pendingDestroy.Add((target, Time.GameTimeExact + MathF.Max(0f, delaySeconds)));
+    }
+
+    /// <summary>Destroys an object and its children now: disable and destroy hooks run before this returns.</summary>
+    public void DestroyNow(SceneObject target)
+    {
+        if (target.IsDestroyed)
+            return;
+        target.Transform.DetachFromParent();
+        TearDown(target);
+    }
+
+    void TearDown(SceneObject obj)
+    {
+        obj.IsDestroyed = true;
+        foreach (var c in obj.Components.ToArray())
+            Lifecycle.Destroy(c);
+        foreach (var child in obj.Transform.Children.ToArray())
+            TearDown(child.SceneObject);
+        Objects.Remove(obj);
+    }
+
+    /// <summary>Removes one component at once.</summary>
+    public void DestroyComponent(Component component)
+    {
+        if (component.IsDestroyed)
+            return;
+        Lifecycle.Destroy(component);
+        component.SceneObject.RemoveComponentEntry(component);
+    }
+
+    /// <summary>Keeps a root object (with its children) when the scene changes.</summary>
+    public void KeepAcrossScenes(SceneObject target)
+    {
+        var root = target.Transform.Root.SceneObject;
+        root.KeepAcrossScenes = true;
+    }
+
+    // ---- finding ----
+
+    public SceneObject? Find(string name) => Objects.Find(name);
+
+    public SceneObject? FindWithTag(string tag) => Objects.FindWithTag(tag);
+
+    public List<SceneObject> FindAllWithTag(string tag) => Objects.FindAllWithTag(tag);
+
+    public T? FindComponent<T>() where T : class => Objects.FindComponent<T>();
+
+    public List<T> FindComponents<T>() where T : class => Objects.FindComponents<T>();
+}

@@ -1,0 +1,18 @@
+using System.Reflection;
+using Lapline.Platform.Logging;
+
+namespace Lapline.Platform.Core;
+
+public sealed class EngineOptions
+{
+    /// <summary>The persistent data folder; null keeps everything in memory (tests).</summary>
+    public string? DataDirectory { get; init; }
+
+    public Log? Log { get; init; }
+
+    /// <summary>Assemblies whose embedded resources are the game's built-in texts.</summary>
+    public IReadOnlyList<Assembly> ResourceAssemblies { get; init; } = Array.Empty<Assembly>();
+
+    /// <summary>Opens an http(s) link; null starts the desktop's opener.</summary>
+    public Action<Uri>? LinkLauncher { get; init; }
+}

@@ -1,0 +1,25 @@
+namespace Lapline.Platform.Core;
+
+/// <summary>
+/// A subsystem of the engine (physics, input, audio, rendering) that takes part in the frame loop.
+/// Hosts and packages register their systems; components reach them through <see cref="Engine.GetSystem{T}"/>.
+/// </summary>
+public abstract class EngineSystem
+{
+    public Engine Engine { get; internal set; } = null!;
+
+    /// <summary>At the start of a frame, before start hooks: poll devices.</summary>
+    protected internal virtual void OnFrameStart() { }
+
+    /// <summary>After the fixed-update hooks of one fixed step: simulate the step.</summary>
+    protected internal virtual void OnFixedStep(float deltaTime) { }
+
+    /// <summary>After the late-update hooks: draw the frame.</summary>
+    protected internal virtual void OnRender() { }
+
+    /// <summary>At the end of a frame, after delayed destruction.</summary>
+    protected internal virtual void OnEndOfFrame() { }
+
+    /// <summary>When the engine shuts down.</summary>
+    protected internal virtual void OnShutdown() { }
+}

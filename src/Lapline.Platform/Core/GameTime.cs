@@ -1,0 +1,61 @@
+namespace Lapline.Platform.Core;
+
+/// <summary>The clocks of one engine. All scaled values follow <see cref="TimeScale"/>.</summary>
+public sealed class GameTime
+{
+    float timeScale = 1f;
+    bool inFixedStep;
+    float frameDelta;
+
+    /// <summary>Longest frame the simulation accepts; a stall beyond this is not caught up.</summary>
+    public float MaximumDeltaTime { get; set; } = 1f / 3f;
+
+    /// <summary>Length of one fixed step in scaled seconds.</summary>
+    public float FixedDeltaTime { get; set; } = 0.02f;
+
+    /// <summary>Global time scale: 0 holds scaled waits, fixed steps and anything counting scaled time.</summary>
+    public float TimeScale
+    {
+        get => timeScale;
+        set => timeScale = float.IsFinite(value) && value > 0f ? value : 0f;
+    }
+
+    /// <summary>Scaled seconds of this frame (the fixed step length inside a fixed step).</summary>
+    public float DeltaTime => inFixedStep ? FixedDeltaTime : frameDelta;
+
+    /// <summary>Real seconds of this frame, capped at <see cref="MaximumDeltaTime"/>.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the engine started.</summary>
+    public double GameTimeExact { get; private set; }
+
+    public float Time => (float)GameTimeExact;
+
+    public float UnscaledTime { get; private set; }
+
+    /// <summary>Scaled seconds since the current scene finished loading.</summary>
+    public float TimeSinceSceneLoad => (float)(GameTimeExact - sceneLoadedAt);
+
+    public long FrameCount { get; private set; }
+
+    public bool InFixedStep => inFixedStep;
+
+    double sceneLoadedAt;
+
+    internal void BeginFrame(float realDelta)
+    {
+        if (!float.IsFinite(realDelta) || realDelta < 0f)
+            realDelta = 0f;
+        UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
+        frameDelta = UnscaledDeltaTime * timeScale;
+        GameTimeExact += frameDelta;
+        UnscaledTime += UnscaledDeltaTime;
+        FrameCount++;
+    }
+
+    internal void MarkSceneLoaded() => sceneLoadedAt = GameTimeExact;
+
+    internal void EnterFixedStep() => inFixedStep = true;
+
+    internal void LeaveFixedStep() => inFixedStep = false;
+}

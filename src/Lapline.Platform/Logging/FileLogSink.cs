@@ -1,0 +1,57 @@
+using System.Globalization;
+using System.Text;
+
+namespace Lapline.Platform.Logging;
+
+/// <summary>
+/// The log file in the data folder. Each run starts a fresh "lapline.log"; the two runs before it are
+/// kept as "lapline.1.log" and "lapline.2.log".
+/// </summary>
+public sealed class FileLogSink : ILogSink
+{
+    public const string FileName = "lapline.log";
+    const int KeptRuns = 3;
+
+    readonly StreamWriter? writer;
+
+    FileLogSink(StreamWriter writer) => this.writer = writer;
+
+    /// <summary>Opens the log in a folder, or returns null (with the reason) when it cannot be written.</summary>
+    public static FileLogSink? Open(string folder, out string? failure)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            Rotate(folder);
+            var stream = new FileStream(Path.Combine(folder, FileName), FileMode.Create, FileAccess.Write, FileShare.Read);
+            failure = null;
+            return new FileLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true });
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            failure = ex.Message;
+            return null;
+        }
+    }
+
+    static void Rotate(string folder)
+    {
+        for (var run = KeptRuns - 1; run >= 1; run--)
+        {
+            var older = Path.Combine(folder, NameOf(run));
+            var newer = Path.Combine(folder, NameOf(run - 1));
+            if (File.Exists(newer))
+                File.Move(newer, older, overwrite: true);
+        }
+    }
+
+    static string NameOf(int run) => run == 0 ? FileName : $"lapline.{run.ToString(CultureInfo.InvariantCulture)}.log";
+
+    public void Write(LogLevel level, string message)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
+        writer?.WriteLine($"{stamp} {Log.Prefix(level)}{message}");
+    }
+
+    public void Dispose() => writer?.Dispose();
+}

@@ -1,0 +1,8 @@
+namespace Lapline.Platform.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

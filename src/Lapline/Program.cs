@@ -1,0 +1,3 @@
+using Lapline;
+
+return CommandLine.Run(args);
