@@ -91,7 +91,7 @@ public sealed class Engine
         Time.BeginFrame(realDeltaSeconds);
         Scenes.CarryOutPendingSwitch();
         foreach (var system in systems)
-            system.OnFrameStart();
+            system.RunFrameStart();
         Lifecycle.RunStarts();
         RunFixedSteps();
         RunHooks(Lifecycle.Updates, ComponentHooks.Update);
@@ -99,7 +99,7 @@ public sealed class Engine
         DelayedCalls.Advance();
         RunHooks(Lifecycle.LateUpdates, ComponentHooks.LateUpdate);
         foreach (var system in systems)
-            system.OnRender();
+            system.RunRender();
         EndFrame();
     }
 
@@ -126,7 +126,7 @@ public sealed class Engine
                 steps++;
                 RunHooks(Lifecycle.FixedUpdates, ComponentHooks.FixedUpdate);
                 foreach (var system in systems)
-                    system.OnFixedStep(step);
+                    system.RunFixedStep(step);
             }
             if (steps == maxSteps && fixedAccumulator > step)
                 fixedAccumulator = 0f;
@@ -180,7 +180,7 @@ public sealed class Engine
         Scenes.ActivateBackgroundLoadIfReady();
         Prefs.FlushIfDue(Time.UnscaledTime);
         foreach (var system in systems)
-            system.OnEndOfFrame();
+            system.RunEndOfFrame();
     }
 
     /// <summary>Flushes what must not be lost and lets the systems release their resources.</summary>
@@ -191,7 +191,7 @@ public sealed class Engine
         shutDown = true;
         Prefs.Flush();
         foreach (var system in systems)
-            system.OnShutdown();
+            system.RunShutdown();
         Log.Dispose();
     }
 

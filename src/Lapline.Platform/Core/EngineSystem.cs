@@ -9,17 +9,23 @@ public abstract class EngineSystem
     public Engine Engine { get; internal set; } = null!;
 
     /// <summary>At the start of a frame, before start hooks: poll devices.</summary>
-    protected internal virtual void OnFrameStart() { }
+    protected virtual void OnFrameStart() { }
 
     /// <summary>After the fixed-update hooks of one fixed step: simulate the step.</summary>
-    protected internal virtual void OnFixedStep(float deltaTime) { }
+    protected virtual void OnFixedStep(float deltaTime) { }
 
     /// <summary>After the late-update hooks: draw the frame.</summary>
-    protected internal virtual void OnRender() { }
+    protected virtual void OnRender() { }
 
     /// <summary>At the end of a frame, after delayed destruction.</summary>
-    protected internal virtual void OnEndOfFrame() { }
+    protected virtual void OnEndOfFrame() { }
 
     /// <summary>When the engine shuts down.</summary>
-    protected internal virtual void OnShutdown() { }
+    protected virtual void OnShutdown() { }
+
+    internal void RunFrameStart() => OnFrameStart();
+    internal void RunFixedStep(float deltaTime) => OnFixedStep(deltaTime);
+    internal void RunRender() => OnRender();
+    internal void RunEndOfFrame() => OnEndOfFrame();
+    internal void RunShutdown() => OnShutdown();
 }

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Lapline.Platform.Core;
+
+namespace Lapline.Platform.Input;
+
+/// <summary>
+/// Keys, named axes and buttons, the pointer as a single touch, and the gamepad, read once per frame
+/// from the host's input source. Edges ("went down this frame") hold for exactly one frame.
+/// </summary>
+public sealed class InputSystem : EngineSystem
+{
+    const float DeadZone = 0.15f;
+    // Keyboard axes ramp rather than jump, so a tap steers a little and a hold steers fully.
+    const float KeyboardAxisRate = 6f;
+
+    InputState current = new();
+    InputState previous = new();
+    float horizontalKeys;
+    float verticalKeys;
+    bool hadTouch;
+
+    public IInputSource Source { get; set; } = new ScriptedInputSource();
+
+    public InputBindings Bindings { get; set; } = InputBindings.Defaults();
+
+    protected override void OnFrameStart()
+    {
+        (previous, current) = (current, previous);
+        Source.Poll(current);
+        var dt = Engine.Time.UnscaledDeltaTime;
+        horizontalKeys = Ramp(horizontalKeys, KeyAxis(Key.Right, Key.D, Key.Left, Key.A), dt);
+        verticalKeys = Ramp(verticalKeys, KeyAxis(Key.Up, Key.W, Key.Down, Key.S), dt);
+        hadTouch = previous.MouseLeftDown;
+    }
+
+    public bool GetKey(Key key) => current.Keys[(int)key];
+
+    public bool GetKeyDown(Key key) => current.Keys[(int)key] && !previous.Keys[(int)key];
+
+    public bool GetKeyUp(Key key) => !current.Keys[(int)key] && previous.Keys[(int)key];
+
+    public bool GetKey(string name) => KeyNames.TryParse(name, out var key) && GetKey(key);
+
+    public bool GetKeyDown(string name) => KeyNames.TryParse(name, out var key) && GetKeyDown(key);
+
+    public bool GetKeyUp(string name) => KeyNames.TryParse(name, out var key) && GetKeyUp(key);
+
+    public bool GetGamepadButton(GamepadButton button) => current.GamepadButtons[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) =>
+        current.GamepadButtons[(int)button] && !previous.GamepadButtons[(int)button];
+
+    public bool GamepadConnected => current.GamepadConnected;
+
+    public float GamepadLeftTrigger => current.GamepadLeftTrigger;
+
+    public float GamepadRightTrigger => current.GamepadRightTrigger;
+
+    /// <summary>"Horizontal" (left −1, right +1) or "Vertical" (down −1, up +1): keys, then the gamepad stick.</summary>
+    public float GetAxis(string name)
+    {
+        float keys, stick;
+        switch (name)
+        {
+            case "Horizontal":
+                keys = horizontalKeys;
+                stick = current.GamepadLeftStick.X;
+                break;
+            case "Vertical":
+                keys = verticalKeys;
+                stick = current.GamepadLeftStick.Y;
+                break;
+            default:
+                return 0f;
+        }
+        if (MathF.Abs(stick) < DeadZone)
+            stick = 0f;
+        return Math.Clamp(MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys, -1f, 1f);
+    }
+
+    /// <summary>The axis without ramping: −1, 0 or 1 from the keys, or the stick.</summary>
+    public float GetAxisRaw(string name) => name switch
+    {
+        "Horizontal" => MathF.Abs(current.GamepadLeftStick.X) >= DeadZone ? current.GamepadLeftStick.X : KeyAxis(Key.Right, Key.D, Key.Left, Key.A),
+        "Vertical" => MathF.Abs(current.GamepadLeftStick.Y) >= DeadZone ? current.GamepadLeftStick.Y : KeyAxis(Key.Up, Key.W, Key.Down, Key.S),
+        _ => 0f,
+    };
+
+    public bool GetButton(string name) => AnyBound(name, current);
+
+    public bool GetButtonDown(string name) => AnyBound(name, current) && !AnyBound(name, previous);
+
+    public bool GetButtonUp(string name) => !AnyBound(name, current) && AnyBound(name, previous);
+
+    public Vector2 MousePosition => current.MousePosition;
+
+    public bool MouseDown => current.MouseLeftDown;
+
+    public bool MousePressed => current.MouseLeftDown && !previous.MouseLeftDown;
+
+    public bool MouseReleased => !current.MouseLeftDown && previous.MouseLeftDown;
+
+    public float MouseWheel => current.MouseWheel;
+
+    /// <summary>1 while the pointer is held and in the frame it is let go, else 0.</summary>
+    public int TouchCount => current.MouseLeftDown || hadTouch ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0)
+            throw new ArgumentOutOfRangeException(nameof(index));
+        var delta = current.MousePosition - previous.MousePosition;
+        var phase = !previous.MouseLeftDown ? TouchPhase.Began
+            : !current.MouseLeftDown ? TouchPhase.Ended
+            : delta != Vector2.Zero ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        return new Touch(phase, current.MousePosition, phase == TouchPhase.Began ? Vector2.Zero : delta);
+    }
+
+    bool AnyBound(string name, InputState state)
+    {
+        if (!Bindings.TryGet(name, out var keys, out var buttons))
+            return false;
+        foreach (var key in keys)
+        {
+            if (state.Keys[(int)key])
+                return true;
+        }
+        foreach (var button in buttons)
+        {
+            if (state.GamepadButtons[(int)button])
+                return true;
+        }
+        return false;
+    }
+
+    float KeyAxis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    {
+        var value = 0f;
+        if (current.Keys[(int)positive] || current.Keys[(int)positiveAlt])
+            value += 1f;
+        if (current.Keys[(int)negative] || current.Keys[(int)negativeAlt])
+            value -= 1f;
+        return value;
+    }
+
+    static float Ramp(float value, float target, float dt)
+    {
+        if (target != 0f && MathF.Sign(target) != MathF.Sign(value))
+            value = 0f;
+        var step = KeyboardAxisRate * dt;
+        return MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
+    }
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Lapline.Platform.Input;
+
+/// <summary>Input for the headless host: tests and scripted runs press keys and move the pointer.</summary>
+public sealed class ScriptedInputSource : IInputSource
+{
+    readonly InputState pending = new();
+
+    public void Press(Key key) => pending.Keys[(int)key] = true;
+
+    public void Release(Key key) => pending.Keys[(int)key] = false;
+
+    public void PressButton(GamepadButton button) => pending.GamepadButtons[(int)button] = true;
+
+    public void ReleaseButton(GamepadButton button) => pending.GamepadButtons[(int)button] = false;
+
+    public void MovePointer(Vector2 position) => pending.MousePosition = position;
+
+    public void SetPointerDown(bool down) => pending.MouseLeftDown = down;
+
+    public void SetStick(Vector2 stick)
+    {
+        pending.GamepadConnected = true;
+        pending.GamepadLeftStick = stick;
+    }
+
+    public void ReleaseAll()
+    {
+        Array.Clear(pending.Keys);
+        Array.Clear(pending.GamepadButtons);
+        pending.MouseLeftDown = false;
+        pending.GamepadLeftStick = Vector2.Zero;
+    }
+
+    public void Poll(InputState state) => pending.CopyTo(state);
+}

@@ -1,0 +1,9 @@
+namespace Lapline.Platform.Input;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+}
