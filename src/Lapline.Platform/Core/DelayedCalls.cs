@@ -19,7 +19,7 @@ internal sealed class DelayedCalls
     {
         if (entries.Count == 0)
             return;
-        var now = engine.Time.GameTimeExact;
+        var now = engine.Time.GameTimeExact + GameTime.DueTolerance;
         // Calls added by a call wait for the next pass.
         var count = entries.Count;
         for (var i = 0; i < count && i < entries.Count; i++)

@@ -165,7 +165,7 @@ public sealed class Engine
     {
         if (pendingDestroy.Count > 0)
         {
-            var now = Time.GameTimeExact;
+            var now = Time.GameTimeExact + GameTime.DueTolerance;
             for (var i = 0; i < pendingDestroy.Count; i++)
             {
                 var (target, due) = pendingDestroy[i];
@@ -178,7 +178,7 @@ public sealed class Engine
         Lifecycle.CompactHookLists();
         Objects.Compact();
         Scenes.ActivateBackgroundLoadIfReady();
-        Prefs.FlushIfDue(Time.UnscaledTime);
+        Prefs.FlushIfDue(Time.UnscaledTimeExact);
         foreach (var system in systems)
             system.RunEndOfFrame();
     }

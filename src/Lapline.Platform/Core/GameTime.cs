@@ -3,6 +3,9 @@ namespace Lapline.Platform.Core;
 /// <summary>The clocks of one engine. All scaled values follow <see cref="TimeScale"/>.</summary>
 public sealed class GameTime
 {
+    /// <summary>Waits end this close to their due time, so float frame times add up to whole seconds.</summary>
+    internal const double DueTolerance = 1e-5;
+
     float timeScale = 1f;
     bool inFixedStep;
     float frameDelta;
@@ -31,7 +34,9 @@ public sealed class GameTime
 
     public float Time => (float)GameTimeExact;
 
-    public float UnscaledTime { get; private set; }
+    public double UnscaledTimeExact { get; private set; }
+
+    public float UnscaledTime => (float)UnscaledTimeExact;
 
     /// <summary>Scaled seconds since the current scene finished loading.</summary>
     public float TimeSinceSceneLoad => (float)(GameTimeExact - sceneLoadedAt);
@@ -49,7 +54,7 @@ public sealed class GameTime
         UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
         frameDelta = UnscaledDeltaTime * timeScale;
         GameTimeExact += frameDelta;
-        UnscaledTime += UnscaledDeltaTime;
+        UnscaledTimeExact += UnscaledDeltaTime;
         FrameCount++;
     }
 

@@ -43,7 +43,7 @@ public sealed class Routine
                 return !awaited.IsRunning;
             if (condition != null)
                 return condition();
-            return resumeOnRealTime ? time.UnscaledTime >= resumeAt : time.GameTimeExact >= resumeAt;
+            return (resumeOnRealTime ? time.UnscaledTimeExact : time.GameTimeExact) + GameTime.DueTolerance >= resumeAt;
         }
     }
 
@@ -63,7 +63,7 @@ public sealed class Routine
                 resumeAt = time.GameTimeExact + wait.Seconds;
                 break;
             case WaitSeconds wait:
-                resumeAt = time.UnscaledTime + wait.Seconds;
+                resumeAt = time.UnscaledTimeExact + wait.Seconds;
                 resumeOnRealTime = true;
                 break;
             case WaitUntil until:
