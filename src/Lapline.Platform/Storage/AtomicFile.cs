@@ -10,7 +10,8 @@ public static class AtomicFile
 {
     public const string TemporaryMarker = ".tmp-";
 
-    /// <summary>Test seam: runs after the temporary file is on disk and before the rename.</summary>
+    /// <summary>Test seam: runs after the temporary file is on disk and before the rename (this thread only).</summary>
+    [ThreadStatic]
     internal static Action<string>? BeforeRename;
 
     public static void WriteAllText(string path, string text)

@@ -1,0 +1,129 @@
+using Lapline.Platform.Core;
+using Lapline.Platform.Scenes;
+using Lapline.Platform.Tests.Support;
+
+namespace Lapline.Platform.Tests.Scenes;
+
+public class SceneTests
+{
+    static TestWorld WorldWithScenes(params ISceneBuilder[] scenes)
+    {
+        var world = new TestWorld();
+        foreach (var scene in scenes)
+            world.Engine.Scenes.Register(scene);
+        return world;
+    }
+
+    [Fact]
+    public void Loading_replaces_the_scene_at_the_next_frame_and_keeps_survivors()
+    {
+        var world = WorldWithScenes(
+            new SceneBuilder("Menu", e =>
+            {
+                var store = new SceneObject(e, "store");
+                new SceneObject(e, "store child", store.Transform);
+                e.KeepAcrossScenes(store);
+                new SceneObject(e, "menu camera");
+            }),
+            new SceneBuilder("Track", e => new SceneObject(e, "track camera")));
+        world.Engine.Scenes.LoadScene("Menu");
+        world.Host.RunFrame();
+
+        Assert.True(world.Engine.Scenes.LoadScene(1));
+        Assert.NotNull(world.Engine.Find("menu camera")); // not before the next frame
+        world.Host.RunFrame();
+
+        Assert.Equal("Track", world.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(1, world.Engine.Scenes.ActiveSceneIndex);
+        Assert.Null(world.Engine.Find("menu camera"));
+        Assert.NotNull(world.Engine.Find("track camera"));
+        Assert.NotNull(world.Engine.Find("store"));
+        Assert.NotNull(world.Engine.Find("store child"));
+    }
+
+    [Theory]
+    [InlineData("Nowhere", -1)]
+    [InlineData(null, 7)]
+    [InlineData(null, -2)]
+    public void Loading_an_unknown_scene_logs_one_error_and_changes_nothing(string? name, int index)
+    {
+        var world = WorldWithScenes(new SceneBuilder("Menu", e => new SceneObject(e, "menu camera")));
+        world.Engine.Scenes.LoadScene(0);
+        world.Host.RunFrame();
+
+        var loaded = name != null ? world.Engine.Scenes.LoadScene(name) : world.Engine.Scenes.LoadScene(index);
+        var background = name != null ? world.Engine.Scenes.LoadSceneInBackground(name) : world.Engine.Scenes.LoadSceneInBackground(index);
+        world.Host.RunFrames(3);
+
+        Assert.False(loaded);
+        Assert.Null(background);
+        Assert.Equal(2, world.Errors.Count()); // one for each request
+        Assert.Equal("Menu", world.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(world.Engine.Find("menu camera"));
+    }
+
+    [Fact]
+    public void Background_load_prepares_off_the_main_thread_and_holds_at_0_9_until_allowed()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        var prepareThread = -1;
+        using var release = new ManualResetEventSlim();
+        var world = WorldWithScenes(
+            new SceneBuilder("Menu", e => new SceneObject(e, "menu camera")),
+            new SceneBuilder("Track", (e, prepared) => new SceneObject(e, (string)prepared!), progress =>
+            {
+                prepareThread = Environment.CurrentManagedThreadId;
+                progress(0.5f);
+                release.Wait(TimeSpan.FromSeconds(10));
+                return "grid from prepared data";
+            }));
+        world.Engine.Scenes.LoadScene("Menu");
+        world.Host.RunFrame();
+
+        var load = world.Engine.Scenes.LoadSceneInBackground("Track")!;
+        load.AllowActivation = false;
+        Assert.True(SpinUntil(() => load.Progress >= 0.45f));
+        Assert.Equal(0.45f, load.Progress, 3);
+        release.Set();
+        Assert.True(SpinUntil(() => RunFrameThen(world, () => load.Progress >= 0.9f)));
+
+        world.Host.RunFrames(10);
+        Assert.Equal(0.9f, load.Progress, 3);
+        Assert.False(load.IsDone);
+        Assert.Equal("Menu", world.Engine.Scenes.ActiveSceneName);
+
+        load.AllowActivation = true;
+        world.Host.RunFrame();
+        Assert.True(load.IsDone);
+        Assert.Equal(1f, load.Progress);
+        Assert.Equal("Track", world.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(world.Engine.Find("grid from prepared data"));
+        Assert.Null(world.Engine.Find("menu camera"));
+        Assert.NotEqual(mainThread, prepareThread);
+    }
+
+    [Fact]
+    public void A_failed_preparation_is_logged_and_the_current_scene_stays()
+    {
+        var world = WorldWithScenes(
+            new SceneBuilder("Menu", e => new SceneObject(e, "menu camera")),
+            new SceneBuilder("Broken", (_, _) => { }, _ => throw new InvalidDataException("layout file is empty")));
+        world.Engine.Scenes.LoadScene("Menu");
+        world.Host.RunFrame();
+
+        var load = world.Engine.Scenes.LoadSceneInBackground("Broken")!;
+        Assert.True(SpinUntil(() => RunFrameThen(world, () => load.Failed)));
+
+        Assert.Contains(world.Errors, e => e == "Scene \"Broken\" could not be prepared: layout file is empty");
+        Assert.Equal("Menu", world.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(world.Engine.Find("menu camera"));
+    }
+
+    static bool RunFrameThen(TestWorld world, Func<bool> condition)
+    {
+        world.Host.RunFrame();
+        return condition();
+    }
+
+    static bool SpinUntil(Func<bool> condition) => SpinWait.SpinUntil(condition, TimeSpan.FromSeconds(10));
+}

@@ -1,0 +1,109 @@
+using Lapline.Platform.Application;
+using Lapline.Platform.Logging;
+using Lapline.Platform.Storage;
+using Lapline.Platform.Tests.Support;
+
+namespace Lapline.Platform.Tests.Storage;
+
+public class StorageTests
+{
+    public class TrackRecord
+    {
+        public string TrackCountryName = "";
+        public int Reward;
+        public float TimetoBeat;
+        public bool Locked = true;
+    }
+
+    [Fact]
+    public void Json_records_use_declared_names_compactly_and_read_by_name()
+    {
+        var json = JsonRecords.Serialize(new TrackRecord { TrackCountryName = "España", Reward = 500, TimetoBeat = 95.5f, Locked = false });
+        Assert.Equal("{\"TrackCountryName\":\"España\",\"Reward\":500,\"TimetoBeat\":95.5,\"Locked\":false}", json);
+
+        var read = JsonRecords.Deserialize<TrackRecord>(" {\n \"Reward\" : 7 ,\"Extra\":[1,{\"x\":2}], \"TrackCountryName\":\"Greece\" } ");
+        Assert.Equal(7, read.Reward);
+        Assert.Equal("Greece", read.TrackCountryName);
+        Assert.True(read.Locked); // missing key keeps the default
+        Assert.False(JsonRecords.TryDeserialize<TrackRecord>("{\"Reward\":\"lots\"}", out _, out var error));
+        Assert.NotNull(error);
+    }
+
+    [Fact]
+    public void Data_folder_refuses_paths_that_are_not_plain_file_names()
+    {
+        using var folder = new TempFolder();
+        var data = new DataFolder(folder.Path, new Log());
+        foreach (var name in new[] { "../escape", "sub/file", "/etc/passwd", "..", "" })
+            Assert.Throws<ArgumentException>(() => data.WriteText(name, "x"));
+        Assert.True(data.WriteText("Data", "x"));
+        Assert.Equal("x", data.ReadText("Data"));
+        Assert.Null(data.ReadText("Missing"));
+    }
+
+    [Fact]
+    public void Data_folder_is_chosen_from_the_command_line_then_the_environment_then_xdg_then_home()
+    {
+        var saved = (Environment.GetEnvironmentVariable("LAPLINE_DATA_DIR"), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable("LAPLINE_DATA_DIR", "/tmp/from-env");
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg");
+            Assert.Equal("/tmp/cli", DataFolder.Resolve("/tmp/cli"));
+            Assert.Equal("/tmp/from-env", DataFolder.Resolve(null));
+            Environment.SetEnvironmentVariable("LAPLINE_DATA_DIR", null);
+            Assert.Equal("/tmp/xdg/lapline", DataFolder.Resolve(null));
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", "relative/ignored");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(Path.Combine(home, ".local", "share", "lapline"), DataFolder.Resolve(null));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("LAPLINE_DATA_DIR", saved.Item1);
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved.Item2);
+        }
+    }
+
+    [Fact]
+    public void Log_file_keeps_the_last_three_runs()
+    {
+        using var folder = new TempFolder();
+        for (var run = 1; run <= 4; run++)
+        {
+            using var sink = FileLogSink.Open(folder.Path, out _)!;
+            sink.Write(LogLevel.Warning, $"run {run}");
+        }
+
+        Assert.Equal(3, Directory.GetFiles(folder.Path, "lapline*.log").Length);
+        Assert.EndsWith("warning: run 4", File.ReadAllText(folder.File("lapline.log")).Trim());
+        Assert.EndsWith("warning: run 3", File.ReadAllText(folder.File("lapline.1.log")).Trim());
+        Assert.EndsWith("warning: run 2", File.ReadAllText(folder.File("lapline.2.log")).Trim());
+    }
+
+    [Fact]
+    public void Built_in_texts_are_found_by_name()
+    {
+        var resources = new ResourceLibrary(new[] { typeof(StorageTests).Assembly });
+        Assert.Equal("Hej från Göteborg", resources.LoadText("Greeting"));
+        Assert.Null(resources.LoadText("Nothing"));
+    }
+
+    [Theory]
+    [InlineData("https://example.org/lapline?x=1&y=2", true)]
+    [InlineData("http://example.org", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("--help", false)]
+    [InlineData("ftp://example.org", false)]
+    [InlineData("not a link", false)]
+    public void Only_http_and_https_links_are_opened(string url, bool opened)
+    {
+        var launched = new List<Uri>();
+        var log = new MemoryLogSink();
+        var app = new AppServices(new Log(log), launched.Add);
+
+        Assert.Equal(opened, app.OpenLink(url));
+        Assert.Equal(opened ? 1 : 0, launched.Count);
+        Assert.Equal(opened ? 0 : 1, log.Messages(LogLevel.Warning).Count());
+    }
+}
