@@ -1,0 +1,101 @@
+using System.Numerics;
+using Lapline.Platform.Input;
+using Lapline.Platform.Tests.Support;
+
+namespace Lapline.Platform.Tests.Input;
+
+public class InputSystemTests
+{
+    static (TestWorld World, InputSystem Input, ScriptedInputSource Keys) Make()
+    {
+        var world = new TestWorld();
+        var input = world.Engine.System<InputSystem>();
+        var source = new ScriptedInputSource();
+        input.Source = source;
+        return (world, input, source);
+    }
+
+    [Fact]
+    public void Key_edges_last_one_frame_and_names_find_keys()
+    {
+        var (world, input, keys) = Make();
+        keys.Press(Key.Tab);
+        world.Host.RunFrame();
+        Assert.True(input.GetKeyDown("tab"));
+        Assert.True(input.GetKey(Key.Tab));
+        world.Host.RunFrame();
+        Assert.False(input.GetKeyDown(Key.Tab));
+        Assert.True(input.GetKey("Tab"));
+        keys.Release(Key.Tab);
+        world.Host.RunFrame();
+        Assert.True(input.GetKeyUp(Key.Tab));
+        Assert.False(input.GetKey("no such key"));
+    }
+
+    [Fact]
+    public void Keyboard_axes_ramp_to_full_and_the_stick_overrides_when_pushed_further()
+    {
+        var (world, input, keys) = Make();
+        keys.Press(Key.Left);
+        world.Host.RunFrame();
+        var first = input.GetAxis("Horizontal");
+        Assert.InRange(first, -0.5f, -0.01f);
+        world.Host.RunFrames(20);
+        Assert.Equal(-1f, input.GetAxis("Horizontal"));
+        Assert.Equal(-1f, input.GetAxisRaw("Horizontal"));
+
+        keys.ReleaseAll();
+        keys.SetStick(new Vector2(0.05f, 0.8f)); // inside the dead zone sideways
+        world.Host.RunFrames(20);
+        Assert.Equal(0f, input.GetAxis("Horizontal"));
+        Assert.Equal(0.8f, input.GetAxis("Vertical"), 3);
+        Assert.Equal(0f, input.GetAxis("Unknown"));
+    }
+
+    [Fact]
+    public void Named_buttons_follow_the_binding_table()
+    {
+        var (world, input, keys) = Make();
+        keys.Press(Key.C);
+        world.Host.RunFrame();
+        Assert.True(input.GetButtonDown("ChangeCamera"));
+        keys.Release(Key.C);
+        keys.PressButton(GamepadButton.Y);
+        world.Host.RunFrame();
+        Assert.True(input.GetButton("ChangeCamera"));
+        Assert.False(input.GetButtonDown("ChangeCamera")); // still held, through another device
+        Assert.False(input.GetButton("NoSuchButton"));
+    }
+
+    [Fact]
+    public void The_pointer_reads_as_one_touch_through_its_phases()
+    {
+        var (world, input, keys) = Make();
+        keys.MovePointer(new Vector2(100, 100));
+        world.Host.RunFrame();
+        Assert.Equal(0, input.TouchCount);
+
+        var phases = new List<(TouchPhase, Vector2)>();
+        keys.SetPointerDown(true);
+        world.Host.RunFrame();
+        phases.Add((input.GetTouch(0).Phase, input.GetTouch(0).DeltaPosition));
+        world.Host.RunFrame();
+        phases.Add((input.GetTouch(0).Phase, input.GetTouch(0).DeltaPosition));
+        keys.MovePointer(new Vector2(130, 90));
+        world.Host.RunFrame();
+        phases.Add((input.GetTouch(0).Phase, input.GetTouch(0).DeltaPosition));
+        keys.SetPointerDown(false);
+        world.Host.RunFrame();
+        phases.Add((input.GetTouch(0).Phase, input.GetTouch(0).DeltaPosition));
+        world.Host.RunFrame();
+
+        Assert.Equal(new[]
+        {
+            (TouchPhase.Began, Vector2.Zero),
+            (TouchPhase.Stationary, Vector2.Zero),
+            (TouchPhase.Moved, new Vector2(30, -10)),
+            (TouchPhase.Ended, Vector2.Zero),
+        }, phases);
+        Assert.Equal(0, input.TouchCount);
+    }
+}
