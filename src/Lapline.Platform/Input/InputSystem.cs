@@ -52,6 +52,9 @@ public sealed class InputSystem : EngineSystem
 
     public bool GamepadConnected => current.GamepadConnected;
 
+    /// <summary>The left stick as read, each axis −1 to 1, +Y up, no dead zone.</summary>
+    public Vector2 GamepadLeftStick => current.GamepadLeftStick;
+
     public float GamepadLeftTrigger => current.GamepadLeftTrigger;
 
     public float GamepadRightTrigger => current.GamepadRightTrigger;

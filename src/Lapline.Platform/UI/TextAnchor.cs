@@ -1,0 +1,9 @@
+namespace Lapline.Platform.UI;
+
+/// <summary>Where a label's block of text sits in its rectangle.</summary>
+public enum TextAnchor
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}

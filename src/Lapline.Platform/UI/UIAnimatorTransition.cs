@@ -1,0 +1,5 @@
+namespace Lapline.Platform.UI;
+
+internal enum UIAnimatorCondition { Bool, Trigger, End }
+
+internal readonly record struct UIAnimatorTransition(string From, string To, UIAnimatorCondition Condition, string Parameter, bool Value);

@@ -1,0 +1,306 @@
+using System.Numerics;
+using Lapline.Platform.Core;
+using Lapline.Platform.Input;
+
+namespace Lapline.Platform.UI;
+
+/// <summary>
+/// Keeps the canvases in drawing order, sends the pointer to the topmost element under it, and moves
+/// keyboard and gamepad focus between controls (Tab or arrows to move, Enter or A to press). Runs at
+/// the start of each frame, after the input system has read the devices.
+/// </summary>
+public sealed class UISystem : EngineSystem
+{
+    enum Call { Down, Drag, Submit }
+
+    readonly List<Canvas> canvases = new();
+    readonly List<Selectable> selectables = new();
+    readonly List<UIDrawItem> drawList = new();
+    Selectable? hovered;
+    Selectable? held;
+    Vector2 previousStick;
+
+    public IFontMetrics FontMetrics { get; set; } = new FixedFontMetrics();
+
+    /// <summary>Off during play, so the arrow keys only steer.</summary>
+    public bool KeyboardNavigation { get; set; } = true;
+
+    /// <summary>The control that Enter or gamepad A presses; null until the keyboard or gamepad picks one.</summary>
+    public Selectable? Focused { get; private set; }
+
+    /// <summary>The pointer is over an element that catches it, so it is not aimed at the world.</summary>
+    public bool IsPointerOverUI { get; private set; }
+
+    /// <summary>Enabled canvases, lowest sorting order first, as of the last draw list.</summary>
+    public IReadOnlyList<Canvas> Canvases => canvases;
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+            canvases.Add(canvas);
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Register(Selectable selectable)
+    {
+        if (!selectables.Contains(selectable))
+            selectables.Add(selectable);
+    }
+
+    internal void Unregister(Selectable selectable)
+    {
+        selectables.Remove(selectable);
+        if (Focused == selectable)
+            Focused = null;
+        if (hovered == selectable)
+            hovered = null;
+        if (held == selectable)
+            held = null;
+    }
+
+    public void SetFocus(Selectable? selectable) => Focused = selectable;
+
+    /// <summary>Every visible element in drawing order (bottom first), laid out for the current screen size.</summary>
+    public IReadOnlyList<UIDrawItem> BuildDrawList()
+    {
+        drawList.Clear();
+        SortCanvases();
+        foreach (var canvas in canvases)
+        {
+            if (canvas.IsActiveAndEnabled)
+                Collect(canvas.Transform, canvas.RootFrame());
+        }
+        return drawList;
+    }
+
+    /// <summary>The topmost element under a point that catches the pointer, or null.</summary>
+    public UIElement? ElementAt(Vector2 point)
+    {
+        BuildDrawList();
+        return HitTest(point);
+    }
+
+    protected override void OnFrameStart()
+    {
+        var input = Engine.GetSystem<InputSystem>();
+        if (input == null)
+            return;
+        BuildDrawList();
+        RoutePointer(input);
+        if (KeyboardNavigation)
+            Navigate(input);
+        previousStick = input.GamepadConnected ? input.GamepadLeftStick : Vector2.Zero;
+    }
+
+    void SortCanvases()
+    {
+        // Insertion sort: stable, allocation-free, and the list is nearly always already in order.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var item = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && After(canvases[j], item))
+            {
+                canvases[j + 1] = canvases[j];
+                j--;
+            }
+            canvases[j + 1] = item;
+        }
+    }
+
+    static bool After(Canvas a, Canvas b) => a.SortingOrder > b.SortingOrder || (a.SortingOrder == b.SortingOrder && a.Sequence > b.Sequence);
+
+    void Collect(Transform node, UIFrame frame)
+    {
+        var components = node.SceneObject.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UIElement element && element.Enabled)
+                drawList.Add(new UIDrawItem(element, frame.Screen, frame.Scale));
+        }
+        for (var i = 0; i < node.ChildCount; i++)
+        {
+            var child = node.GetChild(i);
+            var obj = child.SceneObject;
+            if (!obj.ActiveInHierarchy)
+                continue;
+            var nested = obj.GetComponent<Canvas>();
+            if (nested != null && nested.Enabled)
+                continue;
+            Collect(child, frame.Child(obj.GetComponent<UIRect>()));
+        }
+    }
+
+    UIElement? HitTest(Vector2 point)
+    {
+        for (var i = drawList.Count - 1; i >= 0; i--)
+        {
+            var item = drawList[i];
+            // Invisible elements (a fade at rest) let the pointer through.
+            if (item.Element.RaycastTarget && item.Element.Color.A > 0f && item.Screen.Contains(point))
+                return item.Element;
+        }
+        return null;
+    }
+
+    /// <summary>The enabled control an element belongs to: on its object or the nearest ancestor within its canvas.</summary>
+    static Selectable? OwnerOf(UIElement? element)
+    {
+        for (var t = element?.Transform; t != null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is Selectable s && s.IsActiveAndEnabled)
+                    return s;
+            }
+            if (t.SceneObject.GetComponent<Canvas>() != null)
+                return null;
+        }
+        return null;
+    }
+
+    void RoutePointer(InputSystem input)
+    {
+        var position = input.MousePosition;
+        var hit = HitTest(position);
+        IsPointerOverUI = hit != null;
+        var over = OwnerOf(hit);
+        if (hovered != over && hovered != null)
+            hovered.IsPointerOver = false;
+        hovered = over;
+        if (over != null)
+            over.IsPointerOver = true;
+
+        if (input.MousePressed)
+        {
+            Focused = null;
+            if (over != null && over.Interactable)
+            {
+                held = over;
+                over.PointerHeld = true;
+                Send(over, Call.Down, position);
+            }
+        }
+        else if (held != null && input.MouseDown)
+        {
+            Send(held, Call.Drag, position);
+        }
+        if (input.MouseReleased && held != null)
+        {
+            var released = held;
+            held = null;
+            released.PointerHeld = false;
+            if (released == over && released.Interactable)
+                Send(released, Call.Submit, position);
+        }
+    }
+
+    void Navigate(InputSystem input)
+    {
+        if (input.GetKeyDown(Key.Tab))
+        {
+            var back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
+            FocusInOrder(back ? -1 : 1);
+        }
+        var stick = input.GamepadConnected ? input.GamepadLeftStick : Vector2.Zero;
+        var dx = Pressed(input, Key.Right, GamepadButton.DPadRight, stick.X > 0.5f && previousStick.X <= 0.5f)
+            - Pressed(input, Key.Left, GamepadButton.DPadLeft, stick.X < -0.5f && previousStick.X >= -0.5f);
+        var dy = Pressed(input, Key.Down, GamepadButton.DPadDown, stick.Y < -0.5f && previousStick.Y >= -0.5f)
+            - Pressed(input, Key.Up, GamepadButton.DPadUp, stick.Y > 0.5f && previousStick.Y <= 0.5f);
+        if (dx != 0 || dy != 0)
+        {
+            if (Focused == null)
+                FocusInOrder(1);
+            else if (dy != 0 || !Focused.Step(dx))
+                FocusToward(new Vector2(dx, dy));
+        }
+        if (Focused != null && (input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A)))
+            Send(Focused, Call.Submit, Vector2.Zero);
+    }
+
+    static int Pressed(InputSystem input, Key key, GamepadButton button, bool stickEdge) =>
+        input.GetKeyDown(key) || input.GetGamepadButtonDown(button) || stickEdge ? 1 : 0;
+
+    /// <summary>A control can take focus if the pointer could reach it: enabled, interactable, not covered.</summary>
+    bool Reachable(Selectable s, out Vector2 center)
+    {
+        center = UIRect.FrameOf(s.Transform).Screen.Center;
+        return s.IsActiveAndEnabled && s.Interactable && OwnerOf(HitTest(center)) == s;
+    }
+
+    // Reading order: top to bottom, then left to right.
+    static bool Before(Vector2 a, Vector2 b) => a.Y < b.Y - 0.5f || (MathF.Abs(a.Y - b.Y) <= 0.5f && a.X < b.X);
+
+    void FocusInOrder(int direction)
+    {
+        var hasCurrent = Focused != null && Reachable(Focused, out _);
+        var current = hasCurrent ? UIRect.FrameOf(Focused!.Transform).Screen.Center : default;
+        Selectable? next = null, wrap = null;
+        Vector2 nextAt = default, wrapAt = default;
+        foreach (var s in selectables)
+        {
+            if (s == Focused || !Reachable(s, out var at))
+                continue;
+            var ahead = !hasCurrent || (direction > 0 ? Before(current, at) : Before(at, current));
+            if (ahead && (next == null || (direction > 0 ? Before(at, nextAt) : Before(nextAt, at))))
+            {
+                next = s;
+                nextAt = at;
+            }
+            if (wrap == null || (direction > 0 ? Before(at, wrapAt) : Before(wrapAt, at)))
+            {
+                wrap = s;
+                wrapAt = at;
+            }
+        }
+        Focused = next ?? wrap ?? (hasCurrent ? Focused : null);
+    }
+
+    void FocusToward(Vector2 direction)
+    {
+        if (!Reachable(Focused!, out var from))
+        {
+            FocusInOrder(1);
+            return;
+        }
+        Selectable? best = null;
+        var bestScore = float.MaxValue;
+        foreach (var s in selectables)
+        {
+            if (s == Focused || !Reachable(s, out var at))
+                continue;
+            var d = at - from;
+            var along = Vector2.Dot(d, direction);
+            if (along <= 0.5f)
+                continue;
+            // Prefer controls straight ahead over nearer ones off to the side.
+            var score = along + 2f * MathF.Abs(direction.X * d.Y - direction.Y * d.X);
+            if (score < bestScore)
+            {
+                bestScore = score;
+                best = s;
+            }
+        }
+        if (best != null)
+            Focused = best;
+    }
+
+    void Send(Selectable target, Call call, Vector2 position)
+    {
+        try
+        {
+            switch (call)
+            {
+                case Call.Down: target.PointerDown(position); break;
+                case Call.Drag: target.PointerDrag(position); break;
+                default: target.Submit(); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            Engine.ReportHookError(target, "a UI event", ex);
+        }
+    }
+}

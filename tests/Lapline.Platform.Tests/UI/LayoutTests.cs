@@ -1,0 +1,86 @@
+using System.Numerics;
+using Lapline.Platform.UI;
+
+namespace Lapline.Platform.Tests.UI;
+
+public class LayoutTests
+{
+    // Parent: the whole 1280x720 canvas.
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 0f, 10f, 20f, 100f, 50f, 10f, 20f, 100f, 50f)]        // top-left anchored
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0f, 0f, 200f, 100f, 540f, 310f, 200f, 100f)] // centred
+    [InlineData(1f, 1f, 1f, 1f, 1f, 1f, -10f, -10f, 100f, 50f, 1170f, 660f, 100f, 50f)] // bottom-right corner
+    [InlineData(0f, 0f, 1f, 1f, 0.5f, 0.5f, 0f, 0f, -20f, -20f, 10f, 10f, 1260f, 700f)]  // stretched with margin
+    [InlineData(0f, 1f, 1f, 1f, 0.5f, 1f, 0f, 0f, 0f, 80f, 0f, 640f, 1280f, 80f)]        // bar along the bottom
+    public void Anchors_pivot_and_size_place_the_rectangle(
+        float minX, float minY, float maxX, float maxY, float pivotX, float pivotY, float posX, float posY,
+        float sizeX, float sizeY, float x, float y, float w, float h)
+    {
+        var scene = new UiScene();
+        var canvas = scene.Canvas();
+        var rect = scene.World.Create("r", canvas.Transform).AddComponent(new UIRect
+        {
+            AnchorMin = new(minX, minY), AnchorMax = new(maxX, maxY), Pivot = new(pivotX, pivotY),
+            AnchoredPosition = new(posX, posY), Size = new(sizeX, sizeY),
+        });
+
+        Assert.Equal(new Rect(x, y, w, h), rect.ScreenRect);
+    }
+
+    [Fact]
+    public void Scaler_fits_the_reference_layout_to_the_window_and_children_follow()
+    {
+        var scene = new UiScene();
+        scene.Engine.App.ScreenWidth = 1920;
+        scene.Engine.App.ScreenHeight = 1080;
+        var canvas = scene.Canvas();
+        canvas.SceneObject.AddComponent(new CanvasScaler { ReferenceResolution = new(1280f, 720f) });
+        var panel = scene.Box(canvas, "panel", 100f, 100f, 400f, 200f);
+        var child = scene.Box(panel.GetComponent<Image>()!, "child", 10f, 10f, 50f, 50f);
+
+        Assert.Equal(1.5f, canvas.ScaleFactor, 4);
+        Assert.Equal(new Rect(150f, 150f, 600f, 300f), panel.GetComponent<UIRect>()!.ScreenRect);
+        Assert.Equal(new Rect(165f, 165f, 75f, 75f), child.GetComponent<UIRect>()!.ScreenRect);
+    }
+
+    [Fact]
+    public void Scale_shrinks_a_panel_and_its_children_about_the_pivot()
+    {
+        var scene = new UiScene();
+        var canvas = scene.Canvas();
+        var popup = scene.World.Create("popup", canvas.Transform).AddComponent(
+            UIRect.At(new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 200f)));
+        var inner = scene.World.Create("inner", popup.Transform).AddComponent(UIRect.Stretch(20f));
+        popup.Scale = new Vector2(0.5f);
+
+        Assert.Equal(new Rect(540f, 310f, 200f, 100f), popup.ScreenRect);
+        Assert.Equal(new Rect(550f, 320f, 180f, 80f), inner.ScreenRect);
+    }
+
+    [Fact]
+    public void Image_fill_amount_stays_within_zero_and_one()
+    {
+        var image = new Image { FillAmount = 1.7f };
+        Assert.Equal(1f, image.FillAmount);
+        image.FillAmount = -0.2f;
+        Assert.Equal(0f, image.FillAmount);
+        image.FillAmount = float.NaN;
+        Assert.Equal(0f, image.FillAmount);
+    }
+
+    [Theory]
+    [InlineData("Race over", false, TextAnchor.MiddleCenter, new[] { "Race over" }, 5f, 38f)]
+    [InlineData("one two three fours", true, TextAnchor.UpperLeft, new[] { "one two", "three", "fours" }, 0f, 0f)]
+    [InlineData("Lap 1\nLap 2", false, TextAnchor.LowerRight, new[] { "Lap 1", "Lap 2" }, 50f, 52f)]
+    [InlineData("unbreakablewordhere", true, TextAnchor.UpperLeft, new[] { "unbreakablewordhere" }, 0f, 0f)]
+    public void Labels_break_lines_and_align_them(string text, bool wrap, TextAnchor alignment, string[] expected, float firstX, float firstY)
+    {
+        // 10 units per character at size 20; lines 24 apart; a 100 x 100 box.
+        var label = new Label { Text = text, FontSize = 20f, Wrap = wrap, Alignment = alignment };
+        var layout = label.Layout(100f, 100f, new FixedFontMetrics());
+
+        Assert.Equal(expected, layout.Lines.Select(l => text.Substring(l.Start, l.Length)).ToArray());
+        Assert.Equal(firstX, layout.Lines[0].X, 3);
+        Assert.Equal(firstY, layout.Lines[0].Y, 3);
+    }
+}

@@ -1,0 +1,83 @@
+using Lapline.Platform.Input;
+using Lapline.Platform.UI;
+
+namespace Lapline.Platform.Tests.UI;
+
+public class NavigationTests
+{
+    // A 2 x 2 grid of cards and a start button under it.
+    static (UiScene Scene, Dictionary<string, Button> Buttons, List<string> Clicks) Menu()
+    {
+        var scene = new UiScene();
+        var canvas = scene.Canvas();
+        var buttons = new Dictionary<string, Button>();
+        var clicks = new List<string>();
+        foreach (var (name, x, y) in new[] { ("b", 300f, 100f), ("a", 100f, 100f), ("c", 100f, 200f), ("d", 300f, 200f), ("start", 200f, 300f) })
+        {
+            var button = scene.Button(canvas, name, x, y);
+            button.OnClick.AddListener(() => clicks.Add(name));
+            buttons[name] = button;
+        }
+        return (scene, buttons, clicks);
+    }
+
+    [Fact]
+    public void Tab_walks_the_controls_in_reading_order_and_wraps()
+    {
+        var (scene, buttons, _) = Menu();
+        var order = new List<string?>();
+        for (var i = 0; i < 6; i++)
+        {
+            scene.Tap(Key.Tab);
+            order.Add(scene.Ui.Focused?.SceneObject.Name);
+        }
+        Assert.Equal(new[] { "a", "b", "c", "d", "start", "a" }, order);
+    }
+
+    [Theory]
+    [InlineData("a", Key.Right, "b")]
+    [InlineData("a", Key.Down, "c")]
+    [InlineData("d", Key.Left, "c")]
+    [InlineData("c", Key.Up, "a")]
+    [InlineData("d", Key.Down, "start")]
+    [InlineData("a", Key.Left, "a")]   // nothing there: focus stays
+    public void Arrows_move_focus_to_the_nearest_control_in_that_direction(string from, Key arrow, string expected)
+    {
+        var (scene, buttons, _) = Menu();
+        scene.Ui.SetFocus(buttons[from]);
+        scene.Tap(arrow);
+        Assert.Equal(expected, scene.Ui.Focused?.SceneObject.Name);
+    }
+
+    [Fact]
+    public void Enter_and_gamepad_A_press_the_focused_control_and_covered_or_disabled_ones_are_skipped()
+    {
+        var (scene, buttons, clicks) = Menu();
+        buttons["b"].Interactable = false;
+        // A panel over card c.
+        scene.Box(buttons["c"].GetComponentInParent<Canvas>()!, "panel", 90f, 190f, 130f, 60f);
+
+        scene.Tap(Key.Down);          // first control in reading order
+        scene.Tap(Key.Enter);
+        scene.Tap(Key.Tab);           // b is disabled, c is covered
+        scene.Pointer.PressButton(GamepadButton.A);
+        scene.Frame();
+        scene.Pointer.ReleaseButton(GamepadButton.A);
+        scene.Frame();
+
+        Assert.Equal(new[] { "a", "d" }, clicks);
+    }
+
+    [Fact]
+    public void Left_and_right_change_a_focused_slider()
+    {
+        var scene = new UiScene();
+        var canvas = scene.Canvas();
+        var slider = scene.Box(canvas, "volume", 100f, 100f, 200f, 20f).AddComponent(new Slider { Value = 0.5f });
+        scene.Ui.SetFocus(slider);
+        scene.Tap(Key.Right);
+        scene.Tap(Key.Right);
+        scene.Tap(Key.Left);
+        Assert.Equal(0.6f, slider.Value, 4);
+    }
+}
