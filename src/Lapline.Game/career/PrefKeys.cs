@@ -1,0 +1,31 @@
+using System.Globalization;
+
+namespace Lapline.Game.Career;
+
+/// <summary>Every key the game keeps in the preference store. Numbers are appended in plain decimal.</summary>
+public static class PrefKeys
+{
+    public const string GameScore = "GameScore";
+    public const string CurrentVehicle = "CurrentVehicle";
+    public const string AudioActive = "AudioActive";
+    public const string MusicActive = "MusicActive";
+    public const string VibrationActive = "VibrationActive";
+    public const string Sensitivity = "Sensitivity";
+    public const string ControlMode = "ControlMode";
+    public const string CurrentLevelNumber = "CurrentLevelNumber";
+    public const string CurrentLevelUnlocked = "CurrentLevelUnlocked";
+    public const string DailyRewardCurrentDay = "DailyRewardCurrentDay";
+    public const string DailyRewardSavedTime = "DailyRewardSavedTime";
+
+    public static string BoughtVehicle(int n) => "BoughtVehicle" + Number(n);
+
+    public static string BestTime(int sceneIndex) => "BestTime" + Number(sceneIndex);
+
+    public static string LevelStar(int sceneIndex) => "LevelStar" + Number(sceneIndex);
+
+    public static string VehicleWheelsColor(int n) => "VehicleWheelsColor" + Number(n);
+
+    public static string VehicleSmokeColor(int n) => "VehicleSmokeColor" + Number(n);
+
+    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

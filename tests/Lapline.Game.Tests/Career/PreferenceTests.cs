@@ -1,0 +1,53 @@
+using Lapline.Game.Career;
+using Lapline.Game.Tests.Support;
+using Lapline.Platform.Rendering;
+
+namespace Lapline.Game.Tests.Career;
+
+public class PreferenceTests
+{
+    [Fact]
+    public void Pure_red_is_stored_as_the_base64_of_a_tagged_float_array()
+    {
+        var expected = Convert.ToBase64String(new byte[] { 0, 0, 0, 0x80, 0x3F, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0x80, 0x3F });
+        Assert.Equal(expected, StoredColor.Encode(new Color(1, 0, 0, 1)));
+        Assert.Equal(24, expected.Length);
+    }
+
+    [Theory]
+    [InlineData(null, null)]                                        // missing key
+    [InlineData("AAAAgD8=", null)]                                  // a well-formed array of one float: too short for a colour
+    [InlineData("AAAA", "Corrupt preference file for C")]           // 3 bytes
+    [InlineData("AQAAgD8AAAAAAAAAAAAAgD8=", "C is not a Float array")] // tag 1
+    [InlineData("not base64!", "Corrupt preference file for C")]
+    public void Unreadable_colours_read_as_clear(string? stored, string? error)
+    {
+        using var world = new GameWorld(withDataFolder: false);
+        if (stored != null)
+            world.Engine.Prefs.SetString("C", stored);
+
+        Assert.Equal(Color.Clear, StoredColor.Read(world.Engine.Prefs, "C", world.Engine.Log));
+        Assert.Equal(error == null ? Array.Empty<string>() : new[] { error }, world.Errors);
+    }
+
+    [Fact]
+    public void Colours_round_trip()
+    {
+        using var world = new GameWorld(withDataFolder: false);
+        var smoke = new Color(0.25f, 0.5f, 0.75f, 0.2f);
+        StoredColor.Write(world.Engine.Prefs, PrefKeys.VehicleSmokeColor(2), smoke);
+        Assert.Equal(smoke, StoredColor.Read(world.Engine.Prefs, "VehicleSmokeColor2", world.Engine.Log));
+    }
+
+    [Theory]
+    [InlineData(1000, 2100, 3100)]
+    [InlineData(int.MaxValue - 5, 2100, int.MaxValue)]
+    [InlineData(int.MinValue, -1, int.MinValue)]
+    public void Money_sums_stop_at_the_ends_of_the_range(int a, int b, int sum) => Assert.Equal(sum, Money.Add(a, b));
+
+    [Fact]
+    public void Keys_append_numbers_in_plain_decimal()
+    {
+        Assert.Equal(("BoughtVehicle2", "BestTime3", "LevelStar10"), (PrefKeys.BoughtVehicle(2), PrefKeys.BestTime(3), PrefKeys.LevelStar(10)));
+    }
+}

@@ -1,0 +1,62 @@
+using Lapline.Game.Career;
+using Lapline.Platform.Core;
+using Lapline.Platform.Hosting;
+using Lapline.Platform.Logging;
+
+namespace Lapline.Game.Tests.Support;
+
+/// <summary>An engine with the game's resources, a captured log and a fresh data folder; clears the game's single instances.</summary>
+public sealed class GameWorld : IDisposable
+{
+    public GameWorld(string? dataDirectory = null, bool withDataFolder = true)
+    {
+        ResetStatics();
+        if (dataDirectory == null && withDataFolder)
+        {
+            ownedFolder = Path.Combine(Path.GetTempPath(), "lapline-game-test-" + Guid.NewGuid().ToString("N"));
+            dataDirectory = ownedFolder;
+            Directory.CreateDirectory(ownedFolder);
+        }
+        DataDirectory = dataDirectory;
+        LogLines = new MemoryLogSink();
+        Engine = new Engine(new EngineOptions
+        {
+            DataDirectory = dataDirectory,
+            Log = new Log(LogLines),
+            ResourceAssemblies = new[] { typeof(GameSetup).Assembly },
+        });
+        Host = new HeadlessHost(Engine);
+    }
+
+    readonly string? ownedFolder;
+
+    public string? DataDirectory { get; }
+
+    public Engine Engine { get; }
+
+    public HeadlessHost Host { get; }
+
+    public MemoryLogSink LogLines { get; }
+
+    public IEnumerable<string> Infos => LogLines.Messages(LogLevel.Info);
+
+    public IEnumerable<string> Warnings => LogLines.Messages(LogLevel.Warning);
+
+    public IEnumerable<string> Errors => LogLines.Messages(LogLevel.Error);
+
+    public string DataFile(string name) => Path.Combine(DataDirectory!, name);
+
+    public SceneObject Create(string name, Transform? parent = null) => new(Engine, name, parent);
+
+    public static void ResetStatics()
+    {
+        DataManager.Instance = null;
+    }
+
+    public void Dispose()
+    {
+        ResetStatics();
+        if (ownedFolder != null && Directory.Exists(ownedFolder))
+            Directory.Delete(ownedFolder, recursive: true);
+    }
+}
