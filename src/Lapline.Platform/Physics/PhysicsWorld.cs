@@ -1,0 +1,328 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Lapline.Platform.Core;
+
+namespace Lapline.Platform.Physics;
+
+/// <summary>
+/// The physics of one engine: steps the rigid-body world once per fixed step, single-threaded and
+/// deterministic, after the components' fixed updates. Order within a step: hand-moved bodies are
+/// teleported and queued forces applied, wheels push their bodies, the world is stepped, poses are
+/// written back to transforms, then trigger enters and exits are delivered.
+/// </summary>
+public sealed class PhysicsWorld : EngineSystem
+{
+    readonly World world;
+    readonly List<Body> bodies = new();
+    readonly Dictionary<ulong, Collider> shapeOwners = new();
+    readonly List<RigidBodyShape> scratchShapes = new();
+    readonly DynamicTree.RayCastFilterPre rayFilter;
+    readonly TriggerSet triggers;
+    Jitter2.Dynamics.RigidBody? rayIgnore;
+    Func<Collider, bool>? rayPredicate;
+
+    public PhysicsWorld()
+    {
+        world = new World
+        {
+            SolveMode = SolveMode.Deterministic,
+            // Cars must answer wheel forces at any moment; sleeping islands would ignore them.
+            AllowDeactivation = false,
+            Gravity = new Vector3(0f, -9.81f, 0f),
+        };
+        rayFilter = PassesRayFilter;
+        triggers = new TriggerSet(this);
+    }
+
+    /// <summary>World gravity in metres per second squared.</summary>
+    public Vector3 Gravity
+    {
+        get => world.Gravity;
+        set => world.Gravity = value;
+    }
+
+    internal World Jitter => world;
+
+    internal float StepLength { get; private set; } = 0.02f;
+
+    /// <summary>The nearest solid collider along a ray, skipping one body's own colliders if given.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Body? ignore = null)
+    {
+        rayIgnore = ignore?.Jitter;
+        rayPredicate = null;
+        return CastRay(origin, direction, maxDistance, out hit);
+    }
+
+    /// <summary>As <see cref="Raycast(Vector3, Vector3, float, out RaycastHit, Body?)"/>, hitting only colliders the filter accepts.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, Func<Collider, bool> filter, out RaycastHit hit)
+    {
+        rayIgnore = null;
+        rayPredicate = filter;
+        return CastRay(origin, direction, maxDistance, out hit);
+    }
+
+    bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-9f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
+            return false;
+        var dir = direction / length;
+        var found = world.DynamicTree.RayCast(origin, dir, maxDistance, rayFilter, null, out var proxy, out var normal, out var lambda);
+        rayPredicate = null;
+        if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var owner))
+            return false;
+        hit = new RaycastHit(origin + dir * lambda, Vector3.Normalize(normal), lambda, owner);
+        return true;
+    }
+
+    bool PassesRayFilter(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape || shape.RigidBody == rayIgnore)
+            return false;
+        return rayPredicate == null || (shapeOwners.TryGetValue(shape.ShapeId, out var owner) && rayPredicate(owner));
+    }
+
+    internal bool TryGetOwner(RigidBodyShape shape, out Collider owner) => shapeOwners.TryGetValue(shape.ShapeId, out owner!);
+
+    // ---- the step ----
+
+    protected override void OnFixedStep(float deltaTime)
+    {
+        StepLength = deltaTime;
+        for (var i = 0; i < bodies.Count; i++)
+            PrepareBody(bodies[i], deltaTime);
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            if (body.Wheels.Count > 0 && body.Kind == BodyKind.Dynamic)
+                WheelSolver.Step(this, body, deltaTime);
+        }
+        world.Step(deltaTime, multiThread: false);
+        for (var i = 0; i < bodies.Count; i++)
+            SyncTransform(bodies[i]);
+        triggers.Update();
+    }
+
+    void PrepareBody(Body body, float dt)
+    {
+        var jb = body.Jitter!;
+        switch (body.Kind)
+        {
+            case BodyKind.Dynamic:
+                if (body.Transform.Position != body.SyncedPosition || body.Transform.Rotation != body.SyncedRotation)
+                    Teleport(body);
+                foreach (var (force, point) in body.PendingForces)
+                    jb.ApplyImpulse(force * dt, point);
+                break;
+            case BodyKind.Kinematic:
+                FollowTransform(body, dt);
+                break;
+        }
+        body.PendingForces.Clear();
+    }
+
+    static void FollowTransform(Body body, float dt)
+    {
+        var jb = body.Jitter!;
+        var target = body.Transform.TransformPoint(body.CenterOfMass);
+        jb.Velocity = (target - (Vector3)jb.Position) / dt;
+        var turn = Quaternion.Normalize(body.Transform.Rotation * Quaternion.Conjugate(jb.Orientation));
+        if (turn.W < 0f)
+            turn = -turn;
+        var sinHalf = MathF.Sqrt(MathF.Max(0f, 1f - turn.W * turn.W));
+        jb.AngularVelocity = sinHalf < 1e-6f
+            ? Vector3.Zero
+            : new Vector3(turn.X, turn.Y, turn.Z) / sinHalf * (2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f)) / dt);
+    }
+
+    void SyncTransform(Body body)
+    {
+        if (body.Kind != BodyKind.Dynamic)
+            return;
+        var jb = body.Jitter!;
+        Quaternion rotation = jb.Orientation;
+        var t = body.Transform;
+        t.SetPositionAndRotation((Vector3)jb.Position - Vector3.Transform(body.CenterOfMass * t.LossyScale, rotation), rotation);
+        body.SyncedPosition = t.Position;
+        body.SyncedRotation = t.Rotation;
+    }
+
+    static void Teleport(Body body)
+    {
+        var jb = body.Jitter!;
+        var t = body.Transform;
+        jb.Position = t.TransformPoint(body.CenterOfMass);
+        jb.Orientation = t.Rotation;
+        body.SyncedPosition = t.Position;
+        body.SyncedRotation = t.Rotation;
+    }
+
+    // ---- bodies ----
+
+    internal void AddBody(Body body)
+    {
+        if (body.Jitter != null)
+            return;
+        var jb = world.CreateRigidBody();
+        jb.Tag = body;
+        jb.Damping = (0f, 0f);
+        jb.Friction = body.Friction;
+        jb.AffectedByGravity = body.UseGravity;
+        body.Jitter = jb;
+        body.World = this;
+        Teleport(body);
+        foreach (var collider in body.GetComponentsInChildren<Collider>())
+        {
+            if (collider.World != null && !collider.IsTrigger && collider.AttachedBody == null &&
+                collider.GetComponentInParent<Body>() == body)
+                AttachCollider(body, collider);
+        }
+        ApplyKind(body);
+        bodies.Add(body);
+    }
+
+    void ApplyKind(Body body)
+    {
+        var jb = body.Jitter!;
+        jb.MotionType = body.Kind switch
+        {
+            BodyKind.Kinematic => MotionType.Kinematic,
+            BodyKind.Static => MotionType.Static,
+            _ => MotionType.Dynamic,
+        };
+        if (body.Kind == BodyKind.Dynamic)
+        {
+            jb.SetMassInertia(body.Mass);
+            body.ApplyStoredMotion(jb);
+            jb.EnableCcd = body.ContinuousCollision;
+            jb.AllowedMotion = Body.AllowedMotion(body.Constraints);
+        }
+    }
+
+    internal void RemoveBody(Body body)
+    {
+        var jb = body.Jitter;
+        if (jb == null)
+            return;
+        body.KeepMotion();
+        for (var i = body.Colliders.Count - 1; i >= 0; i--)
+            DetachCollider(body, body.Colliders[i]);
+        world.Remove(jb);
+        body.Jitter = null;
+        body.World = null;
+        bodies.Remove(body);
+    }
+
+    /// <summary>Remakes a body's simulation after a change of kind or centre of mass; overlaps are kept.</summary>
+    internal void Rebuild(Body body, bool keepMotion)
+    {
+        var jb = body.Jitter!;
+        if (keepMotion)
+            body.KeepMotion();
+        foreach (var collider in body.Colliders)
+            DropShapes(collider, jb);
+        world.Remove(jb);
+        var fresh = world.CreateRigidBody();
+        fresh.Tag = body;
+        fresh.Damping = (0f, 0f);
+        fresh.Friction = body.Friction;
+        fresh.AffectedByGravity = body.UseGravity;
+        body.Jitter = fresh;
+        Teleport(body);
+        foreach (var collider in body.Colliders)
+            AddShapes(collider, fresh, fresh.Position, fresh.Orientation);
+        ApplyKind(body);
+    }
+
+    internal void AttachCollider(Body body, Collider collider)
+    {
+        if (collider.AttachedBody != null)
+            return;
+        var jb = body.Jitter!;
+        if (body.Transform.Position != body.SyncedPosition || body.Transform.Rotation != body.SyncedRotation)
+            Teleport(body);
+        collider.AttachedBody = body;
+        body.Colliders.Add(collider);
+        AddShapes(collider, jb, jb.Position, jb.Orientation);
+        if (body.Kind == BodyKind.Dynamic)
+            jb.SetMassInertia(body.Mass);
+    }
+
+    internal void DetachCollider(Body body, Collider collider)
+    {
+        if (collider.AttachedBody != body)
+            return;
+        triggers.ColliderGone(collider);
+        DropShapes(collider, body.Jitter!);
+        collider.AttachedBody = null;
+        body.Colliders.Remove(collider);
+        if (body.Kind == BodyKind.Dynamic && body.Jitter!.Shapes.Count > 0)
+            body.Jitter.SetMassInertia(body.Mass);
+    }
+
+    void AddShapes(Collider collider, Jitter2.Dynamics.RigidBody holder, Vector3 frameOrigin, Quaternion frameRotation)
+    {
+        scratchShapes.Clear();
+        collider.BuildShapes(scratchShapes, frameOrigin, frameRotation);
+        if (scratchShapes.Count == 0)
+            return;
+        holder.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in scratchShapes)
+        {
+            shapeOwners[shape.ShapeId] = collider;
+            collider.Shapes.Add(shape);
+        }
+        scratchShapes.Clear();
+    }
+
+    void DropShapes(Collider collider, Jitter2.Dynamics.RigidBody holder)
+    {
+        if (collider.Shapes.Count == 0)
+            return;
+        holder.RemoveShapes(collider.Shapes, MassInertiaUpdateMode.Preserve);
+        foreach (var shape in collider.Shapes)
+            shapeOwners.Remove(shape.ShapeId);
+        collider.Shapes.Clear();
+    }
+
+    // ---- static geometry and triggers ----
+
+    internal void AddStatic(Collider collider)
+    {
+        var holder = world.CreateRigidBody();
+        holder.MotionType = MotionType.Static;
+        var origin = collider.WorldCenter;
+        var rotation = collider.Transform.Rotation;
+        holder.Position = origin;
+        holder.Orientation = rotation;
+        collider.StaticHolder = holder;
+        AddShapes(collider, holder, origin, rotation);
+    }
+
+    internal void RemoveStatic(Collider collider)
+    {
+        var holder = collider.StaticHolder!;
+        triggers.ColliderGone(collider);
+        DropShapes(collider, holder);
+        world.Remove(holder);
+        collider.StaticHolder = null;
+    }
+
+    internal void AddTrigger(Collider trigger)
+    {
+        if (!trigger.TriggerBounds(out _))
+        {
+            Engine.Log.Warning($"\"{trigger.SceneObject.Name}\" has a {trigger.GetType().Name} marked as a trigger; only boxes and spheres can be triggers, so it is ignored.");
+            return;
+        }
+        triggers.Add(trigger);
+    }
+
+    internal void RemoveTrigger(Collider trigger) => triggers.Remove(trigger);
+
+    protected override void OnShutdown() => world.Dispose();
+}

@@ -1,0 +1,203 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Lapline.Platform.Core;
+
+namespace Lapline.Platform.Physics;
+
+/// <summary>
+/// Trigger volumes and what is inside them. After each step every trigger asks the broad phase for
+/// shapes of moving bodies in its bounds, tests them exactly, and compares with the previous step.
+/// Listeners may disable, move or destroy anything while they are called.
+/// </summary>
+internal sealed class TriggerSet
+{
+    readonly PhysicsWorld owner;
+    readonly List<Collider?> triggers = new();
+    readonly List<IDynamicTreeProxy> candidates = new();
+    readonly List<Collider> found = new();
+    readonly List<Collider> leaving = new();
+    readonly List<(Collider Trigger, Collider Other, bool Enter)> queue = new();
+    readonly List<(ITriggerListener Listener, Collider Other)> calls = new();
+    bool delivering;
+    int holes;
+
+    public TriggerSet(PhysicsWorld owner) => this.owner = owner;
+
+    public void Add(Collider trigger)
+    {
+        trigger.Inside.Clear();
+        triggers.Add(trigger);
+    }
+
+    /// <summary>A trigger switched off or destroyed: everything inside leaves.</summary>
+    public void Remove(Collider trigger)
+    {
+        var index = triggers.IndexOf(trigger);
+        if (index < 0)
+            return;
+        triggers[index] = null;
+        holes++;
+        while (trigger.Inside.Count > 0)
+        {
+            var other = trigger.Inside[^1];
+            trigger.Inside.RemoveAt(trigger.Inside.Count - 1);
+            Deliver(trigger, other, enter: false);
+        }
+    }
+
+    /// <summary>A solid collider left the world: it leaves every trigger it was in.</summary>
+    public void ColliderGone(Collider collider)
+    {
+        for (var i = 0; i < triggers.Count; i++)
+        {
+            var trigger = triggers[i];
+            if (trigger != null && trigger.Inside.Remove(collider))
+                Deliver(trigger, collider, enter: false);
+        }
+    }
+
+    public void Update()
+    {
+        // Triggers added by listeners during this pass are checked from the next step on.
+        var count = triggers.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var trigger = triggers[i];
+            if (trigger != null)
+                Refresh(trigger);
+        }
+        if (holes > 0)
+        {
+            triggers.RemoveAll(static t => t == null);
+            holes = 0;
+        }
+    }
+
+    void Refresh(Collider trigger)
+    {
+        Gather(trigger);
+        leaving.Clear();
+        foreach (var other in trigger.Inside)
+        {
+            if (!found.Contains(other))
+                leaving.Add(other);
+        }
+        foreach (var other in leaving)
+        {
+            if (trigger.World == null)
+                return;
+            if (trigger.Inside.Remove(other))
+                Deliver(trigger, other, enter: false);
+        }
+        for (var i = 0; i < found.Count; i++)
+        {
+            var other = found[i];
+            if (trigger.World == null)
+                return;
+            if (other.World == null || other.IsTrigger || trigger.Inside.Contains(other))
+                continue;
+            trigger.Inside.Add(other);
+            Deliver(trigger, other, enter: true);
+        }
+    }
+
+    void Gather(Collider trigger)
+    {
+        found.Clear();
+        candidates.Clear();
+        trigger.TriggerBounds(out var bounds);
+        owner.Jitter.DynamicTree.Query(candidates, bounds);
+        if (candidates.Count == 0)
+            return;
+        var center = trigger.WorldCenter;
+        var inverse = Quaternion.Inverse(trigger.Transform.Rotation);
+        var ownBody = trigger.AttachedBody?.Jitter;
+        foreach (var proxy in candidates)
+        {
+            if (proxy is not RigidBodyShape shape)
+                continue;
+            var body = shape.RigidBody;
+            if (body == null || body.MotionType == MotionType.Static || body == ownBody)
+                continue;
+            if (!owner.TryGetOwner(shape, out var collider) || found.Contains(collider))
+                continue;
+            JQuaternion orientation = Quaternion.Normalize(inverse * body.Orientation);
+            JVector position = Vector3.Transform((Vector3)body.Position - center, inverse);
+            if (trigger.TriggerOverlaps(shape, orientation, position))
+                found.Add(collider);
+        }
+    }
+
+    // Events raised while listeners run (a listener switching its own trigger off) wait their turn,
+    // so everyone hears an overlap's enter before its exit.
+    void Deliver(Collider trigger, Collider other, bool enter)
+    {
+        queue.Add((trigger, other, enter));
+        if (delivering)
+            return;
+        delivering = true;
+        try
+        {
+            for (var i = 0; i < queue.Count; i++)
+                Dispatch(queue[i].Trigger, queue[i].Other, queue[i].Enter);
+        }
+        finally
+        {
+            queue.Clear();
+            delivering = false;
+        }
+    }
+
+    void Dispatch(Collider trigger, Collider other, bool enter)
+    {
+        calls.Clear();
+        Collect(calls, trigger.SceneObject, other);
+        if (trigger.AttachedBody != null)
+            Collect(calls, trigger.AttachedBody.SceneObject, other);
+        Collect(calls, other.SceneObject, trigger);
+        if (other.AttachedBody != null)
+            Collect(calls, other.AttachedBody.SceneObject, trigger);
+        foreach (var (listener, argument) in calls)
+        {
+            var component = (Component)listener;
+            if (!component.IsActiveAndEnabled || component.SceneObject.IsDestroyed)
+                continue;
+            try
+            {
+                if (enter)
+                    listener.OnTriggerEnter(argument);
+                else
+                    listener.OnTriggerExit(argument);
+            }
+            catch (Exception ex)
+            {
+                component.Engine.ReportHookError(component, enter ? "OnTriggerEnter" : "OnTriggerExit", ex);
+            }
+        }
+        calls.Clear();
+    }
+
+    static void Collect(List<(ITriggerListener Listener, Collider Other)> calls, SceneObject obj, Collider argument)
+    {
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is not ITriggerListener listener || Contains(calls, listener))
+                continue;
+            calls.Add((listener, argument));
+        }
+    }
+
+    static bool Contains(List<(ITriggerListener Listener, Collider Other)> calls, ITriggerListener listener)
+    {
+        foreach (var call in calls)
+        {
+            if (ReferenceEquals(call.Listener, listener))
+                return true;
+        }
+        return false;
+    }
+}
