@@ -1,0 +1,84 @@
+using Lapline.Game.Career;
+using Lapline.Game.Frontend;
+using Lapline.Game.Hud;
+using Lapline.Platform.Core;
+using Lapline.Platform.Physics;
+using Lapline.Platform.UI;
+using Lapline.Platform.Vehicles;
+
+namespace Lapline.Game.Race;
+
+/// <summary>
+/// Counts the checkpoints a car passes in order and the laps it completes. When the car finishes its
+/// laps it stops counting and goes to sleep; only the player's car (tagged "Player") ends the race.
+/// </summary>
+public sealed class CarLapCounter : Component, ITriggerListener
+{
+    public const string PlayerTag = "Player";
+
+    public Label? LapUItxt;
+    public int passedCheckPointNumber;
+    public float timeAtLastPassedCheckPoint;
+    public int numberOfPassedCheckpoints;
+    public int lapsCompleted;
+    public int lapsToComplete;
+    public bool isRaceCompleted;
+    public int carPosition;
+
+    public event Action<CarLapCounter>? OnPassCheckpoint;
+
+    protected override void OnCreate()
+    {
+        lapsToComplete = DataManager.Instance?.CurrentLaps ?? 0;
+        LapUItxt = Engine.FindWithTag("laptxt")?.GetComponent<Label>();
+    }
+
+    protected override void OnStart() => UpdateUI();
+
+    public int GetNumberOfCheckpointsPassed() => numberOfPassedCheckpoints;
+
+    public float GetTimeAtLastCheckPoint() => timeAtLastPassedCheckPoint;
+
+    public void SetCarPosition(int position) => carPosition = position;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag("checkpoint") || isRaceCompleted)
+            return;
+        var checkpoint = other.GetComponent<CheckPoint>();
+        if (checkpoint != null && checkpoint.checkPointNumber == passedCheckPointNumber + 1)
+            CountPass(checkpoint);
+        UpdateUI();
+    }
+
+    void CountPass(CheckPoint checkpoint)
+    {
+        passedCheckPointNumber = checkpoint.checkPointNumber;
+        numberOfPassedCheckpoints++;
+        timeAtLastPassedCheckPoint = Time.Time;
+        if (checkpoint.isFinishLine)
+        {
+            passedCheckPointNumber = 0;
+            lapsCompleted++;
+            if (lapsCompleted >= lapsToComplete)
+                CompleteRace();
+        }
+        OnPassCheckpoint?.Invoke(this);
+        if (isRaceCompleted)
+            Log.Info("Race Finished");
+    }
+
+    void CompleteRace()
+    {
+        isRaceCompleted = true;
+        if (SceneObject.CompareTag(PlayerTag) && GameUI.manage != null)
+            GameUI.manage.gameFinished = true;
+        GetComponent<ISleepableVehicle>()?.Sleep();
+    }
+
+    public void UpdateUI()
+    {
+        if (LapUItxt != null)
+            LapUItxt.Text = "Lap: " + DecimalText.Of(lapsCompleted) + "/" + DecimalText.Of(lapsToComplete);
+    }
+}

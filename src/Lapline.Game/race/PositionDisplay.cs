@@ -1,0 +1,36 @@
+using Lapline.Platform.Core;
+using Lapline.Platform.UI;
+
+namespace Lapline.Game.Race;
+
+/// <summary>Shows the player's standing on the race display ("1st Place", "2nd Place", …), read by the finish.</summary>
+public sealed class PositionDisplay : Component
+{
+    public Label? Text;
+
+    CarLapCounter? player;
+    int shown = -1;
+
+    protected override void OnUpdate()
+    {
+        if (player == null || player.IsDestroyed)
+            player = Engine.FindWithTag(CarLapCounter.PlayerTag)?.GetComponent<CarLapCounter>();
+        if (player == null || Text == null || player.carPosition == shown || player.carPosition <= 0)
+            return;
+        shown = player.carPosition;
+        Text.Text = Place(shown);
+    }
+
+    public static string Place(int position)
+    {
+        var lastTwo = position % 100;
+        var suffix = lastTwo is >= 11 and <= 13 ? "th" : (position % 10) switch
+        {
+            1 => "st",
+            2 => "nd",
+            3 => "rd",
+            _ => "th",
+        };
+        return Frontend.DecimalText.Of(position) + suffix + " Place";
+    }
+}

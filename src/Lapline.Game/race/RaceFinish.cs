@@ -1,0 +1,50 @@
+using Lapline.Platform.Audio;
+using Lapline.Platform.Core;
+using Lapline.Platform.Physics;
+using Lapline.Platform.UI;
+
+namespace Lapline.Game.Race;
+
+/// <summary>The finish gate: the first body through switches to the finish camera and shows the win or lose panel.</summary>
+public sealed class RaceFinish : Component, ITriggerListener
+{
+    public const string Winner = "1st Place";
+
+    public SceneObject? FinishCam;
+    public SceneObject? ViewModes;
+    public SceneObject? PosDisplay;
+    public SceneObject? PauseButton;
+    public SceneObject? Panel1;
+    public SceneObject? Panel2;
+    public SceneObject? FinishPanelWin;
+    public SceneObject? FinishPanelLose;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        var gate = GetComponent<BoxCollider>();
+        if (gate != null)
+        {
+            // Two bodies can arrive in the same physics step; only the first counts.
+            if (!gate.Enabled)
+                return;
+            gate.Enabled = false;
+        }
+        FinishCam?.SetActive(true);
+        PauseButton?.SetActive(false);
+        Panel1?.SetActive(false);
+        Panel2?.SetActive(false);
+        ViewModes?.SetActive(false);
+        if (PosDisplay?.GetComponent<Label>()?.Text == Winner)
+        {
+            FinishPanelWin?.SetActive(true);
+            FinishPanelLose?.SetActive(false);
+        }
+        else
+        {
+            FinishPanelWin?.SetActive(false);
+            FinishPanelLose?.SetActive(true);
+            Engine.System<AudioSystem>().Volume = 0f;
+            Time.TimeScale = 0f;
+        }
+    }
+}

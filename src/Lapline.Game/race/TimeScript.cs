@@ -1,0 +1,51 @@
+using Lapline.Platform.Audio;
+using Lapline.Platform.Core;
+using Lapline.Platform.Input;
+
+namespace Lapline.Game.Race;
+
+/// <summary>Pause and resume from Escape or buttons, and a fast-forward on Tab.</summary>
+public sealed class TimeScript : Component
+{
+    public SceneObject? PauseMenu;
+    public bool Paused;
+
+    AudioSystem Audio => Engine.System<AudioSystem>();
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.System<InputSystem>();
+        if (input.GetKeyDown(Key.Escape))
+            ChangeState();
+        if (input.GetKeyDown("tab") && Time.TimeScale == 1f)
+            Time.TimeScale = 3f;
+    }
+
+    public void ChangeState()
+    {
+        var old = Paused;
+        Paused = !old;
+        if (old)
+        {
+            Audio.Volume = 1f;
+            Time.TimeScale = 1f;
+            PauseMenu?.SetActive(false);
+        }
+        else
+        {
+            Audio.Volume = 0f;
+            Time.TimeScale = 0f;
+            PauseMenu?.SetActive(true);
+        }
+    }
+
+    public void Pause() => ChangeState();
+
+    public void TimeScale0() => Time.TimeScale = 0f;
+
+    public void TimeScale1()
+    {
+        Audio.Volume = 1f;
+        Time.TimeScale = 1f;
+    }
+}
