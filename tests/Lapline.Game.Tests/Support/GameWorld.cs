@@ -8,7 +8,7 @@ namespace Lapline.Game.Tests.Support;
 /// <summary>An engine with the game's resources, a captured log and a fresh data folder; clears the game's single instances.</summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(string? dataDirectory = null, bool withDataFolder = true)
+    public GameWorld(string? dataDirectory = null, bool withDataFolder = true, float frameTime = 0.02f)
     {
         ResetStatics();
         if (dataDirectory == null && withDataFolder)
@@ -25,7 +25,7 @@ public sealed class GameWorld : IDisposable
             Log = new Log(LogLines),
             ResourceAssemblies = new[] { typeof(GameSetup).Assembly },
         });
-        Host = new HeadlessHost(Engine);
+        Host = new HeadlessHost(Engine, frameTime);
     }
 
     readonly string? ownedFolder;

@@ -1,0 +1,91 @@
+using Lapline.Game.Race;
+using Lapline.Game.Tests.Support;
+using Lapline.Platform.Audio;
+using Lapline.Platform.Input;
+using Lapline.Platform.Rendering;
+
+namespace Lapline.Game.Tests.Race;
+
+public class PauseAndCameraTests
+{
+    static (GameWorld World, ScriptedInputSource Keys) Make()
+    {
+        var world = new GameWorld(withDataFolder: false);
+        var keys = new ScriptedInputSource();
+        world.Engine.System<InputSystem>().Source = keys;
+        return (world, keys);
+    }
+
+    static void Tap(GameWorld world, ScriptedInputSource keys, Key key)
+    {
+        keys.Press(key);
+        world.Host.RunFrame();
+        keys.Release(key);
+        world.Host.RunFrame();
+    }
+
+    [Theory]
+    [InlineData("esc", 0f, true)]
+    [InlineData("esc esc", 1f, false)]
+    [InlineData("tab", 3f, false)]
+    [InlineData("tab tab", 3f, false)]
+    [InlineData("tab esc", 0f, true)]
+    [InlineData("tab esc esc", 1f, false)]
+    [InlineData("esc tab", 0f, true)]        // Tab while paused does nothing
+    [InlineData("scale0 esc", 0f, true)]     // a plain time-scale button does not pause: Escape then pauses
+    [InlineData("scale0 esc esc", 1f, false)]
+    public void Escape_pauses_and_resumes_and_tab_fast_forwards_only_from_normal_speed(string presses, float scale, bool menuShown)
+    {
+        var (world, keys) = Make();
+        using var _ = world;
+        var menu = world.Create("Pause menu");
+        menu.SetActive(false);
+        var pause = world.Create("Time").AddComponent(new TimeScript { PauseMenu = menu });
+        world.Host.RunFrame();
+
+        foreach (var press in presses.Split(' '))
+        {
+            if (press == "scale0")
+                pause.TimeScale0();
+            else
+                Tap(world, keys, press == "esc" ? Key.Escape : Key.Tab);
+        }
+
+        Assert.Equal(scale, world.Engine.Time.TimeScale);
+        Assert.Equal(menuShown, menu.ActiveSelf);
+        Assert.Equal(menuShown, pause.Paused);
+        if (!menuShown && presses.EndsWith("esc"))
+            Assert.Equal(1f, world.Engine.System<AudioSystem>().Volume);
+    }
+
+    [Fact]
+    public void The_camera_button_cycles_normal_far_and_third_view_after_a_scaled_moment()
+    {
+        var (world, keys) = Make();
+        using var _ = world;
+        var normal = world.Create("Normal").AddComponent(new Camera());
+        var far = world.Create("Far").AddComponent(new Camera());
+        var third = world.Create("Third").AddComponent(new Camera());
+        far.SceneObject.SetActive(false);
+        third.SceneObject.SetActive(false);
+        var change = world.Create("Cameras").AddComponent(new CameraChange { NormalCam = normal, FarCam = far, FPCam = third, ButtonName = "ChangeCamera" });
+        world.Host.RunFrame();
+
+        (bool, bool, bool) Shown() => (normal.SceneObject.ActiveSelf, far.SceneObject.ActiveSelf, third.SceneObject.ActiveSelf);
+
+        Tap(world, keys, Key.C);
+        Assert.Equal((false, true, false), Shown());
+        Tap(world, keys, Key.C);
+        Assert.Equal((false, false, true), Shown());
+        Tap(world, keys, Key.C);
+        Assert.Equal((true, false, false), Shown());
+
+        world.Engine.Time.TimeScale = 0f;
+        Tap(world, keys, Key.C);
+        Assert.Equal(1, change.CamMode); // the mode moves at once
+        Assert.Equal((true, false, false), Shown()); // the view waits for time to run
+        world.Engine.Time.TimeScale = 1f;
+        world.Host.RunFrames(2);
+        Assert.Equal((false, true, false), Shown());
+    }
+}

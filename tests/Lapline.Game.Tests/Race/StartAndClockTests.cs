@@ -1,0 +1,130 @@
+using Lapline.Game.Career;
+using Lapline.Game.Race;
+using Lapline.Game.Tests.Support;
+using Lapline.Platform.Audio;
+using Lapline.Platform.Core;
+using Lapline.Platform.Physics;
+using Lapline.Platform.UI;
+
+namespace Lapline.Game.Tests.Race;
+
+public class StartAndClockTests
+{
+    sealed class Start
+    {
+        public required SceneObject Number;
+        public required SceneObject LapTimer;
+        public required SceneObject CarControls;
+        public required AudioSource Tick;
+        public required AudioSource Go;
+    }
+
+    static Start MakeCountdown(GameWorld world)
+    {
+        var number = world.Create("CountDown");
+        number.AddComponent(new Label());
+        number.SetActive(false);
+        var lapTimer = world.Create("LapTimer");
+        lapTimer.SetActive(false);
+        var controls = world.Create("CarControls");
+        controls.SetActive(false);
+        var tick = world.Create("Tick").AddComponent(new AudioSource());
+        var go = world.Create("Go").AddComponent(new AudioSource());
+        world.Create("Countdown").AddComponent(new Countdown { CountDown = number, LapTimer = lapTimer, CarControls = controls, GetReady = tick, GoAudio = go });
+        return new Start { Number = number, LapTimer = lapTimer, CarControls = controls, Tick = tick, Go = go };
+    }
+
+    [Theory]
+    [InlineData(1f, "3", "1", true)]
+    [InlineData(0f, "", "", false)]
+    public void The_countdown_shows_3_2_1_and_releases_the_cars_after_three_and_a_half_seconds(float scale, string atOneSecond, string atThreeSeconds, bool released)
+    {
+        using var world = new GameWorld(withDataFolder: false);
+        LapTimeManager.MinuteCount = 7;
+        LapTimeManager.SecondCount = 42;
+        LapTimeManager.MilliCount = 3f;
+        world.Engine.Time.TimeScale = scale;
+        var start = MakeCountdown(world);
+        var label = start.Number.GetComponent<Label>()!;
+
+        world.Host.RunFrame();
+        Assert.Equal((0, 0, 0f), (LapTimeManager.MinuteCount, LapTimeManager.SecondCount, LapTimeManager.MilliCount));
+        world.Host.RunFrames(49); // 1 s
+        Assert.Equal(atOneSecond, label.Text);
+        world.Host.RunFrames(100); // 3 s
+        Assert.Equal(atThreeSeconds, label.Text);
+        Assert.Equal(scale > 0, start.Number.ActiveSelf);
+        Assert.False(start.CarControls.ActiveSelf);
+        world.Host.RunFrames(26); // 3.52 s
+        Assert.Equal(released, start.CarControls.ActiveSelf);
+        Assert.Equal(released, start.LapTimer.ActiveSelf);
+        Assert.False(start.Number.ActiveSelf);
+
+        if (!released)
+        {
+            world.Engine.Time.TimeScale = 1f; // held, not lost: it goes on when time runs again
+            world.Host.RunFrames(180);
+            Assert.True(start.CarControls.ActiveSelf);
+        }
+    }
+
+    static (SceneObject Minutes, SceneObject Seconds, SceneObject Tenths) MakeClock(GameWorld world)
+    {
+        SceneObject Box(string name)
+        {
+            var box = world.Create(name);
+            box.AddComponent(new Label());
+            return box;
+        }
+        var clock = (Box("Minutes"), Box("Seconds"), Box("Tenths"));
+        world.Create("LapTimer").AddComponent(new LapTimeManager { MinuteBox = clock.Item1, SecondBox = clock.Item2, MilliBox = clock.Item3 });
+        return clock;
+    }
+
+    static string Text(SceneObject box) => box.GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void The_lap_clock_carries_tenths_into_seconds_and_seconds_into_minutes_without_losing_time()
+    {
+        using var world = new GameWorld(withDataFolder: false, frameTime: 0.03f);
+        LapTimeManager.ResetClock();
+        var (minutes, seconds, tenths) = MakeClock(world);
+        world.Host.RunFrames(2000); // 60 s of 0.03 s frames
+
+        // The excess over each whole second is kept, so 2000 frames of 0.03 s read exactly one minute;
+        // the seconds box shows 60 in the frame of the carry, as the minutes box already shows 01.
+        Assert.Equal((1, 0), (LapTimeManager.MinuteCount, LapTimeManager.SecondCount));
+        Assert.InRange(LapTimeManager.MilliCount, 0f, 0.01f);
+        Assert.Equal(("01:", "60."), (Text(minutes), Text(seconds)));
+        world.Host.RunFrame();
+        Assert.Equal(("01:", "00.", "0"), (Text(minutes), Text(seconds), Text(tenths)));
+
+        LapTimeManager.MinuteCount = 123;
+        world.Host.RunFrame();
+        Assert.Equal("123:", Text(minutes));
+    }
+
+    [Fact]
+    public void The_lap_line_counts_vehicles_only_and_goes_past_the_race_laps()
+    {
+        using var world = new GameWorld(withDataFolder: false);
+        world.Create("DataManager").AddComponent(new DataManager()).CurrentLaps = 1;
+        var text = world.Create("Laps").AddComponent(new Label());
+        var manager = world.Create("Lap manager").AddComponent(new lapmanager { LapNumberUI = text });
+        var line = world.Create("Lap line").AddComponent(new lap { lpmgr = manager });
+        var car = world.Create("Car");
+        car.Tag = "Vehicle";
+        var carCollider = car.AddComponent(new BoxCollider());
+        var wall = world.Create("Wall").AddComponent(new BoxCollider());
+        world.Host.RunFrame();
+        Assert.Equal("0/1", text.Text);
+
+        line.OnTriggerEnter(wall);
+        text.Text = "";
+        line.OnTriggerEnter(wall);
+        Assert.Equal("0/1", text.Text); // rewritten, not counted
+        line.OnTriggerEnter(carCollider);
+        line.OnTriggerEnter(carCollider);
+        Assert.Equal("2/1", text.Text);
+    }
+}
