@@ -1,0 +1,304 @@
+using Lapline.Platform.Core;
+using Lapline.Platform.Input;
+using Lapline.Platform.Physics;
+
+namespace Lapline.Platform.Vehicles;
+
+/// <summary>
+/// A player's car: engine with a torque curve, automatic gearbox, speed-sensitive steering, brakes,
+/// hand brake and drag, driving the wheel colliders under its body. It reads the keyboard, the gamepad
+/// and the on-screen pedals while it has the player's control (the vehicle switcher gives it), or takes
+/// the controls any driver sets. Speeds are in metres per second.
+/// </summary>
+public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
+{
+    const float DrivelineEfficiency = 0.9f;
+    const float ReverseTopSpeed = 12f;
+
+    CarChassis? chassis;
+    float steerAngle;
+    float shiftTimer;
+    float reverseHold;
+    int driverHold;
+    float driverSteer, driverThrottle, driverBrake;
+    bool driverHandBrake;
+
+    // ---- engine and gearbox ----
+
+    /// <summary>Newton-metres at <see cref="PeakTorqueRpm"/>.</summary>
+    public float MaxEngineTorque { get; set; } = 380f;
+
+    public float PeakTorqueRpm { get; set; } = 4400f;
+
+    public float IdleRpm { get; set; } = 900f;
+
+    /// <summary>The engine gives nothing above this.</summary>
+    public float RedlineRpm { get; set; } = 6800f;
+
+    public float[] GearRatios { get; set; } = { 3.4f, 2.2f, 1.6f, 1.25f, 1.0f, 0.82f };
+
+    public float ReverseRatio { get; set; } = 3.2f;
+
+    public float FinalDrive { get; set; } = 3.6f;
+
+    public float ShiftUpRpm { get; set; } = 6200f;
+
+    public float ShiftDownRpm { get; set; } = 2600f;
+
+    /// <summary>Seconds without drive while a gear changes.</summary>
+    public float ShiftTime { get; set; } = 0.25f;
+
+    public DriveLayout Drive { get; set; } = DriveLayout.RearWheels;
+
+    /// <summary>Metres per second; the engine stops pulling here.</summary>
+    public float TopSpeed { get; set; } = 58f;
+
+    // ---- brakes and steering ----
+
+    /// <summary>Newton-metres on every wheel at full brake.</summary>
+    public float BrakeTorque { get; set; } = 2200f;
+
+    /// <summary>Newton-metres added on the rear wheels by the hand brake.</summary>
+    public float HandBrakeTorque { get; set; } = 4000f;
+
+    /// <summary>Degrees of the front wheels at full lock when slow.</summary>
+    public float MaxSteerAngle { get; set; } = 34f;
+
+    /// <summary>Degrees at full lock at <see cref="SteerFalloffSpeed"/> and above.</summary>
+    public float HighSpeedSteerAngle { get; set; } = 7f;
+
+    public float SteerFalloffSpeed { get; set; } = 40f;
+
+    /// <summary>Degrees per second the front wheels turn towards the asked angle.</summary>
+    public float SteerRate { get; set; } = 200f;
+
+    // ---- body ----
+
+    /// <summary>Air drag in newtons per (m/s)².</summary>
+    public float Drag { get; set; } = 0.42f;
+
+    /// <summary>Newtons of downforce per (m/s)².</summary>
+    public float Downforce { get; set; } = 1.2f;
+
+    /// <summary>Anti-roll bar stiffness, newtons per metre of difference in compression.</summary>
+    public float AntiRollStiffness { get; set; } = 9000f;
+
+    // ---- who drives ----
+
+    /// <summary>Whether the keyboard, gamepad and touch pedals drive this car; the vehicle switcher sets it.</summary>
+    public bool HasPlayerControl { get; set; }
+
+    /// <summary>On-screen pedals, read while that component is enabled.</summary>
+    public TouchInputProvider? TouchInput { get; set; }
+
+    // ---- state ----
+
+    public bool IsSleeping { get; private set; }
+
+    /// <summary>−1 reverse, 1 and up forward.</summary>
+    public int Gear { get; private set; } = 1;
+
+    public float EngineRpm { get; private set; }
+
+    public float ForwardSpeed => chassis?.ForwardSpeed ?? 0f;
+
+    public float SpeedKmh => ForwardSpeed * 3.6f;
+
+    /// <summary>The controls as applied in the last fixed step.</summary>
+    public float Steer { get; private set; }
+
+    public float Throttle { get; private set; }
+
+    public float Brake { get; private set; }
+
+    public Body? Body => chassis?.Body;
+
+    public void Sleep() => IsSleeping = true;
+
+    public void SetControls(float steer, float throttle, float brake, bool handBrake)
+    {
+        driverSteer = Clean(steer, -1f);
+        driverThrottle = Clean(throttle, 0f);
+        driverBrake = Clean(brake, 0f);
+        driverHandBrake = handBrake;
+        driverHold = 2;
+    }
+
+    static float Clean(float value, float min) => float.IsFinite(value) ? Math.Clamp(value, min, 1f) : 0f;
+
+    protected override void OnStart() => chassis = CarChassis.Find(this);
+
+    protected override void OnFixedUpdate()
+    {
+        if (chassis == null)
+            return;
+        var dt = Time.DeltaTime;
+        ReadControls(out var steer, out var throttle, out var brake, out var handBrake);
+        Steer = steer;
+        var speed = chassis.ForwardSpeed;
+
+        // Holding brake at a stand selects reverse; throttle selects forward again.
+        float drivePedal, brakePedal;
+        if (Gear < 0)
+        {
+            if (throttle > 0f && speed > -0.5f)
+                Gear = 1;
+        }
+        else
+        {
+            reverseHold = brake > 0f && throttle <= 0f && speed < 0.5f && !IsSleeping ? reverseHold + dt : 0f;
+            if (reverseHold > 0.25f)
+                Gear = -1;
+        }
+        if (Gear < 0)
+        {
+            drivePedal = brake;
+            brakePedal = throttle;
+        }
+        else
+        {
+            drivePedal = throttle;
+            brakePedal = brake;
+        }
+        Throttle = drivePedal;
+        Brake = brakePedal;
+
+        var wheelTorque = EngineTorque(drivePedal, speed, dt);
+        ApplyToWheels(wheelTorque, brakePedal, handBrake, speed, steer, dt);
+        chassis.ApplyBodyForces(Drag, Downforce, AntiRollStiffness);
+    }
+
+    void ReadControls(out float steer, out float throttle, out float brake, out bool handBrake)
+    {
+        if (IsSleeping)
+        {
+            steer = 0f;
+            throttle = 0f;
+            brake = 1f;
+            handBrake = true;
+            return;
+        }
+        if (driverHold > 0)
+        {
+            driverHold--;
+            steer = driverSteer;
+            throttle = driverThrottle;
+            brake = driverBrake;
+            handBrake = driverHandBrake;
+            return;
+        }
+        steer = throttle = brake = 0f;
+        handBrake = false;
+        if (!HasPlayerControl)
+            return;
+        var input = Engine.System<InputSystem>();
+        var vertical = input.GetAxis("Vertical");
+        steer = input.GetAxis("Horizontal");
+        throttle = MathF.Max(vertical, 0f) + input.GamepadRightTrigger;
+        brake = MathF.Max(-vertical, 0f) + input.GamepadLeftTrigger;
+        handBrake = input.GetButton("HandBrake");
+        var touch = TouchInput;
+        if (touch != null && touch.IsActiveAndEnabled)
+        {
+            steer += touch.Steer;
+            throttle += touch.Throttle;
+            brake += touch.Brake;
+        }
+        steer = Clean(steer, -1f);
+        throttle = Clean(throttle, 0f);
+        brake = Clean(brake, 0f);
+    }
+
+    /// <summary>Torque for all driven wheels together, with the gearbox shifting on engine speed.</summary>
+    float EngineTorque(float pedal, float speed, float dt)
+    {
+        var gears = GearRatios.Length > 0 ? GearRatios : DefaultRatio;
+        if (Gear > gears.Length)
+            Gear = gears.Length;
+        var ratio = (Gear < 0 ? ReverseRatio : gears[Gear - 1]) * FinalDrive;
+        var wheelSpeed = DrivenWheelSpeed();
+        // Below idle the clutch slips, so the engine holds idle.
+        EngineRpm = Math.Clamp(MathF.Abs(wheelSpeed) * ratio * (60f / (2f * MathF.PI)), IdleRpm, RedlineRpm * 1.05f);
+
+        if (shiftTimer > 0f)
+        {
+            shiftTimer -= dt;
+            return 0f;
+        }
+        if (Gear > 0)
+        {
+            if (EngineRpm > ShiftUpRpm && Gear < gears.Length)
+            {
+                Gear++;
+                shiftTimer = ShiftTime;
+                return 0f;
+            }
+            if (EngineRpm < ShiftDownRpm && Gear > 1)
+            {
+                Gear--;
+                shiftTimer = ShiftTime * 0.5f;
+                return 0f;
+            }
+        }
+        var limit = Gear < 0 ? ReverseTopSpeed : TopSpeed;
+        if (pedal <= 0f || MathF.Abs(speed) >= limit || EngineRpm >= RedlineRpm)
+            return 0f;
+        var torque = MaxEngineTorque * TorqueCurve(EngineRpm) * pedal * ratio * DrivelineEfficiency;
+        return Gear < 0 ? -torque : torque;
+    }
+
+    static readonly float[] DefaultRatio = { 1f };
+
+    /// <summary>Share of peak torque: rising from 60 % at idle to the peak, falling to 70 % at the redline.</summary>
+    float TorqueCurve(float rpm)
+    {
+        if (rpm <= PeakTorqueRpm)
+            return 0.6f + 0.4f * Math.Clamp((rpm - IdleRpm) / MathF.Max(PeakTorqueRpm - IdleRpm, 1f), 0f, 1f);
+        return 1f - 0.3f * Math.Clamp((rpm - PeakTorqueRpm) / MathF.Max(RedlineRpm - PeakTorqueRpm, 1f), 0f, 1f);
+    }
+
+    float DrivenWheelSpeed()
+    {
+        var wheels = chassis!.Wheels;
+        float sum = 0f;
+        var count = 0;
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            if (!IsDriven(i) || !wheels[i].IsActiveAndEnabled)
+                continue;
+            sum += wheels[i].AngularSpeed;
+            count++;
+        }
+        return count > 0 ? sum / count : 0f;
+    }
+
+    bool IsDriven(int index) => Drive switch
+    {
+        DriveLayout.FrontWheels => chassis!.IsFront(index),
+        DriveLayout.RearWheels => !chassis!.IsFront(index),
+        _ => true,
+    };
+
+    void ApplyToWheels(float torque, float brakePedal, bool handBrake, float speed, float steer, float dt)
+    {
+        var wheels = chassis!.Wheels;
+        var driven = 0;
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            if (IsDriven(i))
+                driven++;
+        }
+        var lockAngle = Rotations.Lerp(MaxSteerAngle, HighSpeedSteerAngle, MathF.Abs(speed) / MathF.Max(SteerFalloffSpeed, 0.1f));
+        var step = SteerRate * dt;
+        var target = steer * lockAngle;
+        steerAngle = MathF.Abs(target - steerAngle) <= step ? target : steerAngle + MathF.Sign(target - steerAngle) * step;
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var wheel = wheels[i];
+            var isFront = chassis.IsFront(i);
+            wheel.MotorTorque = IsDriven(i) && driven > 0 ? torque / driven : 0f;
+            wheel.BrakeTorque = brakePedal * BrakeTorque + (handBrake && !isFront ? HandBrakeTorque : 0f);
+            wheel.SteerAngle = isFront ? steerAngle : 0f;
+        }
+    }
+}

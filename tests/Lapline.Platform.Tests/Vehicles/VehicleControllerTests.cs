@@ -1,0 +1,149 @@
+using System.Numerics;
+using Lapline.Platform.Core;
+using Lapline.Platform.Input;
+using Lapline.Platform.Vehicles;
+using Xunit.Abstractions;
+
+namespace Lapline.Platform.Tests.Vehicles;
+
+public class VehicleControllerTests
+{
+    readonly ITestOutputHelper output;
+
+    public VehicleControllerTests(ITestOutputHelper output) => this.output = output;
+
+    [Fact]
+    public void Car_rests_on_its_wheels_without_creeping()
+    {
+        var scene = new CarScene();
+        var car = scene.PlayerCar(new Vector3(0f, 0.6f, 0f));
+
+        scene.Seconds(3f);
+
+        Assert.True(car.Body!.Velocity.Length() < 0.02f, $"resting car moves at {car.Body.Velocity.Length()} m/s");
+        Assert.InRange(car.Transform.Position.Y, 0.25f, 0.45f);
+        Assert.True(CarScene.Tilt(car.SceneObject) < 1f);
+        Assert.All(car.GetComponentsInChildren<Lapline.Platform.Physics.WheelCollider>(), w => Assert.True(w.IsGrounded));
+    }
+
+    [Fact]
+    public void Car_accelerates_on_the_up_key_then_stops_on_the_down_key()
+    {
+        var scene = new CarScene();
+        var car = scene.PlayerCar(new Vector3(0f, 0.4f, 0f));
+        scene.Seconds(1f);
+
+        scene.Keys.Press(Key.Up);
+        var toHundred = scene.SecondsUntil(() => car.SpeedKmh >= 100f, 20f);
+        scene.Keys.Release(Key.Up);
+        scene.Keys.Press(Key.Down);
+        var from = car.Transform.Position;
+        var stopTime = scene.SecondsUntil(() => car.ForwardSpeed < 0.1f, 20f);
+        var stopDistance = Vector3.Distance(from, car.Transform.Position);
+        output.WriteLine(FormattableString.Invariant($"0-100 km/h {toHundred:F2} s, 100-0 km/h {stopDistance:F1} m in {stopTime:F2} s"));
+
+        Assert.InRange(toHundred, 4f, 9f);
+        Assert.InRange(stopDistance, 20f, 45f);
+        Assert.True(MathF.Abs(car.Transform.Position.X) < 1f, "the car wandered off a straight line");
+    }
+
+    [Fact]
+    public void Steering_right_turns_the_car_to_its_right()
+    {
+        var scene = new CarScene();
+        var car = scene.PlayerCar(new Vector3(0f, 0.4f, 0f));
+        scene.Seconds(0.5f);
+        var right = car.Transform.Right;
+
+        scene.Keys.Press(Key.Up);
+        scene.Keys.Press(Key.Right);
+        scene.Seconds(1.5f);
+
+        output.WriteLine(FormattableString.Invariant($"at {car.Transform.Position}, facing {car.Transform.Forward}"));
+        Assert.True(Vector3.Dot(car.Transform.Position, right) > 1f, "the car did not move to its right");
+        Assert.True(Vector3.Dot(car.Transform.Forward, right) > 0.3f, "the car's nose did not turn right");
+    }
+
+    public static TheoryData<string, float> CarsAndSpeeds()
+    {
+        var data = new TheoryData<string, float>();
+        foreach (var car in Builds.Keys)
+        {
+            foreach (var speed in new[] { 8f, 20f, 35f, 55f })
+                data.Add(car, speed);
+        }
+        return data;
+    }
+
+    static readonly Dictionary<string, CarDimensions> Builds = new()
+    {
+        ["saloon"] = new CarDimensions(),
+        ["light"] = new CarDimensions { Mass = 950f, Shell = new Vector3(1.7f, 0.8f, 3.8f), WheelBase = 2.4f, Track = 1.5f },
+        ["heavy"] = new CarDimensions { Mass = 1800f, Shell = new Vector3(1.95f, 1.2f, 4.8f), WheelBase = 2.9f, Track = 1.7f, CenterOfMassHeight = 0.15f },
+    };
+
+    [Theory]
+    [MemberData(nameof(CarsAndSpeeds))]
+    public void Full_steering_at_speed_on_flat_ground_never_rolls_the_car(string build, float speed)
+    {
+        var scene = new CarScene();
+        var car = scene.Car(new Vector3(0f, 0.4f, 0f), Builds[build]).AddComponent(new VehicleController { TopSpeed = speed + 0.5f });
+        scene.Seconds(0.5f);
+        scene.SecondsUntil(() =>
+        {
+            car.SetControls(0f, 1f, 0f, false);
+            return car.ForwardSpeed >= speed;
+        }, 60f);
+        Assert.True(car.ForwardSpeed >= speed - 0.5f, $"the car only reached {car.ForwardSpeed} m/s");
+
+        var worst = 0f;
+        for (var i = 0; i < 300; i++)
+        {
+            car.SetControls(1f, 1f, 0f, false);
+            scene.Host.RunFrame();
+            worst = MathF.Max(worst, CarScene.Tilt(car.SceneObject));
+        }
+        output.WriteLine(FormattableString.Invariant($"{build} at {speed} m/s: worst tilt {worst:F1} degrees"));
+
+        Assert.True(worst < 12f, $"the car tilted {worst} degrees");
+    }
+
+    [Fact]
+    public void Car_put_to_sleep_stops_and_ignores_input()
+    {
+        var scene = new CarScene();
+        var car = scene.PlayerCar(new Vector3(0f, 0.4f, 0f));
+        scene.Keys.Press(Key.Up);
+        scene.Seconds(5f);
+        Assert.True(car.ForwardSpeed > 15f);
+
+        car.Sleep();
+        scene.Seconds(5f);
+        Assert.True(car.Body!.Velocity.Length() < 0.05f, $"the sleeping car still moves at {car.Body.Velocity.Length()} m/s");
+
+        var parked = car.Transform.Position;
+        scene.Keys.Press(Key.Left);
+        scene.Seconds(2f);
+        Assert.True(Vector3.Distance(parked, car.Transform.Position) < 0.05f, "the sleeping car answered the keys");
+        Assert.True(car.IsSleeping);
+    }
+
+    [Fact]
+    public void Holding_brake_at_a_stand_reverses_and_throttle_drives_forward_again()
+    {
+        var scene = new CarScene();
+        var car = scene.PlayerCar(new Vector3(0f, 0.4f, 0f));
+        scene.Seconds(0.5f);
+
+        scene.Keys.Press(Key.Down);
+        scene.Seconds(3f);
+        Assert.Equal(-1, car.Gear);
+        Assert.True(car.ForwardSpeed < -2f, $"reversing at {car.ForwardSpeed} m/s");
+
+        scene.Keys.Release(Key.Down);
+        scene.Keys.Press(Key.Up);
+        scene.Seconds(4f);
+        Assert.True(car.Gear >= 1);
+        Assert.True(car.ForwardSpeed > 2f);
+    }
+}
