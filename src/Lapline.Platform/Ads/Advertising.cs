@@ -46,12 +46,15 @@ public sealed class Advertising : EngineSystem
         Presenter.ShowInterstitial(closed);
     }
 
-    /// <summary>Plays the feature reel; <paramref name="completed"/> gets false when it was closed early or could not play.</summary>
-    public void ShowRewardedVideo(Action<bool> completed)
+    /// <summary>
+    /// Plays the feature reel; <paramref name="completed"/> gets false when it was closed early or could
+    /// not play, and the name of what was shown.
+    /// </summary>
+    public void ShowRewardedVideo(Action<bool, string> completed)
     {
         if (Presenter == null)
         {
-            completed(false);
+            completed(false, "none");
             return;
         }
         Presenter.ShowRewardedVideo(completed);

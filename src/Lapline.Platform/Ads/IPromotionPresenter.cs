@@ -5,5 +5,6 @@ public interface IPromotionPresenter
 {
     void ShowInterstitial(Action? closed);
 
-    void ShowRewardedVideo(Action<bool> completed);
+    /// <summary>Calls back once, with whether the reel was watched to the end and the name of what was shown.</summary>
+    void ShowRewardedVideo(Action<bool, string> completed);
 }
