@@ -8,5 +8,6 @@ public static class GameSetup
     public static void Configure(Engine engine)
     {
         engine.Resources.AddAssembly(typeof(GameSetup).Assembly);
+        engine.Scenes.Register(Content.DemoScene.Create());
     }
 }

@@ -1,0 +1,74 @@
+using Lapline.Platform.Audio;
+using Lapline.Platform.Core;
+using Lapline.Platform.Input;
+using Lapline.Platform.Rendering;
+using Lapline.Platform.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lapline.Platform.Desktop;
+
+/// <summary>
+/// Runs an engine in a native window: real frame times, the 3D view and UI, sound, keyboard, mouse
+/// and gamepad. F11 or Alt+Enter switches between a window and full screen.
+/// </summary>
+public static class DesktopHost
+{
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached. 0 when all went well, 2 without a display.</summary>
+    public static int Run(Engine engine, DesktopOptions options)
+    {
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return 2;
+        }
+        var log = engine.Log;
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        if (options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        SetConfigFlags(flags);
+        InitWindow(options.Width, options.Height, options.Title);
+        if (!IsWindowReady())
+        {
+            log.Error("The window could not be opened.");
+            return 1;
+        }
+        SetExitKey(KeyboardKey.Null);
+        SetWindowMinSize(640, 360);
+        if (options.TargetFps > 0)
+            SetTargetFPS(options.TargetFps);
+
+        engine.System<InputSystem>().Source = new RaylibInputSource();
+        var font = RaylibFont.Load(RaylibFont.DefaultPath, log);
+        engine.System<UISystem>().FontMetrics = font;
+        var audioOutput = RaylibAudioOutput.Open(log);
+        if (audioOutput != null)
+            engine.System<AudioSystem>().Output = audioOutput;
+        var renderer = new RaylibRenderer(font, log);
+        engine.System<RenderWorld>().Renderer = renderer;
+
+        var frames = 0;
+        var screenshotOk = true;
+        while (!WindowShouldClose() && !engine.App.QuitRequested && (options.Frames == null || frames < options.Frames))
+        {
+            if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
+                ToggleBorderlessWindowed();
+            engine.App.ScreenWidth = GetScreenWidth();
+            engine.App.ScreenHeight = GetScreenHeight();
+            var last = options.Frames != null && frames == options.Frames - 1;
+            if (last && options.ScreenshotPath != null)
+                renderer.ScreenshotPath = options.ScreenshotPath;
+            engine.RunFrame(frames == 0 ? 0f : GetFrameTime());
+            if (last && options.ScreenshotPath != null)
+                screenshotOk = renderer.ScreenshotSaved;
+            frames++;
+        }
+
+        engine.Shutdown();
+        renderer.Dispose();
+        font.Dispose();
+        CloseWindow();
+        return screenshotOk ? 0 : 1;
+    }
+}

@@ -1,0 +1,16 @@
+namespace Lapline.Platform.Desktop;
+
+/// <summary>How the desktop host opens its window and when it stops.</summary>
+public sealed class DesktopOptions
+{
+    public string Title { get; init; } = "Lapline";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool VSync { get; init; } = true;
+    /// <summary>Frame rate cap when vsync is not honoured (virtual displays); 0 for none.</summary>
+    public int TargetFps { get; init; } = 60;
+    /// <summary>Stop after this many frames; null runs until the window is closed or the game quits.</summary>
+    public int? Frames { get; init; }
+    /// <summary>Saved as PNG from the last frame drawn, 2D overlay included.</summary>
+    public string? ScreenshotPath { get; init; }
+}

@@ -1,0 +1,126 @@
+using Lapline.Platform.Audio;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+
+namespace Lapline.Platform.Desktop;
+
+/// <summary>Plays voices through the sound device: one loaded sound per clip, one alias per playing voice.</summary>
+public sealed unsafe class RaylibAudioOutput : IAudioOutput
+{
+    struct Voice
+    {
+        public Sound Sound;
+        public bool InUse;
+        public bool Loop;
+        public bool Paused;
+    }
+
+    readonly Dictionary<int, Sound> clips = new();
+    Voice[] voices = new Voice[16];
+
+    /// <summary>Opens the device; null (after one log line) when there is none.</summary>
+    public static RaylibAudioOutput? Open(Logging.Log log)
+    {
+        // The library reports a missing device in several lines of its own; ours is the one that matters.
+        SetTraceLogLevel(TraceLogLevel.None);
+        AlsaMessages.Silence();
+        InitAudioDevice();
+        SetTraceLogLevel(TraceLogLevel.Warning);
+        if (IsAudioDeviceReady())
+            return new RaylibAudioOutput();
+        log.Warning("No sound device found: the game runs without sound.");
+        return null;
+    }
+
+    public bool IsAvailable => true;
+
+    public int Start(AudioClip clip, bool loop)
+    {
+        if (clip.Samples.Length == 0)
+            return -1;
+        var slot = FreeSlot();
+        var sound = LoadSoundAlias(SoundOf(clip));
+        PlaySound(sound);
+        voices[slot] = new Voice { Sound = sound, InUse = true, Loop = loop };
+        return slot;
+    }
+
+    public void Update(int voice, float volume, float pitch, bool paused)
+    {
+        ref var v = ref voices[voice];
+        SetSoundVolume(v.Sound, volume);
+        SetSoundPitch(v.Sound, pitch);
+        if (paused == v.Paused)
+            return;
+        v.Paused = paused;
+        if (paused)
+            PauseSound(v.Sound);
+        else
+            ResumeSound(v.Sound);
+    }
+
+    public void Stop(int voice)
+    {
+        ref var v = ref voices[voice];
+        if (!v.InUse)
+            return;
+        StopSound(v.Sound);
+        UnloadSoundAlias(v.Sound);
+        v = default;
+    }
+
+    public void EndFrame()
+    {
+        for (var i = 0; i < voices.Length; i++)
+        {
+            ref var v = ref voices[i];
+            if (v.InUse && v.Loop && !v.Paused && !IsSoundPlaying(v.Sound))
+                PlaySound(v.Sound);
+        }
+    }
+
+    public void Shutdown()
+    {
+        for (var i = 0; i < voices.Length; i++)
+            Stop(i);
+        foreach (var sound in clips.Values)
+            UnloadSound(sound);
+        clips.Clear();
+        CloseAudioDevice();
+    }
+
+    int FreeSlot()
+    {
+        for (var i = 0; i < voices.Length; i++)
+        {
+            if (!voices[i].InUse)
+                return i;
+        }
+        var slot = voices.Length;
+        Array.Resize(ref voices, voices.Length * 2);
+        return slot;
+    }
+
+    Sound SoundOf(AudioClip clip)
+    {
+        if (clips.TryGetValue(clip.Id, out var sound))
+            return sound;
+        var pcm = new short[clip.Samples.Length];
+        for (var i = 0; i < pcm.Length; i++)
+            pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+        fixed (short* data = pcm)
+        {
+            var wave = new Wave
+            {
+                SampleCount = (uint)pcm.Length,
+                SampleRate = (uint)clip.SampleRate,
+                SampleSize = 16,
+                Channels = 1,
+                Data = data,
+            };
+            sound = LoadSoundFromWave(wave);
+        }
+        clips[clip.Id] = sound;
+        return sound;
+    }
+}

@@ -1,0 +1,112 @@
+using Lapline.Platform.Core;
+
+namespace Lapline.Platform.Audio;
+
+/// <summary>
+/// Keeps track of what plays and tells the host's output once per frame. The listener's
+/// <see cref="Paused"/> holds every source where it is; <see cref="Volume"/> scales them all.
+/// Playback follows real time, not the game's time scale.
+/// </summary>
+public sealed class AudioSystem : EngineSystem
+{
+    readonly List<AudioSource> playing = new();
+    IAudioOutput output = new SilentAudioOutput();
+    float volume = 1f;
+
+    public IAudioOutput Output
+    {
+        get => output;
+        set
+        {
+            foreach (var source in playing)
+                StopVoice(source);
+            output = value;
+            foreach (var source in playing)
+                StartVoice(source);
+        }
+    }
+
+    /// <summary>The listener's pause: every source holds its place while it is set.</summary>
+    public bool Paused { get; set; }
+
+    /// <summary>The listener's volume, 0 to 1.</summary>
+    public float Volume
+    {
+        get => volume;
+        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    public int PlayingCount => playing.Count;
+
+    internal void Start(AudioSource source)
+    {
+        StopVoice(source);
+        source.PlayingClip = source.Clip;
+        source.PlaybackTime = 0f;
+        source.IsPlaying = true;
+        if (!playing.Contains(source))
+            playing.Add(source);
+        StartVoice(source);
+    }
+
+    internal void Stop(AudioSource source)
+    {
+        if (!source.IsPlaying)
+            return;
+        StopVoice(source);
+        source.IsPlaying = false;
+        playing.Remove(source);
+    }
+
+    void StartVoice(AudioSource source)
+    {
+        source.Voice = output.Start(source.PlayingClip!, source.Loop);
+        Sync(source);
+    }
+
+    void StopVoice(AudioSource source)
+    {
+        if (source.Voice >= 0)
+            output.Stop(source.Voice);
+        source.Voice = -1;
+    }
+
+    void Sync(AudioSource source)
+    {
+        if (source.Voice >= 0)
+            output.Update(source.Voice, source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * volume, MathF.Max(0.01f, source.Pitch), Paused);
+    }
+
+    protected override void OnEndOfFrame()
+    {
+        var dt = Engine.Time.UnscaledDeltaTime;
+        for (var i = playing.Count - 1; i >= 0; i--)
+        {
+            var source = playing[i];
+            if (!Paused)
+                source.PlaybackTime += dt * MathF.Max(0.01f, source.Pitch);
+            var length = source.PlayingClip!.Length;
+            if (source.PlaybackTime >= length)
+            {
+                if (source.Loop && length > 0f)
+                {
+                    source.PlaybackTime %= length;
+                }
+                else
+                {
+                    Stop(source);
+                    continue;
+                }
+            }
+            Sync(source);
+        }
+        output.EndFrame();
+    }
+
+    protected override void OnShutdown()
+    {
+        for (var i = playing.Count - 1; i >= 0; i--)
+            Stop(playing[i]);
+        output.Shutdown();
+    }
+}

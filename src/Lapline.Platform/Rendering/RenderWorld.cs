@@ -1,0 +1,82 @@
+using Lapline.Platform.Core;
+using Lapline.Platform.UI;
+
+namespace Lapline.Platform.Rendering;
+
+/// <summary>
+/// What there is to draw: enabled cameras, mesh renderers (moving and static) and the scene's
+/// lighting. Hands the frame to the host's renderer after late update; without one (headless) it
+/// draws nothing.
+/// </summary>
+public sealed class RenderWorld : EngineSystem
+{
+    static readonly SceneLighting defaultLighting = new();
+
+    readonly List<Camera> cameras = new();
+    readonly List<MeshRenderer> dynamicRenderers = new();
+    readonly List<MeshRenderer> staticRenderers = new();
+    readonly List<SceneLighting> lightings = new();
+
+    public IRenderer? Renderer { get; set; }
+
+    public IReadOnlyList<MeshRenderer> DynamicRenderers => dynamicRenderers;
+
+    public IReadOnlyList<MeshRenderer> StaticRenderers => staticRenderers;
+
+    /// <summary>Changes whenever the set of static renderers changes, so the host rebuilds its batches.</summary>
+    public int StaticVersion { get; private set; }
+
+    /// <summary>The enabled camera with the highest depth (the first enabled on a tie), or null.</summary>
+    public Camera? ActiveCamera
+    {
+        get
+        {
+            Camera? best = null;
+            foreach (var camera in cameras)
+            {
+                if (best == null || camera.Depth > best.Depth)
+                    best = camera;
+            }
+            return best;
+        }
+    }
+
+    /// <summary>The most recently enabled scene lighting, or the defaults.</summary>
+    public SceneLighting Lighting => lightings.Count > 0 ? lightings[^1] : defaultLighting;
+
+    internal void Register(Camera camera) => AddOnce(cameras, camera);
+
+    internal void Unregister(Camera camera) => cameras.Remove(camera);
+
+    internal void Register(SceneLighting lighting) => AddOnce(lightings, lighting);
+
+    internal void Unregister(SceneLighting lighting) => lightings.Remove(lighting);
+
+    internal void Register(MeshRenderer renderer)
+    {
+        if (!renderer.IsStatic)
+        {
+            AddOnce(dynamicRenderers, renderer);
+            return;
+        }
+        if (AddOnce(staticRenderers, renderer))
+            StaticVersion++;
+    }
+
+    internal void Unregister(MeshRenderer renderer)
+    {
+        dynamicRenderers.Remove(renderer);
+        if (staticRenderers.Remove(renderer))
+            StaticVersion++;
+    }
+
+    static bool AddOnce<T>(List<T> list, T item)
+    {
+        if (list.Contains(item))
+            return false;
+        list.Add(item);
+        return true;
+    }
+
+    protected override void OnRender() => Renderer?.RenderFrame(this, Engine.GetSystem<UISystem>());
+}
