@@ -1,0 +1,32 @@
+using Lapline.Game.Ai;
+using Lapline.Game.Hud;
+using Lapline.Platform.Core;
+using Lapline.Platform.Opponents;
+
+namespace Lapline.Game.Race;
+
+/// <summary>At the end of the countdown: frees every car and switches on the computer drivers.</summary>
+public sealed class CarControlActive : Component
+{
+    public List<FreezePos> FreezeScripts = new();
+    public List<UnfreezePos> UnfreezeScripts = new();
+    public List<AIDriver> CarAIControlScripts = new();
+    public List<AICarBehaviour> AICarBehaviourScripts = new();
+
+    protected override void OnStart()
+    {
+        FreezeScripts = Engine.FindComponents<FreezePos>();
+        UnfreezeScripts = Engine.FindComponents<UnfreezePos>();
+        CarAIControlScripts = Engine.FindComponents<AIDriver>();
+        AICarBehaviourScripts = Engine.FindComponents<AICarBehaviour>();
+        foreach (var freeze in FreezeScripts)
+            freeze.Enabled = false;
+        foreach (var unfreeze in UnfreezeScripts)
+            unfreeze.Enabled = true;
+        foreach (var driver in CarAIControlScripts)
+            driver.Enabled = true;
+        foreach (var behaviour in AICarBehaviourScripts)
+            behaviour.Enabled = true;
+        GameUI.manage?.RaceStarted();
+    }
+}
