@@ -6,6 +6,7 @@ public static class BenchmarkRunner
     static readonly Dictionary<string, Func<string>> benchmarks = new()
     {
         ["frameloop"] = FrameLoopBenchmark.Run,
+        ["render"] = RenderBenchmark.Run,
     };
 
     public static int Run(string[] args)
