@@ -1,0 +1,10 @@
+namespace Lapline.Game.Content.Cars;
+
+/// <summary>The body styles the car meshes are made in.</summary>
+public enum CarShape
+{
+    Hatch,
+    Coupe,
+    Grand,
+    Racer,
+}
