@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.Scenes;
@@ -7,8 +8,9 @@ using Lapline.Platform.UI;
 namespace Lapline.Game.Content;
 
 /// <summary>
-/// A small showcase of the renderer and the UI: lit and fogged meshes on a grass field under a clear
-/// sky, a title with accented letters and a half-filled bar. Start it with <c>--scene Demo</c>.
+/// A small showcase of the renderer, the UI and sound: lit and fogged meshes on a grass field under a
+/// clear sky, a title with accented letters, a half-filled bar, and a music loop. Start it with
+/// <c>--scene Demo</c>.
 /// </summary>
 public static class DemoScene
 {
@@ -56,6 +58,8 @@ public static class DemoScene
         Place(engine, "Blue block", Meshes.Box(new Vector3(1.5f, 3f, 1.5f)), new Material { Color = new Color(0.15f, 0.3f, 0.85f) }, new Vector3(6f, 1.5f, 6f));
         var wheel = Place(engine, "Wheel", Meshes.Cylinder(1f, 0.6f, 24), new Material { Color = new Color(0.95f, 0.8f, 0.1f) }, new Vector3(2.5f, 1f, -2f));
         wheel.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
+
+        new SceneObject(engine, "Music").AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.6f, PlayOnStart = true });
 
         BuildOverlay(engine);
     }

@@ -18,6 +18,8 @@ public sealed class TouchInputProvider : Component
     public Button? ThrottleButton;
     public Button? BrakeButton;
 
+    bool wasHeld;
+
     /// <summary>−1 (left) to 1 (right).</summary>
     public float Steer { get; internal set; }
 
@@ -55,11 +57,21 @@ public sealed class TouchInputProvider : Component
 
     static float Held(Button? button) => button != null && button.IsPressed ? 1f : 0f;
 
+    // The pointer sets the values while it holds a control and zeroes them when it lets go; in between
+    // they stay as scripted (tests, replays).
     protected override void OnUpdate()
     {
-        Steer = Held(SteerRightButton) - Held(SteerLeftButton);
-        Throttle = Held(ThrottleButton);
-        Brake = Held(BrakeButton);
+        var steer = Held(SteerRightButton) - Held(SteerLeftButton);
+        var throttle = Held(ThrottleButton);
+        var brake = Held(BrakeButton);
+        var held = steer != 0f || throttle != 0f || brake != 0f;
+        if (held || wasHeld)
+        {
+            Steer = steer;
+            Throttle = throttle;
+            Brake = brake;
+        }
+        wasHeld = held;
     }
 
     protected override void OnDisable()
@@ -67,5 +79,6 @@ public sealed class TouchInputProvider : Component
         Steer = 0f;
         Throttle = 0f;
         Brake = 0f;
+        wasHeld = false;
     }
 }
