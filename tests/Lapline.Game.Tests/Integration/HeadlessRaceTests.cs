@@ -1,0 +1,60 @@
+using System.Text.Json;
+using Lapline.Game.Career;
+using Lapline.Game.Content.Race;
+using Lapline.Game.Frontend;
+using Lapline.Game.Hud;
+using Lapline.Game.Race;
+using Lapline.Game.Tests.Support;
+using Lapline.Platform.Core;
+using Lapline.Platform.Scenes;
+
+namespace Lapline.Game.Tests.Integration;
+
+public class HeadlessRaceTests
+{
+    const string Catalogue = "{\"Levels\":[" +
+        "{\"LevelName\":\"Square\",\"Reward\":1500,\"TrackThumbnail\":0,\"TrackCountryName\":\"Square\",\"TrackType\":\"Forward\",\"NumberOfLaps\":2,\"TimetoBeat\":500,\"Locked\":false}," +
+        "{\"LevelName\":\"Square back\",\"Reward\":1700,\"TrackThumbnail\":0,\"TrackCountryName\":\"Square\",\"TrackType\":\"Backward\",\"NumberOfLaps\":2,\"TimetoBeat\":500,\"Locked\":true}]}";
+
+    [Fact]
+    public void An_autopiloted_race_goes_from_play_to_the_finish_panel_and_pays_and_unlocks()
+    {
+        using var world = new GameWorld();
+        File.WriteAllText(world.DataFile("Data"), Catalogue);
+        world.Engine.Prefs.SetInt(PrefKeys.GameScore, 1000);
+        world.Engine.Scenes.Register(new SceneBuilder("Square", e => RaceSceneAssembler.Build(e, SquareTrack.Plan("Square"))));
+        var store = world.Create("DataManager").AddComponent(new DataManager());
+        store.SetCurrentLevel(0);
+        store.LoadScene();
+        world.Create("Autopilot").AddComponent(new Autopilot());
+        world.Engine.KeepAcrossScenes(world.Engine.Find("Autopilot")!);
+        world.Host.RunFrames(2);
+
+        // The options panel: two opponents, then play.
+        var panel = world.Engine.FindComponent<BotSelector>()!;
+        panel.Up();
+        Assert.Equal(2, BotSelector.nBots);
+        world.Engine.FindComponent<Continue>()!.Play();
+        world.Host.RunFrame();
+        Assert.Null(world.Engine.Find("AICar3"));
+        Assert.NotNull(world.Engine.Find("AICar2"));
+
+        var hud = GameUI.manage!;
+        var finished = world.Host.RunUntil(() => hud.panels.gameFinish.root!.ActiveSelf, maxFrames: 50 * 240);
+
+        Assert.True(finished, "the race did not finish in four minutes of game time");
+        Assert.Empty(world.Errors);
+        Assert.Equal(1000 + 1500 + 600, world.Engine.Prefs.GetInt(PrefKeys.GameScore));
+        Assert.Equal("RESULT: WELL DONE, NEXT LEVEL UNLOCKED", hud.ResultText!.Text);
+        var player = world.Engine.FindWithTag("Player")!.GetComponent<CarLapCounter>()!;
+        Assert.True(player.isRaceCompleted);
+        Assert.Equal(16, player.numberOfPassedCheckpoints);
+        Assert.InRange(player.carPosition, 1, 3);
+
+        world.Host.RunFrame(); // the preference store writes at the end of a frame
+        using var saved = JsonDocument.Parse(File.ReadAllText(world.DataFile("Data")));
+        Assert.False(saved.RootElement.GetProperty("Levels")[1].GetProperty("Locked").GetBoolean());
+        using var prefs = JsonDocument.Parse(File.ReadAllText(world.DataFile("prefs.json")));
+        Assert.Equal(3100, prefs.RootElement.GetProperty("GameScore").GetProperty("int").GetInt32());
+    }
+}
