@@ -16,6 +16,8 @@ public static class PrefKeys
     public const string CurrentLevelUnlocked = "CurrentLevelUnlocked";
     public const string DailyRewardCurrentDay = "DailyRewardCurrentDay";
     public const string DailyRewardSavedTime = "DailyRewardSavedTime";
+    public const string PromotionsActive = "PromotionsActive";
+    public const string AnalyticsActive = "AnalyticsActive";
 
     public static string BoughtVehicle(int n) => "BoughtVehicle" + Number(n);
 
