@@ -7,6 +7,7 @@ public static class BenchmarkRunner
     {
         ["frameloop"] = FrameLoopBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
+        ["physics"] = PhysicsBenchmark.Run,
     };
 
     public static int Run(string[] args)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Lapline.Platform.Core;
 
 namespace Lapline.Platform.Physics;
@@ -165,6 +166,20 @@ public sealed class Body : Component
     internal void Attach(Collider collider) => World!.AttachCollider(this, collider);
 
     internal void Detach(Collider collider) => World!.DetachCollider(this, collider);
+
+    /// <summary>
+    /// An impulse at a world point, acting at once. Written straight into the body's state: the
+    /// library's own call costs up to a microsecond each, and a car takes dozens per step. The
+    /// per-axis inverse mass and the world inverse inertia already leave out frozen axes.
+    /// </summary>
+    internal void Push(Vector3 impulse, Vector3 point)
+    {
+        ref var data = ref Jitter!.Data;
+        JVector j = impulse;
+        data.Velocity += new JVector(j.X * data.InverseMassVector.X, j.Y * data.InverseMassVector.Y, j.Z * data.InverseMassVector.Z);
+        JVector torque = Vector3.Cross(point - (Vector3)data.Position, impulse);
+        data.AngularVelocity += JVector.Transform(torque, data.InverseInertiaWorld);
+    }
 
     internal void KeepMotion()
     {

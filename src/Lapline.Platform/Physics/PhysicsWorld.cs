@@ -115,8 +115,9 @@ public sealed class PhysicsWorld : EngineSystem
             case BodyKind.Dynamic:
                 if (body.Transform.Position != body.SyncedPosition || body.Transform.Rotation != body.SyncedRotation)
                     Teleport(body);
-                foreach (var (force, point) in body.PendingForces)
-                    jb.ApplyImpulse(force * dt, point);
+                var pending = body.PendingForces;
+                for (var f = 0; f < pending.Count; f++)
+                    body.Push(pending[f].Force * dt, pending[f].Point);
                 break;
             case BodyKind.Kinematic:
                 FollowTransform(body, dt);
@@ -271,10 +272,15 @@ public sealed class PhysicsWorld : EngineSystem
         if (scratchShapes.Count == 0)
             return;
         holder.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);
+        var still = holder.MotionType == MotionType.Static;
         foreach (var shape in scratchShapes)
         {
             shapeOwners[shape.ShapeId] = collider;
             collider.Shapes.Add(shape);
+            // Shapes join the broad phase as movers; a resting one left that way costs every step
+            // (a 20,000-triangle track: about a millisecond).
+            if (still)
+                world.DynamicTree.DeactivateProxy(shape);
         }
         scratchShapes.Clear();
     }

@@ -38,16 +38,15 @@ internal static class WheelSolver
                 if (wheels[i].IsGrounded)
                     SolveContact(body, wheels[i], gravity, h);
             }
-            var jb = body.Jitter!;
             for (var i = 0; i < wheels.Count; i++)
             {
                 var wheel = wheels[i];
                 if (!wheel.IsGrounded)
                     continue;
-                jb.ApplyImpulse(wheel.Impulse, wheel.ForcePoint);
+                body.Push(wheel.Impulse, wheel.ForcePoint);
                 var ground = wheel.GroundBody;
                 if (ground?.Jitter != null && ground.Kind == BodyKind.Dynamic)
-                    ground.Jitter.ApplyImpulse(-wheel.Impulse, wheel.GroundPoint);
+                    ground.Push(-wheel.Impulse, wheel.GroundPoint);
             }
             for (var i = 0; i < wheels.Count; i++)
             {

@@ -27,8 +27,9 @@ public static class CarRig
             ContinuousCollision = true,
             Friction = 0.2f,
         });
-        // The shell's floor clears the ground by a little less than a wheel radius.
-        var floor = -d.WheelRadius * 0.6f;
+        // The shell's floor clears the ground by most of a wheel radius: it meets barriers and other
+        // cars, not bumps in the road (touching the road would also cost contact checks every step).
+        var floor = -d.WheelRadius * 0.3f;
         car.AddComponent(new BoxCollider { Size = d.Shell, Center = new Vector3(0f, floor + d.Shell.Y * 0.5f, 0f) });
         for (var i = 0; i < 4; i++)
         {
