@@ -46,8 +46,6 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal World Jitter => world;
 
-    internal float StepLength { get; private set; } = 0.02f;
-
     /// <summary>The nearest solid collider along a ray, skipping one body's own colliders if given.</summary>
     public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, Body? ignore = null)
     {
@@ -92,7 +90,6 @@ public sealed class PhysicsWorld : EngineSystem
 
     protected override void OnFixedStep(float deltaTime)
     {
-        StepLength = deltaTime;
         for (var i = 0; i < bodies.Count; i++)
             PrepareBody(bodies[i], deltaTime);
         for (var i = 0; i < bodies.Count; i++)
