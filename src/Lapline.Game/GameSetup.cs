@@ -1,3 +1,5 @@
+using Lapline.Game.Content.Race;
+using Lapline.Game.Content.Tracks;
 using Lapline.Platform.Core;
 
 namespace Lapline.Game;
@@ -8,6 +10,9 @@ public static class GameSetup
     public static void Configure(Engine engine)
     {
         engine.Resources.AddAssembly(typeof(GameSetup).Assembly);
+        // The tracks come right after the splash, so the menu's level list position + 1 is the track's scene.
+        foreach (var country in TrackLayouts.Countries)
+            engine.Scenes.Register(new TrackScene(country));
         engine.Scenes.Register(Content.DemoScene.Create());
     }
 }

@@ -1,0 +1,157 @@
+using System.Globalization;
+
+namespace Lapline;
+
+/// <summary>The options of one run, as read from the command line.</summary>
+public sealed class CommandLineOptions
+{
+    public bool Headless { get; private set; }
+    public bool Help { get; private set; }
+    public int? Frames { get; private set; }
+    public string? DataDirectory { get; private set; }
+    public string? Screenshot { get; private set; }
+    public string? Scene { get; private set; }
+    public int? Race { get; private set; }
+    public int? Laps { get; private set; }
+    public int? Opponents { get; private set; }
+    public bool Autopilot { get; private set; }
+    public int Seed { get; private set; }
+
+    public const string Usage = """
+        Usage: Lapline [options]
+          --headless          run without a window (fixed frame time)
+          --frames N          stop after N frames
+          --screenshot FILE   save the last frame, overlay included, as a PNG
+                              (needs a window; without --frames it stops after 60 frames)
+          --scene NAME        start in the scene NAME instead of the first one
+          --data-dir DIR      keep saves, preferences and logs in DIR
+                              (default: $LAPLINE_DATA_DIR, else $XDG_DATA_HOME/lapline,
+                              else ~/.local/share/lapline)
+          --race N            race catalogue entry N (0 = the first track) straight away
+          --laps N            answer the race options panel with N laps (2 to 5)
+          --opponents N       answer the race options panel with N opponents (1 to 7)
+          --autopilot         let the computer drive the player's car
+          --seed N            vary the opponents' pace with this seed (0 = as designed)
+          --help              show this text
+        With --race and --headless the run ends after the finish and prints one JSON line
+        with the outcome. In a window: F11 or Alt+Enter toggles full screen.
+        """;
+
+    public static bool TryParse(string[] args, out CommandLineOptions options, out string problem)
+    {
+        options = new CommandLineOptions();
+        problem = "";
+        for (var i = 0; i < args.Length; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--help" or "-h":
+                    options.Help = true;
+                    break;
+                case "--autopilot":
+                    options.Autopilot = true;
+                    break;
+                case "--frames":
+                    if (!TryCount(args, ref i, out var frames, out problem))
+                        return false;
+                    options.Frames = frames;
+                    break;
+                case "--race":
+                    if (!TryCount(args, ref i, out var race, out problem))
+                        return false;
+                    options.Race = race;
+                    break;
+                case "--laps":
+                    if (!TryCount(args, ref i, out var laps, out problem))
+                        return false;
+                    options.Laps = laps;
+                    break;
+                case "--opponents":
+                    if (!TryCount(args, ref i, out var opponents, out problem))
+                        return false;
+                    options.Opponents = opponents;
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, "a whole number", out var seedText, out problem))
+                        return false;
+                    if (!int.TryParse(seedText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var seed))
+                    {
+                        problem = "--seed needs a whole number.";
+                        return false;
+                    }
+                    options.Seed = seed;
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, "a folder", out var folder, out problem))
+                        return false;
+                    options.DataDirectory = folder;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, "a file name ending in .png", out var file, out problem))
+                        return false;
+                    if (!file.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        problem = "--screenshot needs a file name ending in .png.";
+                        return false;
+                    }
+                    options.Screenshot = file;
+                    break;
+                case "--scene":
+                    if (!TryValue(args, ref i, "a scene name", out var scene, out problem))
+                        return false;
+                    options.Scene = scene;
+                    break;
+                default:
+                    problem = $"Unknown option \"{arg}\".";
+                    return false;
+            }
+        }
+        return Check(options, out problem);
+    }
+
+    static bool Check(CommandLineOptions options, out string problem)
+    {
+        problem = options switch
+        {
+            { Headless: true, Screenshot: not null } => "--screenshot needs a window: it cannot be used with --headless.",
+            { Race: not null, Scene: not null } => "--race and --scene cannot be used together.",
+            { Race: null, Laps: not null } or { Race: null, Opponents: not null } or { Race: null, Autopilot: true }
+                => "--laps, --opponents and --autopilot need --race.",
+            { Laps: < 2 or > 5 } => "--laps must be between 2 and 5.",
+            { Opponents: < 1 or > 7 } => "--opponents must be between 1 and 7.",
+            _ => "",
+        };
+        return problem.Length == 0;
+    }
+
+    static bool TryValue(string[] args, ref int i, string what, out string value, out string problem)
+    {
+        if (i + 1 >= args.Length || args[i + 1].Length == 0)
+        {
+            value = "";
+            problem = $"{args[i]} needs {what}.";
+            return false;
+        }
+        value = args[++i];
+        problem = "";
+        return true;
+    }
+
+    static bool TryCount(string[] args, ref int i, out int value, out string problem)
+    {
+        var name = args[i];
+        value = 0;
+        if (i + 1 >= args.Length || !int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out value))
+        {
+            problem = $"{name} needs a whole number of 0 or more.";
+            return false;
+        }
+        i++;
+        problem = "";
+        return true;
+    }
+}
