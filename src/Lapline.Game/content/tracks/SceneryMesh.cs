@@ -10,7 +10,6 @@ namespace Lapline.Game.Content.Tracks;
 /// </summary>
 internal static class SceneryMesh
 {
-    public const int TriangleBudget = 34000;
     const float PatchHeight = GroundMesh.FieldHeight + 0.1f;
     const float PropGap = 3f;
     const float MeanSpread = 45f;
@@ -25,7 +24,7 @@ internal static class SceneryMesh
     readonly record struct Spot(Vector2 Centre, float Radius);
 
     /// <param name="keepOff">Distance from the centre line that must stay clear (road, run-off, barrier, verge).</param>
-    public static Mesh Build(TrackLayout layout, TrackLine line, float keepOff)
+    public static Mesh Build(TrackLayout layout, TrackLine line, float keepOff, int triangleBudget)
     {
         var builder = new MeshBuilder();
         var random = new Random(layout.Seed);
@@ -45,7 +44,7 @@ internal static class SceneryMesh
         var wanted = (int)(layout.Scenery.Density * PropsPerMetre * line.Length);
         for (var attempt = 0; attempt < wanted * AttemptsPerProp && wanted > 0 && props.Count > 0; attempt++)
         {
-            if (builder.TriangleCount >= TriangleBudget || taken.Count >= wanted)
+            if (builder.TriangleCount >= triangleBudget || taken.Count >= wanted)
                 break;
             var style = Pick(props, totalWeight, random);
             var size = 0.8f + 0.45f * (float)random.NextDouble();

@@ -12,6 +12,8 @@ public sealed class TrackGeometry
     const float SampleSpacing = 2.5f;
     // Level run-off reaches this far past the barrier, so the drop to the field is out of reach.
     const float VergeBeyondBarrier = 3f;
+    // What the renderer takes comfortably for a whole track; scenery gets whatever the rest leaves.
+    const int TriangleBudget = 58000;
 
     readonly TrackLine line;
 
@@ -31,7 +33,8 @@ public sealed class TrackGeometry
         var grass = TextureGenerator.Noise(64, layout.GroundColor, layout.GroundAccentColor, layout.Seed + 1);
         Ground = new TrackPiece("Ground", GroundMesh.Build(samples, layout.RoadWidth, vergeWidth), new Material { Texture = grass });
         Barriers = new TrackPiece("Barriers", BarrierMesh.Build(samples, barrier), new Material());
-        Scenery = new TrackPiece("Scenery", SceneryMesh.Build(layout, line, half + vergeWidth), new Material());
+        var used = Road.Mesh.TriangleCount + Kerbs.Mesh.TriangleCount + StartLine.Mesh.TriangleCount + Ground.Mesh.TriangleCount + Barriers.Mesh.TriangleCount;
+        Scenery = new TrackPiece("Scenery", SceneryMesh.Build(layout, line, half + vergeWidth, TriangleBudget - used), new Material());
 
         SurfaceCollision = CollisionMesh.Merge(Road.Mesh, Ground.Mesh);
         BarrierCollision = CollisionMesh.Merge(Barriers.Mesh);

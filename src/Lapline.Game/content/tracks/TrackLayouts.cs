@@ -7,7 +7,7 @@ namespace Lapline.Game.Content.Tracks;
 public static class TrackLayouts
 {
     public static readonly IReadOnlyList<string> Countries =
-        new[] { "Finland", "United Kingdom", "Greece", "Sweden", "France", "China", "USA" };
+        Array.AsReadOnly(new[] { "Finland", "United Kingdom", "Greece", "Sweden", "France", "China", "USA" });
 
     public static string ResourceName(string country) => "Track." + country;
 
