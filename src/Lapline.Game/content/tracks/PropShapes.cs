@@ -10,7 +10,6 @@ namespace Lapline.Game.Content.Tracks;
 internal static class PropShapes
 {
     static readonly Color Stone = new(0.62f, 0.6f, 0.56f);
-    static readonly Color Soil = new(0.45f, 0.33f, 0.22f);
 
     /// <summary>Radius of ground a prop needs, before its random size.</summary>
     public static float Footprint(PropKind kind, float scale) => scale * kind switch
@@ -101,7 +100,7 @@ internal static class PropShapes
                     at + Turn(new Vector3(field.X, 0.3f, -field.Y) * 0.5f, yaw),
                     at + Turn(new Vector3(field.X, 0.3f, field.Y) * 0.5f, yaw),
                     at + Turn(new Vector3(-field.X, 0.3f, field.Y) * 0.5f, yaw),
-                    Vector3.UnitY, accent == c ? Soil : accent);
+                    Vector3.UnitY, accent);
                 for (var row = 0; row < rows; row++)
                 {
                     var x = (row - (rows - 1) * 0.5f) * gap * s;
