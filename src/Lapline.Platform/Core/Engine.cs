@@ -91,7 +91,7 @@ public sealed class Engine
         Time.BeginFrame(realDeltaSeconds);
         Scenes.CarryOutPendingSwitch();
         foreach (var system in systems)
-            system.RunFrameStart();
+            Guard(system, "OnFrameStart", static (s, _) => s.RunFrameStart(), 0f);
         Lifecycle.RunStarts();
         RunFixedSteps();
         RunHooks(Lifecycle.Updates, ComponentHooks.Update);
@@ -99,7 +99,7 @@ public sealed class Engine
         DelayedCalls.Advance();
         RunHooks(Lifecycle.LateUpdates, ComponentHooks.LateUpdate);
         foreach (var system in systems)
-            system.RunRender();
+            Guard(system, "OnRender", static (s, _) => s.RunRender(), 0f);
         EndFrame();
     }
 
@@ -126,7 +126,7 @@ public sealed class Engine
                 steps++;
                 RunHooks(Lifecycle.FixedUpdates, ComponentHooks.FixedUpdate);
                 foreach (var system in systems)
-                    system.RunFixedStep(step);
+                    Guard(system, "OnFixedStep", static (s, dt) => s.RunFixedStep(dt), step);
             }
             if (steps == maxSteps && fixedAccumulator > step)
                 fixedAccumulator = 0f;
@@ -180,7 +180,7 @@ public sealed class Engine
         Scenes.ActivateBackgroundLoadIfReady();
         Prefs.FlushIfDue(Time.UnscaledTimeExact);
         foreach (var system in systems)
-            system.RunEndOfFrame();
+            Guard(system, "OnEndOfFrame", static (s, _) => s.RunEndOfFrame(), 0f);
     }
 
     /// <summary>Flushes what must not be lost and lets the systems release their resources.</summary>
@@ -193,6 +193,20 @@ public sealed class Engine
         foreach (var system in systems)
             system.RunShutdown();
         Log.Dispose();
+    }
+
+    // A failing system is reported a few times, not every frame, and the game goes on.
+    void Guard(EngineSystem system, string hook, Action<EngineSystem, float> call, float argument)
+    {
+        try
+        {
+            call(system, argument);
+        }
+        catch (Exception ex)
+        {
+            if (system.FailuresReported++ < 3)
+                Log.Error($"{system.GetType().Name} failed in {hook}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        }
     }
 
     internal void Invoke(Component c, string hook, Action<Component> call)

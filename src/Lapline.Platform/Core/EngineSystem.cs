@@ -8,6 +8,8 @@ public abstract class EngineSystem
 {
     public Engine Engine { get; internal set; } = null!;
 
+    internal int FailuresReported;
+
     /// <summary>At the start of a frame, before start hooks: poll devices.</summary>
     protected virtual void OnFrameStart() { }
 

@@ -27,6 +27,7 @@ public sealed class Body : Component
     internal RigidBody? Jitter;
     internal PhysicsWorld? World;
     internal Vector3 SyncedPosition;
+    internal bool RecoveryReported;
     internal Quaternion SyncedRotation;
     // Forces added since the last step, with the world points they act at.
     internal readonly List<(Vector3 Force, Vector3 Point)> PendingForces = new();

@@ -3,6 +3,7 @@ using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Lapline.Platform.Core;
 
 namespace Lapline.Platform.Physics;
@@ -73,7 +74,10 @@ public sealed class PhysicsWorld : EngineSystem
         rayPredicate = null;
         if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var owner))
             return false;
-        hit = new RaycastHit(origin + dir * lambda, Vector3.Normalize(normal), lambda, owner);
+        // A ray that starts inside a shape hits at once with no surface normal: call it a face against the ray.
+        Vector3 n = normal;
+        n = n.LengthSquared() > 1e-12f && float.IsFinite(n.X + n.Y + n.Z) ? Vector3.Normalize(n) : -dir;
+        hit = new RaycastHit(origin + dir * lambda, n, lambda, owner);
         return true;
     }
 
@@ -144,9 +148,30 @@ public sealed class PhysicsWorld : EngineSystem
         var jb = body.Jitter!;
         Quaternion rotation = jb.Orientation;
         var t = body.Transform;
+        Vector3 centre = jb.Position;
+        if (!float.IsFinite(centre.X + centre.Y + centre.Z + rotation.X + rotation.Y + rotation.Z + rotation.W))
+        {
+            Recover(body);
+            return;
+        }
         t.SetPositionAndRotation((Vector3)jb.Position - Vector3.Transform(body.CenterOfMass * t.LossyScale, rotation), rotation);
         body.SyncedPosition = t.Position;
         body.SyncedRotation = t.Rotation;
+    }
+
+    /// <summary>Puts a body whose simulation broke down back where it last was, at rest, rather than lose it.</summary>
+    void Recover(Body body)
+    {
+        if (!body.RecoveryReported)
+        {
+            body.RecoveryReported = true;
+            Engine.Log.Warning($"The body of \"{body.SceneObject.Name}\" left the simulation's range; it was put back where it last was.");
+        }
+        var jb = body.Jitter!;
+        jb.Velocity = JVector.Zero;
+        jb.AngularVelocity = JVector.Zero;
+        body.Transform.SetPositionAndRotation(body.SyncedPosition, body.SyncedRotation);
+        Teleport(body);
     }
 
     static void Teleport(Body body)

@@ -121,6 +121,11 @@ public class BodyTests
 
         Assert.False(scene.World.Raycast(new Vector3(0f, 5f, 0f), Vector3.UnitY, 10f, out _));
         Assert.False(scene.World.Raycast(new Vector3(0f, 5f, 0f), Vector3.Zero, 10f, out _));
+
+        // From inside another car's shell (wheels pressed into a neighbour): a hit at once, facing the ray.
+        Assert.True(scene.World.Raycast(new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, 10f, out hit));
+        Assert.Equal(0f, hit.Distance);
+        Assert.Equal(Vector3.UnitY, hit.Normal);
     }
 
     [Fact]

@@ -99,7 +99,8 @@ public static class RaceSceneAssembler
     {
         var tracker = new SceneObject(engine, name, parent);
         tracker.Transform.Position = position;
-        tracker.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(9f, 4f, 9f) });
+        // Wide enough that a car anywhere across the road drives into it, short of the waypoint spacing.
+        tracker.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(16f, 6f, 16f) });
         tracker.AddComponent(new AICarTrack());
         return tracker;
     }
