@@ -49,6 +49,7 @@ public static class RaceDisplayBuilder
         canvas.SceneObject.AddComponent(new RaceMenuKeys { Hud = hud });
         canvas.SceneObject.SetActive(false);
 
+        LapDisplay(engine);
         var countdown = Countdown(engine, lapClock);
         var lapsSelected = new SceneObject(engine, "LapsSelected");
         lapsSelected.AddComponent(new Frontend.LapsSelectedManager { LapRequirement = lapRequirement });
@@ -95,18 +96,17 @@ public static class RaceDisplayBuilder
         hud.panels.gamePlay.bestTime = Label(times.Transform, "BestTime", UIRect.At(TopLeft, new Vector2(18f, 86f), new Vector2(300f, 30f), TopLeft), "Best: none yet", 22f, TextAnchor.MiddleLeft, MutedTextColor);
 
         var standing = Panel(panel.Transform, "Standing", UIRect.At(TopRight, new Vector2(-90f, 20f), new Vector2(260f, 128f), TopRight));
-        var position = Label(standing.Transform, "PosDisplay", UIRect.At(TopLeft, new Vector2(16f, 10f), new Vector2(230f, 48f), TopLeft), "", 36f, TextAnchor.MiddleLeft, AccentColor);
+        var position = Label(standing.Transform, "PosDisplay", UIRect.At(TopLeft, new Vector2(16f, 56f), new Vector2(230f, 44f), TopLeft), "", 34f, TextAnchor.MiddleLeft, AccentColor);
         position.SceneObject.AddComponent(new PositionDisplay { Text = position });
-        var laps = Label(standing.Transform, "LapText", UIRect.At(TopLeft, new Vector2(16f, 60f), new Vector2(230f, 32f), TopLeft), "Lap: 0/0", 26f, TextAnchor.MiddleLeft);
-        laps.SceneObject.Tag = "laptxt";
-        lapRequirement = Label(standing.Transform, "LapRequirement", UIRect.At(TopLeft, new Vector2(16f, 92f), new Vector2(230f, 26f), TopLeft), "", 18f, TextAnchor.MiddleLeft, MutedTextColor).SceneObject;
+        Label(standing.Transform, "LapsChosenCaption", UIRect.At(TopLeft, new Vector2(16f, 98f), new Vector2(150f, 24f), TopLeft), "Laps chosen", 18f, TextAnchor.MiddleLeft, MutedTextColor);
+        lapRequirement = Label(standing.Transform, "LapRequirement", UIRect.At(TopLeft, new Vector2(130f, 98f), new Vector2(100f, 24f), TopLeft), "", 18f, TextAnchor.MiddleLeft, MutedTextColor).SceneObject;
         lapRequirement.SetActive(false);
 
         Button(panel.Transform, "PauseButton", UIRect.At(TopRight, new Vector2(-20f, 20f), new Vector2(56f, 56f), TopRight), "II", hud.PauseGame, 26f);
 
         lapClock = Panel(panel.Transform, "LapTimer", UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 44f), BottomCentre), new Color(0f, 0f, 0f, 0.5f)).SceneObject;
-        var minutes = Label(lapClock.Transform, "Minutes", UIRect.At(TopLeft, new Vector2(30f, 0f), new Vector2(50f, 44f), TopLeft), "00:", 28f, TextAnchor.MiddleRight);
-        var seconds = Label(lapClock.Transform, "Seconds", UIRect.At(TopLeft, new Vector2(80f, 0f), new Vector2(50f, 44f), TopLeft), "00.", 28f, TextAnchor.MiddleRight);
+        var minutes = Label(lapClock.Transform, "Minutes", UIRect.At(TopLeft, new Vector2(20f, 0f), new Vector2(68f, 44f), TopLeft), "00:", 28f, TextAnchor.MiddleRight);
+        var seconds = Label(lapClock.Transform, "Seconds", UIRect.At(TopLeft, new Vector2(88f, 0f), new Vector2(44f, 44f), TopLeft), "00.", 28f, TextAnchor.MiddleLeft);
         var tenths = Label(lapClock.Transform, "Tenths", UIRect.At(TopLeft, new Vector2(130f, 0f), new Vector2(40f, 44f), TopLeft), "0", 28f, TextAnchor.MiddleLeft);
         lapClock.AddComponent(new LapTimeManager { MinuteBox = minutes.SceneObject, SecondBox = seconds.SceneObject, MilliBox = tenths.SceneObject });
         lapClock.SetActive(false);
@@ -164,6 +164,17 @@ public static class RaceDisplayBuilder
     }
 
     static readonly Texture StarPicture = TextureGenerator.Disc(64, Color.White);
+
+    /// <summary>
+    /// The lap text, on a layer of its own that is there from the scene's start: every lap counter finds
+    /// it when it is created, the opponents' on the grid and the player's when it is placed.
+    /// </summary>
+    static void LapDisplay(Engine engine)
+    {
+        var canvas = Canvas(engine, "LapDisplay", sortingOrder: 5);
+        var laps = Label(canvas.Transform, "LapText", UIRect.At(TopRight, new Vector2(-106f, 28f), new Vector2(230f, 36f), TopRight), "", 28f, TextAnchor.MiddleLeft);
+        laps.SceneObject.Tag = "laptxt";
+    }
 
     static SceneObject Countdown(Engine engine, SceneObject lapClock)
     {
