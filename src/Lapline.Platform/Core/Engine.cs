@@ -90,16 +90,17 @@ public sealed class Engine
     {
         Time.BeginFrame(realDeltaSeconds);
         Scenes.CarryOutPendingSwitch();
-        foreach (var system in systems)
-            Guard(system, "OnFrameStart", static (s, _) => s.RunFrameStart(), 0f);
+        // By index: a system may be created on first use by a hook or a UI callback during the loop.
+        for (var i = 0; i < systems.Count; i++)
+            Guard(systems[i], "OnFrameStart", static (s, _) => s.RunFrameStart(), 0f);
         Lifecycle.RunStarts();
         RunFixedSteps();
         RunHooks(Lifecycle.Updates, ComponentHooks.Update);
         Routines.Advance();
         DelayedCalls.Advance();
         RunHooks(Lifecycle.LateUpdates, ComponentHooks.LateUpdate);
-        foreach (var system in systems)
-            Guard(system, "OnRender", static (s, _) => s.RunRender(), 0f);
+        for (var i = 0; i < systems.Count; i++)
+            Guard(systems[i], "OnRender", static (s, _) => s.RunRender(), 0f);
         EndFrame();
     }
 
@@ -125,8 +126,8 @@ public sealed class Engine
                 fixedAccumulator -= step;
                 steps++;
                 RunHooks(Lifecycle.FixedUpdates, ComponentHooks.FixedUpdate);
-                foreach (var system in systems)
-                    Guard(system, "OnFixedStep", static (s, dt) => s.RunFixedStep(dt), step);
+                for (var i = 0; i < systems.Count; i++)
+                    Guard(systems[i], "OnFixedStep", static (s, dt) => s.RunFixedStep(dt), step);
             }
             if (steps == maxSteps && fixedAccumulator > step)
                 fixedAccumulator = 0f;
@@ -179,8 +180,8 @@ public sealed class Engine
         Objects.Compact();
         Scenes.ActivateBackgroundLoadIfReady();
         Prefs.FlushIfDue(Time.UnscaledTimeExact);
-        foreach (var system in systems)
-            Guard(system, "OnEndOfFrame", static (s, _) => s.RunEndOfFrame(), 0f);
+        for (var i = 0; i < systems.Count; i++)
+            Guard(systems[i], "OnEndOfFrame", static (s, _) => s.RunEndOfFrame(), 0f);
     }
 
     /// <summary>Flushes what must not be lost and lets the systems release their resources.</summary>
@@ -190,8 +191,8 @@ public sealed class Engine
             return;
         shutDown = true;
         Prefs.Flush();
-        foreach (var system in systems)
-            system.RunShutdown();
+        for (var i = 0; i < systems.Count; i++)
+            systems[i].RunShutdown();
         Log.Dispose();
     }
 
