@@ -10,9 +10,12 @@ public static class GameSetup
     public static void Configure(Engine engine)
     {
         engine.Resources.AddAssembly(typeof(GameSetup).Assembly);
+        engine.Scenes.Register(new Content.SplashScene());
         // The tracks come right after the splash, so the menu's level list position + 1 is the track's scene.
         foreach (var country in TrackLayouts.Countries)
             engine.Scenes.Register(new TrackScene(country));
+
+        engine.Scenes.Register(new Content.MenuScene());
         engine.Scenes.Register(Content.DemoScene.Create());
     }
 }

@@ -25,11 +25,15 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
     public const string RewardEarned = "Reward earned — close to collect";
 
     const double TimeSlack = 1e-4;
+    const string TrackScreen = "Pick it on the track screen";
 
-    sealed record Promotion(string Tag, string Title, string Details, Texture Art);
+    sealed record Promotion(string Tag, string Title, string Details, string CallToAction, Texture Art);
 
     readonly string[] countTexts = new string[(int)ReelSeconds + 1];
     readonly List<Promotion> promotions = new();
+    readonly Dictionary<string, Texture> carArt = new();
+    Texture[]? flags;
+    bool madeWithCatalogue;
     SceneObject screen = null!;
     Image art = null!;
     Label tag = null!;
@@ -77,8 +81,8 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
             PanelTextures.Rounded(1000, 540, 18f, new Color(0.13f, 0.16f, 0.24f), new Color(0.06f, 0.07f, 0.11f), new Color(1f, 0.55f, 0.08f, 0.9f), 3f)).Transform;
         art = UiFactory.Panel(frame, "Art", Box(40f, 40f, 560f, 315f), Color.White);
         tag = UiFactory.Label(frame, "Tag", Box(630f, 48f, 330f, 30f), "", 20f, TextAnchor.MiddleLeft, UiFactory.AccentColor);
-        title = UiFactory.Label(frame, "Title", Box(630f, 84f, 330f, 110f), "", 40f, TextAnchor.UpperLeft);
-        details = UiFactory.Label(frame, "Details", Box(630f, 200f, 330f, 150f), "", 22f, TextAnchor.UpperLeft, UiFactory.MutedTextColor);
+        title = UiFactory.Label(frame, "Title", Box(630f, 84f, 340f, 90f), "", 36f, TextAnchor.UpperLeft);
+        details = UiFactory.Label(frame, "Details", Box(630f, 180f, 340f, 175f), "", 22f, TextAnchor.UpperLeft, UiFactory.MutedTextColor);
         count = UiFactory.Label(frame, "Count", Box(40f, 380f, 560f, 40f), "", 26f, TextAnchor.MiddleLeft, UiFactory.AccentColor);
         reelBar = UiFactory.Panel(frame, "Reel bar", Box(40f, 428f, 560f, 12f), new Color(0.2f, 0.22f, 0.3f)).SceneObject;
         progress = UiFactory.Panel(reelBar.Transform, "Reel progress", UIRect.Stretch(), UiFactory.AccentColor);
@@ -100,8 +104,9 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
         }
         interstitialClosed = closed;
         showingReel = false;
-        Present(NextPromotion());
-        count.SceneObject.SetActive(false);
+        var promotion = NextPromotion();
+        Present(promotion);
+        count.Text = promotion.CallToAction;
         reelBar.SetActive(false);
     }
 
@@ -120,7 +125,6 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
         shownCount = -1;
         slide = 0;
         Present(NextPromotion());
-        count.SceneObject.SetActive(true);
         reelBar.SetActive(true);
         ShowCount();
     }
@@ -181,28 +185,30 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
 
     Promotion NextPromotion()
     {
-        if (promotions.Count == 0)
+        // Track promotions name the catalogue's tracks once the store has read it.
+        if (promotions.Count == 0 || (!madeWithCatalogue && DataManager.Instance != null))
             MakePromotions();
         var promotion = promotions[nextPromotion % promotions.Count];
         nextPromotion++;
         return promotion;
     }
 
-    // Made on first use, when the catalogue has usually been read: tracks and cars take turns.
+    // Cars and tracks take turns, a car first: the first promotion often comes as a race on a track begins.
     void MakePromotions()
     {
-        var pictures = CountryPictures.Create();
-        var tracks = new List<Promotion>();
+        flags ??= CountryPictures.Create();
         var levels = DataManager.Instance?.MyLevelList.Levels;
+        madeWithCatalogue = levels != null;
+        var tracks = new List<Promotion>();
         for (var i = 0; i < CountryPictures.Countries.Length; i++)
         {
             var country = CountryPictures.Countries[i];
             var track = levels == null ? null : Array.Find(levels, t => t.TrackCountryName == country);
             tracks.Add(track == null
-                ? new Promotion("RACE ABROAD", country, "A new circuit to master. Pick it on the track screen.", pictures[i])
+                ? new Promotion("RACE ABROAD", country, "A new circuit to master, with its own scenery and corners.", TrackScreen, flags[i])
                 : new Promotion("NEW TRACK", track.LevelName,
                     $"Race {Number(track.NumberOfLaps)} laps in {country} and win {Number(track.Reward)} coins. Beat {FormatTime(track.TimetoBeat)} to open the next track.",
-                    pictures[i]));
+                    TrackScreen, flags[i]));
         }
         var cars = new List<Promotion>();
         foreach (var car in CarCatalogue.PlayerCars)
@@ -210,16 +216,24 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
             if (car.Price <= 0)
                 continue;
             cars.Add(new Promotion("IN THE SHOP", car.Name,
-                $"Top speed {Number((int)MathF.Round(car.TopSpeed * 3.6f))} km/h. Yours for {Number(car.Price)} coins in the car shop.",
-                PromotionArt.Car(car.Name, car.Paint)));
+                $"Top speed {Number((int)MathF.Round(car.TopSpeed * 3.6f))} km/h. Yours for {Number(car.Price)} coins.",
+                "Find it in the car shop", CarArt(car.Name, car.Paint)));
         }
+        promotions.Clear();
         for (var i = 0; i < Math.Max(tracks.Count, cars.Count); i++)
         {
-            if (i < tracks.Count)
-                promotions.Add(tracks[i]);
             if (i < cars.Count)
                 promotions.Add(cars[i]);
+            if (i < tracks.Count)
+                promotions.Add(tracks[i]);
         }
+    }
+
+    Texture CarArt(string name, Color paint)
+    {
+        if (!carArt.TryGetValue(name, out var picture))
+            carArt[name] = picture = PromotionArt.Car(name, paint);
+        return picture;
     }
 
     static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);

@@ -1,0 +1,110 @@
+using Lapline.Game.Career;
+using Lapline.Game.Content;
+using Lapline.Game.Frontend;
+using Lapline.Game.Services;
+using Lapline.Game.Tests.Support;
+using Lapline.Platform.Ads;
+using Lapline.Platform.Analytics;
+using Lapline.Platform.Core;
+using Lapline.Platform.Input;
+using Lapline.Platform.Scenes;
+using Lapline.Platform.UI;
+
+namespace Lapline.Game.Tests.Frontend;
+
+public class MenuSceneTests
+{
+    static (GameWorld World, ScriptedInputSource Keys) Menu(int? storedMoney = null)
+    {
+        var world = new GameWorld();
+        var keys = new ScriptedInputSource();
+        world.Engine.System<InputSystem>().Source = keys;
+        if (storedMoney != null)
+            world.Engine.Prefs.SetInt(PrefKeys.GameScore, storedMoney.Value);
+        world.Engine.Scenes.Register(new MenuScene());
+        world.Engine.Scenes.Register(new SceneBuilder("Finland", _ => { }));
+        world.Engine.Scenes.LoadScene("Main Menu");
+        world.Host.RunFrames(2);
+        return (world, keys);
+    }
+
+    static void Tap(GameWorld world, ScriptedInputSource keys, Key key)
+    {
+        keys.Press(key);
+        world.Host.RunFrame();
+        keys.Release(key);
+        world.Host.RunFrame();
+    }
+
+    static string LabelOf(GameWorld world, string name) => world.Engine.Find(name)!.GetComponent<Label>()!.Text;
+
+    [Fact]
+    public void The_splash_comes_first_and_starts_the_services_then_the_menu()
+    {
+        using var world = new GameWorld();
+        GameSetup.Configure(world.Engine);
+        Assert.Equal(SplashScene.SceneName, world.Engine.Scenes.NameOf(0));
+
+        world.Engine.Scenes.LoadScene(0);
+        world.Host.RunFrame();
+        Assert.True(world.Engine.System<AnalyticsSystem>().Initialized);
+        Assert.True(world.Engine.System<Advertising>().Initialized);
+        Assert.IsType<PromotionPresenter>(world.Engine.System<Advertising>().Presenter);
+
+        world.Host.RunSeconds(3.1f);
+        Assert.Equal("Main Menu", world.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(world.Engine.Find(SDKinitialize.PresenterObjectName));
+    }
+
+    [Fact]
+    public void The_menu_shows_a_card_for_every_track_inside_the_screen_without_overlaps()
+    {
+        var (world, _) = Menu();
+        using var _world = world;
+        var store = DataManager.Instance!;
+        var cards = world.Engine.Find("Tracks")!.Transform.Children.Select(c => c.SceneObject).ToArray();
+
+        Assert.Equal(store.LevelCount, cards.Length);
+        Assert.Equal(store.MyLevelList.Levels!.Select(t => t.LevelName), cards.Select(c => c.Transform.GetChild(0).SceneObject.GetComponent<Label>()!.Text));
+        var rects = cards.Select(c => c.GetComponent<UIRect>()!.ScreenRect).ToArray();
+        Assert.All(rects, r => Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= 1280f && r.Bottom <= 720f, r.ToString()));
+        for (var i = 0; i < rects.Length; i++)
+        {
+            for (var j = i + 1; j < rects.Length; j++)
+                Assert.False(rects[i].X < rects[j].Right && rects[j].X < rects[i].Right && rects[i].Y < rects[j].Bottom && rects[j].Y < rects[i].Bottom, $"cards {i} and {j} overlap");
+        }
+        Assert.NotNull(world.Engine.Find("MainMenu")!.GetComponent<FormatSecondsScript>());
+    }
+
+    [Theory]
+    [InlineData(null, "1000", 1000)]
+    [InlineData(0, "1000", 1000)]
+    [InlineData(2500, "2500", 2500)]
+    public void The_menu_shows_the_players_money_and_gives_a_new_player_1000(int? stored, string shown, int kept)
+    {
+        var (world, _) = Menu(stored);
+        using var _world = world;
+        Assert.Equal((shown, kept), (LabelOf(world, "Money amount"), world.Engine.Prefs.GetInt(PrefKeys.GameScore)));
+    }
+
+    [Fact]
+    public void A_player_with_only_a_keyboard_picks_the_open_track_and_starts_it()
+    {
+        var (world, keys) = Menu();
+        using var _world = world;
+        var start = world.Engine.Find("Start")!.GetComponent<Button>()!;
+        Assert.False(start.Interactable);
+        Assert.Equal("Pick an unlocked track to race", LabelOf(world, "Selected track"));
+
+        Tap(world, keys, Key.Tab);
+        Tap(world, keys, Key.Enter);
+        Assert.Equal("Selected: Lakeland Loop \u2014 Finland, Forward", LabelOf(world, "Selected track"));
+        Assert.True(start.Interactable);
+
+        // The locked cards cannot take focus, so the next stop is the start button.
+        Tap(world, keys, Key.Tab);
+        Assert.Same(start, world.Engine.System<UISystem>().Focused);
+        Tap(world, keys, Key.Enter);
+        Assert.Equal("Finland", world.Engine.Scenes.ActiveSceneName);
+    }
+}
