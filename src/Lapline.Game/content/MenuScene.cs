@@ -138,7 +138,13 @@ public sealed class MenuScene : ISceneBuilder
 
         var start = UiFactory.Panel(bar, "Start", UIRect.At(UiFactory.TopRight, new Vector2(-12f, 10f), new Vector2(260f, 56f)), Color.White,
             PanelTextures.Rounded(260, 56, 14f, new Color(1f, 0.62f, 0.16f), new Color(0.93f, 0.45f, 0.05f))).SceneObject;
-        var button = start.AddComponent(new Button { SelectedColor = new Color(1f, 0.9f, 0.7f) });
+        // Tints only darken, so the resting button is a shade dimmer and lights up under focus or the pointer.
+        var button = start.AddComponent(new Button
+        {
+            NormalColor = new Color(0.85f, 0.85f, 0.85f),
+            HighlightedColor = Color.White,
+            SelectedColor = Color.White,
+        });
         start.AddComponent(new StartButtonEventHandler());
         UiFactory.Label(start.Transform, "Start caption", UIRect.Stretch(), "START RACE", 26f);
         bar.SceneObject.AddComponent(new SelectedTrackText { Target = selected, StartButton = button });
