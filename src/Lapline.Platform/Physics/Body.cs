@@ -100,16 +100,14 @@ public sealed class Body : Component
         }
     }
 
-    /// <summary>Sweeps fast movement so thin walls are not passed through; worth it for cars.</summary>
+    /// <summary>
+    /// Sweeps fast movement so thin walls are not passed through; worth it for cars. Sweeping is
+    /// costly, so it is on only while the body moves faster than <see cref="PhysicsWorld.SweepSpeed"/>.
+    /// </summary>
     public bool ContinuousCollision
     {
         get => continuousCollision;
-        set
-        {
-            continuousCollision = value;
-            if (Jitter != null)
-                Jitter.EnableCcd = value;
-        }
+        set => continuousCollision = value;
     }
 
     /// <summary>Contact friction against other bodies and static geometry (not tyre grip).</summary>

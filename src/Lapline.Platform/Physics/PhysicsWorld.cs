@@ -18,6 +18,14 @@ public sealed class PhysicsWorld : EngineSystem
 {
     readonly World world;
     readonly List<Body> bodies = new();
+
+    internal IReadOnlyList<Body> Bodies => bodies;
+
+    /// <summary>
+    /// Metres per second above which bodies that ask for continuous collision are swept. Slower, a
+    /// car moves less than its own half length per step and cannot pass through a barrier.
+    /// </summary>
+    public const float SweepSpeed = 40f;
     readonly Dictionary<ulong, Collider> shapeOwners = new();
     readonly List<RigidBodyShape> scratchShapes = new();
     readonly DynamicTree.RayCastFilterPre rayFilter;
@@ -116,6 +124,9 @@ public sealed class PhysicsWorld : EngineSystem
             case BodyKind.Dynamic:
                 if (body.Transform.Position != body.SyncedPosition || body.Transform.Rotation != body.SyncedRotation)
                     Teleport(body);
+                var sweep = body.ContinuousCollision && jb.Velocity.LengthSquared() > SweepSpeed * SweepSpeed;
+                if (jb.EnableCcd != sweep)
+                    jb.EnableCcd = sweep;
                 var pending = body.PendingForces;
                 for (var f = 0; f < pending.Count; f++)
                     body.Push(pending[f].Force * dt, pending[f].Point);
@@ -221,7 +232,6 @@ public sealed class PhysicsWorld : EngineSystem
         {
             jb.SetMassInertia(body.Mass);
             body.ApplyStoredMotion(jb);
-            jb.EnableCcd = body.ContinuousCollision;
             jb.AllowedMotion = Body.AllowedMotion(body.Constraints);
         }
     }

@@ -16,7 +16,6 @@ internal sealed class TriggerSet
 {
     readonly PhysicsWorld owner;
     readonly List<Collider?> triggers = new();
-    readonly List<IDynamicTreeProxy> candidates = new();
     readonly List<Collider> found = new();
     readonly List<Collider> leaving = new();
     readonly List<(Collider Trigger, Collider Other, bool Enter)> queue = new();
@@ -104,30 +103,40 @@ internal sealed class TriggerSet
         }
     }
 
+    // Only moving bodies can be inside a trigger, and there are few of them: testing their shapes'
+    // bounds directly is far cheaper than searching a broad phase full of track triangles.
     void Gather(Collider trigger)
     {
         found.Clear();
-        candidates.Clear();
         trigger.TriggerBounds(out var bounds);
-        owner.Jitter.DynamicTree.Query(candidates, bounds);
-        if (candidates.Count == 0)
-            return;
         var center = trigger.WorldCenter;
         var inverse = Quaternion.Inverse(trigger.Transform.Rotation);
         var ownBody = trigger.AttachedBody?.Jitter;
-        foreach (var proxy in candidates)
+        var bodies = owner.Bodies;
+        for (var b = 0; b < bodies.Count; b++)
         {
-            if (proxy is not RigidBodyShape shape)
-                continue;
-            var body = shape.RigidBody;
+            var body = bodies[b].Jitter;
             if (body == null || body.MotionType == MotionType.Static || body == ownBody)
                 continue;
-            if (!owner.TryGetOwner(shape, out var collider) || found.Contains(collider))
-                continue;
-            JQuaternion orientation = Quaternion.Normalize(inverse * body.Orientation);
-            JVector position = Vector3.Transform((Vector3)body.Position - center, inverse);
-            if (trigger.TriggerOverlaps(shape, orientation, position))
-                found.Add(collider);
+            var colliders = bodies[b].Colliders;
+            for (var c = 0; c < colliders.Count; c++)
+            {
+                var collider = colliders[c];
+                var shapes = collider.Shapes;
+                for (var s = 0; s < shapes.Count; s++)
+                {
+                    var shape = shapes[s];
+                    if (JBoundingBox.Disjoint(shape.WorldBoundingBox, bounds))
+                        continue;
+                    JQuaternion orientation = Quaternion.Normalize(inverse * body.Orientation);
+                    JVector position = Vector3.Transform((Vector3)body.Position - center, inverse);
+                    if (trigger.TriggerOverlaps(shape, orientation, position))
+                    {
+                        found.Add(collider);
+                        break;
+                    }
+                }
+            }
         }
     }
 
