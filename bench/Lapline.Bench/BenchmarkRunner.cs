@@ -6,6 +6,7 @@ public static class BenchmarkRunner
     static readonly Dictionary<string, Func<string>> benchmarks = new()
     {
         ["frameloop"] = FrameLoopBenchmark.Run,
+        ["race"] = RaceBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
     };

@@ -62,7 +62,7 @@ internal sealed class UIPainter
     void DrawLabel(Label label, UIDrawItem item, IFontMetrics metrics)
     {
         var color = label.DisplayColor;
-        if (color.A <= 0f || string.IsNullOrEmpty(label.Text) || item.Scale.X <= 0f || item.Scale.Y <= 0f)
+        if (color.A <= 0f || label.Chars.IsEmpty || item.Scale.X <= 0f || item.Scale.Y <= 0f)
             return;
         var screen = item.Screen;
         var layout = label.Layout(screen.Width / item.Scale.X, screen.Height / item.Scale.Y, metrics);
@@ -73,7 +73,7 @@ internal sealed class UIPainter
         {
             var line = lines[i];
             var at = new Vector2(screen.X + line.X * item.Scale.X, screen.Y + line.Y * item.Scale.Y);
-            font.DrawLine(label.Text.AsSpan(line.Start, line.Length), at, size, tint);
+            font.DrawLine(label.Chars.Slice(line.Start, line.Length), at, size, tint);
         }
     }
 }

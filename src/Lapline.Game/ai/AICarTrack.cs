@@ -26,7 +26,20 @@ public sealed class AICarTrack : Component, ITriggerListener
             AICarName = name[7..];
     }
 
-    SceneObject? Waypoint(int number) => Engine.Find("Point" + DecimalText.Of(number));
+    // Trackers hop every second or so; their waypoint names and wait are made once.
+    static readonly WaitSeconds ReopenDelay = Wait.Seconds(0.1f);
+    static readonly List<string> waypointNames = new();
+
+    SceneObject? Waypoint(int number) => Engine.Find(WaypointName(number));
+
+    static string WaypointName(int number)
+    {
+        if (number < 0 || number > 10_000)
+            return "Point" + DecimalText.Of(number);
+        while (waypointNames.Count <= number)
+            waypointNames.Add("Point" + DecimalText.Of(waypointNames.Count));
+        return waypointNames[number];
+    }
 
     public void OnTriggerEnter(Collider other)
     {
@@ -47,7 +60,7 @@ public sealed class AICarTrack : Component, ITriggerListener
         CurrentPoint++;
         if (Waypoint(CurrentPoint) == null)
             CurrentPoint = 1;
-        yield return Wait.Seconds(0.1f);
+        yield return ReopenDelay;
         if (volume != null)
             volume.Enabled = true;
     }

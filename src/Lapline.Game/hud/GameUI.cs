@@ -18,6 +18,7 @@ namespace Lapline.Game.Hud;
 public sealed partial class GameUI : Component
 {
     public const string MenuScene = "Main Menu";
+    const string ClockPrefix = "Time: ";
     static readonly Color StarYellow = new(1f, 0.92156863f, 0.015686275f, 1f);
 
     public Label? ResultText;
@@ -111,7 +112,10 @@ public sealed partial class GameUI : Component
         if (hundredths == shownHundredths || panels.gamePlay.currentTime == null)
             return;
         shownHundredths = hundredths;
-        panels.gamePlay.currentTime.Text = "Time: " + FormatSeconds(RaceTime);
+        Span<char> text = stackalloc char[ClockPrefix.Length + TimeText.MaxLength];
+        ClockPrefix.CopyTo(text);
+        var length = ClockPrefix.Length + TimeText.Write(RaceTime, text[ClockPrefix.Length..]);
+        panels.gamePlay.currentTime.SetText(text[..length]);
     }
 
     void StartingGameTimer()

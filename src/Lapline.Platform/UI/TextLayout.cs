@@ -7,7 +7,7 @@ namespace Lapline.Platform.UI;
 public sealed class TextLayout
 {
     readonly List<TextLine> lines = new();
-    string text = "";
+    int version = -1;
     float fontSize = -1f;
     float width = -1f;
     float height = -1f;
@@ -23,12 +23,13 @@ public sealed class TextLayout
     /// <summary>Width of the widest line.</summary>
     public float TextWidth { get; private set; }
 
-    internal void Update(string text, float fontSize, float width, float height, bool wrap, TextAnchor alignment, IFontMetrics metrics)
+    /// <param name="version">Changes whenever the text does, so unchanged text is not laid out again.</param>
+    internal void Update(ReadOnlySpan<char> text, int version, float fontSize, float width, float height, bool wrap, TextAnchor alignment, IFontMetrics metrics)
     {
-        if (ReferenceEquals(text, this.text) && fontSize == this.fontSize && width == this.width && height == this.height &&
+        if (version == this.version && fontSize == this.fontSize && width == this.width && height == this.height &&
             wrap == this.wrap && alignment == this.alignment && metrics == this.metrics)
             return;
-        this.text = text;
+        this.version = version;
         this.fontSize = fontSize;
         this.width = width;
         this.height = height;
@@ -39,45 +40,43 @@ public sealed class TextLayout
         Place(width, height, metrics.LineHeight(fontSize));
     }
 
-    void Break(string s, float size, float maxWidth, IFontMetrics m)
+    void Break(ReadOnlySpan<char> s, float size, float maxWidth, IFontMetrics m)
     {
         lines.Clear();
         var start = 0;
         while (start <= s.Length)
         {
-            var end = s.IndexOf('\n', start);
-            if (end < 0)
-                end = s.Length;
+            var end = s[start..].IndexOf('\n');
+            end = end < 0 ? s.Length : start + end;
             BreakParagraph(s, start, end, size, maxWidth, m);
             start = end + 1;
         }
     }
 
-    void BreakParagraph(string s, int start, int end, float size, float maxWidth, IFontMetrics m)
+    void BreakParagraph(ReadOnlySpan<char> s, int start, int end, float size, float maxWidth, IFontMetrics m)
     {
         while (true)
         {
             var lineEnd = end;
-            if (m.MeasureWidth(s.AsSpan(start, end - start), size) > maxWidth)
+            if (m.MeasureWidth(s.Slice(start, end - start), size) > maxWidth)
             {
                 // Take words while they fit; a single word too long for the line stands on its own.
                 var fit = -1;
                 for (var i = start + 1; i < end; i++)
                 {
-                    if (s[i] == ' ' && m.MeasureWidth(s.AsSpan(start, i - start), size) <= maxWidth)
+                    if (s[i] == ' ' && m.MeasureWidth(s.Slice(start, i - start), size) <= maxWidth)
                         fit = i;
                     else if (s[i] == ' ')
                         break;
                 }
                 if (fit < 0)
                 {
-                    fit = s.IndexOf(' ', start + 1, end - start - 1);
-                    if (fit < 0)
-                        fit = end;
+                    fit = s.Slice(start + 1, end - start - 1).IndexOf(' ');
+                    fit = fit < 0 ? end : start + 1 + fit;
                 }
                 lineEnd = fit;
             }
-            lines.Add(new TextLine(start, lineEnd - start, 0f, 0f, m.MeasureWidth(s.AsSpan(start, lineEnd - start), size)));
+            lines.Add(new TextLine(start, lineEnd - start, 0f, 0f, m.MeasureWidth(s.Slice(start, lineEnd - start), size)));
             if (lineEnd >= end)
                 return;
             start = lineEnd;

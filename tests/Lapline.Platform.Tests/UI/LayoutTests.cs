@@ -83,4 +83,22 @@ public class LayoutTests
         Assert.Equal(firstX, layout.Lines[0].X, 3);
         Assert.Equal(firstY, layout.Lines[0].Y, 3);
     }
+
+    [Fact]
+    public void A_label_set_from_characters_lays_out_anew_and_shows_the_same_text()
+    {
+        var label = new Label { Text = "Time: 00:01.00", FontSize = 20f, Wrap = false, Alignment = TextAnchor.UpperLeft };
+        var metrics = new FixedFontMetrics();
+        Assert.Equal(140f, label.Layout(300f, 40f, metrics).TextWidth, 3);
+
+        label.SetText("Time: 100:01.00".AsSpan());
+        Assert.Equal(150f, label.Layout(300f, 40f, metrics).TextWidth, 3);
+        Assert.Equal("Time: 100:01.00", label.Text);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+            label.SetText(i % 2 == 0 ? "Time: 100:01.02".AsSpan() : "Time: 100:01.04".AsSpan());
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal("Time: 100:01.04", label.Text);
+    }
 }
