@@ -5,6 +5,7 @@ using Lapline.Game.Content;
 using Lapline.Game.Content.Cars;
 using Lapline.Platform.Ads;
 using Lapline.Platform.Core;
+using Lapline.Platform.Input;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
 
@@ -147,6 +148,12 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
 
     protected override void OnUpdate()
     {
+        // Escape (or the gamepad's B) closes a promotion, as it closes any dialog.
+        if (IsShowing && Engine.System<InputSystem>().GetButtonDown("Cancel"))
+        {
+            Close();
+            return;
+        }
         if (!showingReel || !IsShowing || reelElapsed >= ReelSeconds)
             return;
         // Frame times are floats: a little slack lets 250 frames of 0.02 s make the full 5 s.

@@ -128,7 +128,7 @@ public static class RaceDisplayBuilder
             if (timeScript.Paused)
                 timeScript.ChangeState();
             hud.ResumeGame();
-        }, color: AccentColor);
+        }, color: AccentColor).SceneObject.AddComponent(new DefaultFocus());
         Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Restart race", RestartScene(root.SceneObject.Engine));
         Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
         shade.SceneObject.SetActive(false);
@@ -157,7 +157,8 @@ public static class RaceDisplayBuilder
         f.driftPrize = Label(box.Transform, "DriftPrize", UIRect.At(TopCentre, new Vector2(0f, 234f), new Vector2(560f, 32f), TopCentre), "", 26f, color: MutedTextColor);
         f.totalPrize = Label(box.Transform, "TotalPrize", UIRect.At(TopCentre, new Vector2(0f, 272f), new Vector2(560f, 40f), TopCentre), "", 32f, color: AccentColor);
         hud.ResultText = Label(box.Transform, "ResultText", UIRect.At(TopCentre, new Vector2(0f, 320f), new Vector2(580f, 70f), TopCentre), "", 22f);
-        Button(box.Transform, "ContinueButton", UIRect.At(BottomCentre, new Vector2(-150f, -24f), new Vector2(260f, 54f), BottomCentre), "Continue", hud.RestartGame, color: AccentColor);
+        Button(box.Transform, "ContinueButton", UIRect.At(BottomCentre, new Vector2(-150f, -24f), new Vector2(260f, 54f), BottomCentre), "Continue", hud.RestartGame, color: AccentColor)
+            .SceneObject.AddComponent(new DefaultFocus());
         Button(box.Transform, "FinishMenuButton", UIRect.At(BottomCentre, new Vector2(150f, -24f), new Vector2(260f, 54f), BottomCentre), "Main menu", hud.MainMenu);
         shade.SceneObject.SetActive(false);
         f.root = shade.SceneObject;

@@ -49,7 +49,7 @@ public static class RaceOptionsBuilder
         box.SceneObject.AddComponent(play);
         Label(canvas.Transform, "Keys", UIRect.At(BottomCentre, new Vector2(0f, -16f), new Vector2(1200f, 30f), BottomCentre),
             "Arrows or WASD to drive · Space hand brake · C camera · Esc pause · Tab fast forward", 20f, color: MutedTextColor);
-        engine.System<UISystem>().SetFocus(button);
+        button.SceneObject.AddComponent(new DefaultFocus());
     }
 
     /// <summary>A row "Caption  [-] n [+]"; the count's text is the working value of its selector.</summary>
