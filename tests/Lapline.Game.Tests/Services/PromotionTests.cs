@@ -113,6 +113,17 @@ public class PromotionTests
         Assert.False(services.Presenter.IsShowing);
         services.Click(new Vector2(200f, 140f));
         Assert.Equal(1, pressed);
+
+        // Escape closes it too; the screen's main button then takes the focus back.
+        under.AddComponent(new DefaultFocus());
+        services.Ads.MinimumInterstitialInterval = 0;
+        services.Ads.ShowInterstitial(() => closed++);
+        services.World.Host.RunFrame();
+        Assert.Same(services.Presenter.CloseButton, services.World.Engine.System<UISystem>().Focused);
+        services.Tap(Key.Escape);
+        Assert.Equal(2, closed);
+        services.World.Host.RunFrame();
+        Assert.Same(under.GetComponent<Button>(), services.World.Engine.System<UISystem>().Focused);
     }
 
     [Theory]
