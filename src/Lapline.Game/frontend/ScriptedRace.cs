@@ -66,14 +66,8 @@ public sealed class ScriptedRace : Component
 
     protected override void OnUpdate()
     {
-        switch (phase)
-        {
-            case Phase.WaitingForPanel:
-                AnswerPanel();
-                break;
-            case Phase.Racing when Result == null && hud != null && hud.gameFinished && hud.panels.gameFinish.root?.ActiveSelf == true:
-                break;
-        }
+        if (phase == Phase.WaitingForPanel)
+            AnswerPanel();
     }
 
     void AnswerPanel()
@@ -115,16 +109,14 @@ public sealed class ScriptedRace : Component
         }
     }
 
+    // The HUD is made when play is pressed; the outcome is taken from its finish step.
     protected override void OnLateUpdate()
     {
-        if (phase != Phase.Racing || Result != null)
+        if (phase != Phase.Racing || hud != null)
             return;
-        if (hud == null)
-        {
-            hud = GameUI.manage;
-            if (hud != null)
-                hud.Finished += OnFinished;
-        }
+        hud = GameUI.manage;
+        if (hud != null)
+            hud.Finished += OnFinished;
     }
 
     void OnFinished(float raceTime)
