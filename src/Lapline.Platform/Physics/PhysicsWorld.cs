@@ -42,6 +42,7 @@ public sealed class PhysicsWorld : EngineSystem
             AllowDeactivation = false,
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
+        world.BroadPhaseFilter = new SeparatedPairFilter(() => Engine?.Time.FixedDeltaTime ?? 0.02f);
         rayFilter = PassesRayFilter;
         triggers = new TriggerSet(this);
     }
