@@ -13,6 +13,8 @@ public sealed class AICarBehaviour : Component, ITriggerListener
 {
     const float StandStillSpeed = 0.25f;
     const float NearCarTopSpeed = 15f;
+    static readonly WaitSeconds OneSecond = Wait.Seconds(1f);
+    static readonly WaitSeconds ThreeSeconds = Wait.Seconds(3f);
 
     public OpponentCarController? AICarController;
     public Body? AICarRigidbody;
@@ -40,7 +42,7 @@ public sealed class AICarBehaviour : Component, ITriggerListener
 
     IEnumerator Arm()
     {
-        yield return Wait.Seconds(3f);
+        yield return ThreeSeconds;
         CheckReverse = 1;
     }
 
@@ -66,13 +68,13 @@ public sealed class AICarBehaviour : Component, ITriggerListener
             wheel.Enabled = false;
         foreach (var wheel in AllWheelColliders)
             wheel.Enabled = true;
-        yield return Wait.Seconds(1f);
+        yield return OneSecond;
         if (AICarController != null)
             AICarController.FullTorqueOverAllWheels = NormalTorque + (AICarController.FullTorqueOverAllWheels + NormalTorque);
-        yield return Wait.Seconds(1f);
+        yield return OneSecond;
         if (AICarController != null)
             AICarController.MaximumSteerAngle = NormalSteering;
-        yield return Wait.Seconds(1f);
+        yield return OneSecond;
         CheckReverse = 1;
     }
 

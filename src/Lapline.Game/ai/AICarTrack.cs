@@ -1,4 +1,3 @@
-using System.Collections;
 using Lapline.Game.Frontend;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
@@ -26,9 +25,13 @@ public sealed class AICarTrack : Component, ITriggerListener
             AICarName = name[7..];
     }
 
-    // Trackers hop every second or so; their waypoint names and wait are made once.
-    static readonly WaitSeconds ReopenDelay = Wait.Seconds(0.1f);
+    const double ReopenDelay = 0.1;
+
+    // Trackers hop every second or so: their waypoint names are made once, and the short closing of
+    // the volume is timed here rather than by a routine started per hop, so racing allocates nothing.
     static readonly List<string> waypointNames = new();
+    BoxCollider? closedVolume;
+    double reopenAt;
 
     SceneObject? Waypoint(int number) => Engine.Find(WaypointName(number));
 
@@ -46,22 +49,25 @@ public sealed class AICarTrack : Component, ITriggerListener
         // Trigger overlaps of the car's other parts do not count: only an object with the car's own name.
         if (other.SceneObject.Name != AICarName)
             return;
-        StartRoutine(Advance());
-    }
-
-    IEnumerator Advance()
-    {
         Point = Waypoint(CurrentPoint);
         if (Point != null)
             Transform.Position = Point.Transform.Position;
-        var volume = GetComponent<BoxCollider>();
-        if (volume != null)
-            volume.Enabled = false;
+        closedVolume = GetComponent<BoxCollider>();
+        if (closedVolume != null)
+            closedVolume.Enabled = false;
         CurrentPoint++;
         if (Waypoint(CurrentPoint) == null)
             CurrentPoint = 1;
-        yield return ReopenDelay;
-        if (volume != null)
-            volume.Enabled = true;
+        // Scaled time: a paused race keeps the volume closed.
+        reopenAt = Time.GameTimeExact + ReopenDelay;
+    }
+
+    protected override void OnUpdate()
+    {
+        // The small slack lets float frame times that add up to 0.1 s count as 0.1 s.
+        if (closedVolume == null || Time.GameTimeExact + 1e-5 < reopenAt)
+            return;
+        closedVolume.Enabled = true;
+        closedVolume = null;
     }
 }

@@ -1,5 +1,5 @@
+using System.Globalization;
 using Lapline.Game.Career;
-using Lapline.Game.Frontend;
 using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
@@ -78,7 +78,16 @@ public sealed class CarLapCounter : Component, ITriggerListener
 
     public void UpdateUI()
     {
-        if (LapUItxt != null)
-            LapUItxt.Text = "Lap: " + DecimalText.Of(lapsCompleted) + "/" + DecimalText.Of(lapsToComplete);
+        if (LapUItxt == null)
+            return;
+        // Written without making strings: every car's pass rewrites the shared lap text.
+        Span<char> text = stackalloc char[40];
+        "Lap: ".CopyTo(text);
+        var n = 5;
+        lapsCompleted.TryFormat(text[n..], out var done, default, CultureInfo.InvariantCulture);
+        n += done;
+        text[n++] = '/';
+        lapsToComplete.TryFormat(text[n..], out var total, default, CultureInfo.InvariantCulture);
+        LapUItxt.SetText(text[..(n + total)]);
     }
 }

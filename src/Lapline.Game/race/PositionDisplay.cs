@@ -18,10 +18,20 @@ public sealed class PositionDisplay : Component
         if (player == null || Text == null || player.carPosition == shown || player.carPosition <= 0)
             return;
         shown = player.carPosition;
-        Text.Text = Place(shown);
+        Span<char> text = stackalloc char[MaxLength];
+        Text.SetText(text[..Write(shown, text)]);
     }
 
+    const int MaxLength = 24;
+
     public static string Place(int position)
+    {
+        Span<char> text = stackalloc char[MaxLength];
+        return new string(text[..Write(position, text)]);
+    }
+
+    /// <summary>Writes "1st Place", "2nd Place", … without allocating; returns the length.</summary>
+    static int Write(int position, Span<char> destination)
     {
         var lastTwo = position % 100;
         var suffix = lastTwo is >= 11 and <= 13 ? "th" : (position % 10) switch
@@ -31,6 +41,10 @@ public sealed class PositionDisplay : Component
             3 => "rd",
             _ => "th",
         };
-        return Frontend.DecimalText.Of(position) + suffix + " Place";
+        position.TryFormat(destination, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
+        suffix.CopyTo(destination[n..]);
+        n += suffix.Length;
+        " Place".CopyTo(destination[n..]);
+        return n + 6;
     }
 }
