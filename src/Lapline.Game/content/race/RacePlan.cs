@@ -19,6 +19,7 @@ public sealed class RacePlan
     /// <summary>Builds the road, barriers, ground and scenery with their colliders.</summary>
     public required Action<Engine> BuildTrack { get; init; }
 
+    /// <summary>The scene's sky, sun and fog; a plan is made for one build and its lighting goes into that scene.</summary>
     public SceneLighting Lighting { get; init; } = new();
 
     /// <summary>The opponents' drive: shared torque over all wheels (N·m) and top speed (m/s).</summary>

@@ -26,15 +26,7 @@ public static class RaceSceneAssembler
     public static void Build(Engine engine, RacePlan plan)
     {
         new SceneObject(engine, "DataManager").AddComponent(new DataManager());
-        new SceneObject(engine, "Lighting").AddComponent(new SceneLighting
-        {
-            SkyColor = plan.Lighting.SkyColor,
-            FogColor = plan.Lighting.FogColor,
-            FogDensity = plan.Lighting.FogDensity,
-            SunDirection = plan.Lighting.SunDirection,
-            SunColor = plan.Lighting.SunColor,
-            AmbientColor = plan.Lighting.AmbientColor,
-        });
+        new SceneObject(engine, "Lighting").AddComponent(plan.Lighting);
         plan.BuildTrack(engine);
 
         var sceneManager = new SceneObject(engine, "SceneManager");
