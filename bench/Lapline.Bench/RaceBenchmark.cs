@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using Lapline.Game;
+using Lapline.Game.Automation;
 using Lapline.Game.Career;
-using Lapline.Game.Frontend;
 using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;

@@ -1,5 +1,5 @@
-using Lapline.Game.Content.Race;
-using Lapline.Game.Content.Tracks;
+using Lapline.Game.Content.Data;
+using Lapline.Game.Content.Scenes;
 using Lapline.Platform.Core;
 
 namespace Lapline.Game;
@@ -10,12 +10,12 @@ public static class GameSetup
     public static void Configure(Engine engine)
     {
         engine.Resources.AddAssembly(typeof(GameSetup).Assembly);
-        engine.Scenes.Register(new Content.SplashScene());
+        engine.Scenes.Register(new SplashScene());
         // The tracks come right after the splash, so the menu's level list position + 1 is the track's scene.
         foreach (var country in TrackLayouts.Countries)
             engine.Scenes.Register(new TrackScene(country));
 
-        engine.Scenes.Register(new Content.MenuScene());
-        engine.Scenes.Register(Content.DemoScene.Create());
+        engine.Scenes.Register(new MenuScene());
+        engine.Scenes.Register(DemoScene.Create());
     }
 }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lapline.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using Mesh = Lapline.Platform.Rendering.Mesh;

@@ -1,8 +1,8 @@
 using Lapline.Platform.Input;
 using Raylib_cs;
+using static Raylib_cs.Raylib;
 using GamepadButton = Lapline.Platform.Input.GamepadButton;
 using GamepadButtonCode = Raylib_cs.GamepadButton;
-using static Raylib_cs.Raylib;
 
 namespace Lapline.Platform.Desktop;
 

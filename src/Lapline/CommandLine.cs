@@ -1,6 +1,6 @@
 using Lapline.Game;
+using Lapline.Game.Automation;
 using Lapline.Game.Career;
-using Lapline.Game.Frontend;
 using Lapline.Platform.Core;
 using Lapline.Platform.Desktop;
 using Lapline.Platform.Hosting;

@@ -1,5 +1,4 @@
 using Lapline.Platform.Core;
-using Lapline.Platform.Physics;
 using Lapline.Platform.Vehicles;
 
 namespace Lapline.Platform.Opponents;

@@ -1,4 +1,3 @@
-using Lapline.Platform.Core;
 
 namespace Lapline.Platform.UI;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lapline.Platform.Core;
 
 namespace Lapline.Platform.UI;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Lapline.Game.Ai;
 using Lapline.Game.Tests.Support;
-using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
 
 namespace Lapline.Game.Tests.Ai;

@@ -1,4 +1,5 @@
-using Lapline.Game.Content;
+using Lapline.Game.Content.Scenes;
+using Lapline.Game.Text;
 using Lapline.Platform.Rendering;
 using Xunit.Abstractions;
 
@@ -26,7 +27,7 @@ public sealed class WindowTests : IDisposable
             return;
         }
         var shot = Path.Combine(folder, "shots", "demo.png");
-        var run = GameProcess.Run(new[] { "--scene", DemoScene.Name, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") });
+        var run = GameProcess.Run(new[] { "--scene", SceneNames.Demo, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") });
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
         var picture = PngPicture.Load(shot);

@@ -1,11 +1,11 @@
 using Lapline.Game.Career;
-using Lapline.Game.Content;
+using Lapline.Game.Content.Scenes;
+using Lapline.Game.Text;
 using Lapline.Game.Frontend;
 using Lapline.Game.Services;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Ads;
 using Lapline.Platform.Analytics;
-using Lapline.Platform.Core;
 using Lapline.Platform.Input;
 using Lapline.Platform.Scenes;
 using Lapline.Platform.UI;
@@ -43,7 +43,7 @@ public class MenuSceneTests
     {
         using var world = new GameWorld();
         GameSetup.Configure(world.Engine);
-        Assert.Equal(SplashScene.SceneName, world.Engine.Scenes.NameOf(0));
+        Assert.Equal(SceneNames.Splash, world.Engine.Scenes.NameOf(0));
 
         world.Engine.Scenes.LoadScene(0);
         world.Host.RunFrame();

@@ -1,6 +1,7 @@
 using Lapline.Game.Career;
 using Lapline.Game.Hud;
 using Lapline.Game.Tests.Support;
+using Lapline.Game.Text;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;

@@ -1,5 +1,5 @@
+using Lapline.Game.Automation;
 using Lapline.Game.Career;
-using Lapline.Game.Frontend;
 using Lapline.Game.Race;
 using Lapline.Game.Tests.Support;
 

@@ -1,11 +1,11 @@
 using System.Text.Json;
+using Lapline.Game.Automation;
 using Lapline.Game.Career;
-using Lapline.Game.Content.Race;
+using Lapline.Game.Content.Scenes;
 using Lapline.Game.Frontend;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
 using Lapline.Game.Tests.Support;
-using Lapline.Platform.Core;
 using Lapline.Platform.Scenes;
 
 namespace Lapline.Game.Tests.Integration;

@@ -1,9 +1,8 @@
 using System.Numerics;
-using Lapline.Game.Content.Race;
-using Lapline.Game.Content.Tracks;
+using Lapline.Game.Content.Generation;
+using Lapline.Game.Content.Scenes;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
-using Lapline.Platform.Rendering;
 
 namespace Lapline.Game.Tests.Support;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Lapline.Platform.Core;
 using Lapline.Platform.Input;
 using Lapline.Platform.Vehicles;
 using Xunit.Abstractions;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Lapline.Game.Content.Tracks;
+using Lapline.Game.Content.Data;
+using Lapline.Game.Content.Generation;
 
 namespace Lapline.Game.Tests.Content.Tracks;
 

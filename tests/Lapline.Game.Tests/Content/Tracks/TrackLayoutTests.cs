@@ -1,4 +1,5 @@
-using Lapline.Game.Content.Tracks;
+using Lapline.Game.Content.Data;
+
 
 namespace Lapline.Game.Tests.Content.Tracks;
 

@@ -1,6 +1,6 @@
 using System.IO.Compression;
 using System.Numerics;
-using Lapline.Game.Content.Tracks;
+using Lapline.Game.Content.Generation;
 using Lapline.Platform.Rendering;
 
 namespace Lapline.Game.Tests.Content.Tracks;

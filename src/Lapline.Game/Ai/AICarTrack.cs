@@ -1,0 +1,73 @@
+using Lapline.Game.Text;
+using Lapline.Platform.Core;
+using Lapline.Platform.Physics;
+
+namespace Lapline.Game.Ai;
+
+/// <summary>
+/// An opponent's moving target: hops to the next waypoint ("Point1", "Point2", …) each time its own
+/// car drives into it. Its car is named by the part of its own name after the first seven characters.
+/// </summary>
+public sealed class AICarTrack : Component, ITriggerListener
+{
+    public SceneObject? Point;
+    public int CurrentPoint;
+    public string AICarName = "";
+
+    protected override void OnStart()
+    {
+        CurrentPoint = 1;
+        Point = Waypoint(CurrentPoint);
+        if (Point != null)
+            Transform.Position = Point.Transform.Position;
+        var name = SceneObject.Name;
+        if (name.Length is 13 or 14)
+            AICarName = name[7..];
+    }
+
+    const double ReopenDelay = 0.1;
+
+    // Trackers hop every second or so: their waypoint names are made once, and the short closing of
+    // the volume is timed here rather than by a routine started per hop, so racing allocates nothing.
+    static readonly List<string> waypointNames = new();
+    BoxCollider? closedVolume;
+    double reopenAt;
+
+    SceneObject? Waypoint(int number) => Engine.Find(WaypointName(number));
+
+    static string WaypointName(int number)
+    {
+        if (number < 0 || number > 10_000)
+            return "Point" + DecimalText.Of(number);
+        while (waypointNames.Count <= number)
+            waypointNames.Add("Point" + DecimalText.Of(waypointNames.Count));
+        return waypointNames[number];
+    }
+
+    public void OnTriggerEnter(Collider other)
+    {
+        // Trigger overlaps of the car's other parts do not count: only an object with the car's own name.
+        if (other.SceneObject.Name != AICarName)
+            return;
+        Point = Waypoint(CurrentPoint);
+        if (Point != null)
+            Transform.Position = Point.Transform.Position;
+        closedVolume = GetComponent<BoxCollider>();
+        if (closedVolume != null)
+            closedVolume.Enabled = false;
+        CurrentPoint++;
+        if (Waypoint(CurrentPoint) == null)
+            CurrentPoint = 1;
+        // Scaled time: a paused race keeps the volume closed.
+        reopenAt = Time.GameTimeExact + ReopenDelay;
+    }
+
+    protected override void OnUpdate()
+    {
+        // The small slack lets float frame times that add up to 0.1 s count as 0.1 s.
+        if (closedVolume == null || Time.GameTimeExact + 1e-5 < reopenAt)
+            return;
+        closedVolume.Enabled = true;
+        closedVolume = null;
+    }
+}

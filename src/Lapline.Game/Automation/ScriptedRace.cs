@@ -1,0 +1,159 @@
+using System.Globalization;
+using System.Text;
+using Lapline.Game.Career;
+using Lapline.Game.Frontend;
+using Lapline.Game.Hud;
+using Lapline.Game.Race;
+using Lapline.Platform.Ads;
+using Lapline.Platform.Core;
+using Lapline.Platform.Opponents;
+
+namespace Lapline.Game.Automation;
+
+/// <summary>
+/// Runs one race without a player at the controls: selects a catalogue entry, answers the race
+/// options panel, presses play, optionally hands the car to the autopilot, and when the finish step
+/// has run, writes the outcome as one JSON line and ends the run. Promotions are skipped.
+/// </summary>
+public sealed class ScriptedRace : Component
+{
+    public int Track;
+    public int? Laps;
+    public int? Opponents;
+    public bool UseAutopilot;
+    public int Seed;
+
+    /// <summary>The outcome line, once the race is over.</summary>
+    public string? Result { get; private set; }
+
+    /// <summary>End the run when the outcome is known (off in tests that look on afterwards).</summary>
+    public bool QuitWhenDone = true;
+
+    enum Phase
+    {
+        WaitingForPanel,
+        Racing,
+        Done,
+    }
+
+    Phase phase;
+    int moneyBefore;
+    GameUI? hud;
+
+    /// <summary>Checks the entry and starts its scene; false (with a message) when there is no such entry.</summary>
+    public static bool TryStart(Engine engine, ScriptedRace race, out string problem)
+    {
+        var store = DataManager.Instance;
+        if (store == null || race.Track < 0 || race.Track >= store.LevelCount)
+        {
+            problem = $"There is no track {race.Track.ToString(CultureInfo.InvariantCulture)}: the catalogue has {(store?.LevelCount ?? 0).ToString(CultureInfo.InvariantCulture)} entries (0 to {((store?.LevelCount ?? 0) - 1).ToString(CultureInfo.InvariantCulture)}).";
+            return false;
+        }
+        problem = "";
+        engine.System<Advertising>().PromotionsEnabled = false;
+        var holder = new SceneObject(engine, "ScriptedRace");
+        engine.KeepAcrossScenes(holder);
+        holder.AddComponent(race);
+        if (race.UseAutopilot)
+            holder.AddComponent(new Autopilot());
+        // A player who never opened the menu starts with the money the menu would give.
+        if (engine.Prefs.GetInt(PrefKeys.GameScore) == 0)
+            engine.Prefs.SetInt(PrefKeys.GameScore, 1000);
+        race.moneyBefore = engine.Prefs.GetInt(PrefKeys.GameScore);
+        store.SetCurrentLevel(race.Track);
+        store.LoadScene();
+        return true;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (phase == Phase.WaitingForPanel)
+            AnswerPanel();
+    }
+
+    void AnswerPanel()
+    {
+        var play = Engine.FindComponent<Continue>();
+        var laps = Engine.FindComponent<LapSelector>();
+        var bots = Engine.FindComponent<BotSelector>();
+        // The selectors read the scene in their start step; answer once they have.
+        if (play == null || laps == null || bots == null || bots.AICarsList.Count == 0 && bots.ReactivatePlusButton == 0)
+            return;
+        if (Laps is { } wantedLaps)
+            Step(wantedLaps, () => LapSelector.nLaps, laps.Up, laps.Down);
+        if (Opponents is { } wantedBots)
+            Step(wantedBots, () => BotSelector.nBots, bots.Up, bots.Down);
+        VaryOpponents();
+        play.Play();
+        phase = Phase.Racing;
+    }
+
+    // Presses a selector's buttons until it shows the wanted count, within the range the panel allows.
+    static void Step(int wanted, Func<int> current, Action up, Action down)
+    {
+        for (var guard = 0; guard < 100 && current() < wanted; guard++)
+            up();
+        for (var guard = 0; guard < 100 && current() > wanted; guard++)
+            down();
+    }
+
+    void VaryOpponents()
+    {
+        if (Seed == 0)
+            return;
+        var random = new Random(Seed);
+        foreach (var car in Engine.FindComponents<OpponentCarController>())
+        {
+            var pace = 1f + ((float)random.NextDouble() - 0.5f) * 0.06f;
+            car.TopSpeed *= pace;
+            car.FullTorqueOverAllWheels *= pace;
+        }
+    }
+
+    // The HUD is made when play is pressed; the outcome is taken from its finish step.
+    protected override void OnLateUpdate()
+    {
+        if (phase != Phase.Racing || hud != null)
+            return;
+        hud = GameUI.manage;
+        if (hud != null)
+            hud.Finished += OnFinished;
+    }
+
+    void OnFinished(float raceTime)
+    {
+        var store = DataManager.Instance!;
+        var entry = store.MyLevelList.Levels![store.CurrentLevel];
+        var next = store.CurrentLevel + 1;
+        var unlocked = next < store.LevelCount && !store.MyLevelList.Levels[next].Locked && raceTime < store.CurrentLevelTimetoBeat;
+        var position = Engine.FindWithTag(CarLapCounter.PlayerTag)?.GetComponent<CarLapCounter>()?.carPosition ?? 0;
+        Result = Outcome(store.CurrentLevel, entry.LevelName, entry.TrackType, store.CurrentLaps, raceTime, position,
+            moneyBefore, Engine.Prefs.GetInt(PrefKeys.GameScore), unlocked);
+        phase = Phase.Done;
+        if (QuitWhenDone)
+            Engine.App.Quit();
+    }
+
+    /// <summary>The outcome as one compact JSON line with the keys in a fixed order.</summary>
+    public static string Outcome(int track, string name, string type, int laps, float time, int position, int moneyBefore, int moneyAfter, bool unlocked)
+    {
+        var c = CultureInfo.InvariantCulture;
+        var json = new StringBuilder();
+        json.Append("{\"track\":").Append(track.ToString(c));
+        json.Append(",\"name\":").Append(System.Text.Json.JsonSerializer.Serialize(name));
+        json.Append(",\"type\":").Append(System.Text.Json.JsonSerializer.Serialize(type));
+        json.Append(",\"laps\":").Append(laps.ToString(c));
+        json.Append(",\"time\":").Append(Math.Round(time, 2).ToString("0.00", c));
+        json.Append(",\"position\":").Append(position.ToString(c));
+        json.Append(",\"moneyBefore\":").Append(moneyBefore.ToString(c));
+        json.Append(",\"moneyAfter\":").Append(moneyAfter.ToString(c));
+        json.Append(",\"unlocked\":").Append(unlocked ? "true" : "false");
+        return json.Append('}').ToString();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (hud != null)
+            hud.Finished -= OnFinished;
+    }
+}

@@ -1,0 +1,27 @@
+using Lapline.Platform.Rendering;
+
+namespace Lapline.Game.Content.Data;
+
+/// <summary>The player's cars in shop order (the first one is free) and the opponents' paint schemes.</summary>
+public static class CarCatalogue
+{
+    public static readonly CarModel[] PlayerCars =
+    {
+        new() { Name = "Sprite", Price = 0, Paint = new(0.12f, 0.38f, 0.85f), Shape = CarShape.Hatch, EngineTorque = 330f, TopSpeed = 50f, Mass = 1150f },
+        new() { Name = "Vento", Price = 8000, Paint = new(0.85f, 0.12f, 0.1f), Shape = CarShape.Coupe, EngineTorque = 400f, TopSpeed = 54f, Mass = 1250f },
+        new() { Name = "Aurora GT", Price = 20000, Paint = new(0.98f, 0.78f, 0.1f), Shape = CarShape.Grand, EngineTorque = 470f, TopSpeed = 58f, Mass = 1350f, Grip = 1.15f },
+        new() { Name = "Falco R", Price = 45000, Paint = new(0.1f, 0.75f, 0.35f), Trim = new(0.02f, 0.02f, 0.02f), Shape = CarShape.Racer, EngineTorque = 540f, TopSpeed = 62f, Mass = 1200f, Grip = 1.2f },
+    };
+
+    /// <summary>Opponents wear white, silver and orange liveries so they never look like the player's car.</summary>
+    public static readonly Color[] OpponentPaints =
+    {
+        new(0.95f, 0.95f, 0.93f),
+        new(0.62f, 0.64f, 0.68f),
+        new(1f, 0.45f, 0.05f),
+        new(0.35f, 0.1f, 0.55f),
+        new(0.95f, 0.95f, 0.93f),
+        new(1f, 0.45f, 0.05f),
+        new(0.62f, 0.64f, 0.68f),
+    };
+}

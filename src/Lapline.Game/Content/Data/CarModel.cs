@@ -1,0 +1,22 @@
+using Lapline.Platform.Rendering;
+
+namespace Lapline.Game.Content.Data;
+
+/// <summary>One car of the game: how it looks, how it goes and what it costs in the shop.</summary>
+public sealed record CarModel
+{
+    public required string Name { get; init; }
+    public required int Price { get; init; }
+    public required Color Paint { get; init; }
+    public Color Trim { get; init; } = new(0.08f, 0.08f, 0.09f);
+    public required CarShape Shape { get; init; }
+
+    /// <summary>Newton-metres at the engine's peak; the player's cars differ mostly here.</summary>
+    public required float EngineTorque { get; init; }
+
+    /// <summary>Metres per second.</summary>
+    public required float TopSpeed { get; init; }
+
+    public float Mass { get; init; } = 1250f;
+    public float Grip { get; init; } = 1.1f;
+}

@@ -1,0 +1,148 @@
+using System.Globalization;
+using System.Numerics;
+using Lapline.Game.Ai;
+using Lapline.Game.Automation;
+using Lapline.Game.Career;
+using Lapline.Game.Content.Generation;
+using Lapline.Game.Race;
+using Lapline.Platform.Audio;
+using Lapline.Platform.Core;
+using Lapline.Platform.Physics;
+using Lapline.Platform.Rendering;
+using Lapline.Platform.Vehicles;
+
+namespace Lapline.Game.Content.Scenes;
+
+/// <summary>
+/// Puts a track scene together from a plan: the store, the track, both direction groups with their
+/// waypoints, trackers and opponents, the checkpoint chains, the cameras, the race options panel and
+/// the race display. Objects are made in the order their start hooks must run.
+/// </summary>
+public static class RaceSceneAssembler
+{
+    public const int Opponents = 7;
+    const string TrackerPrefix = "Tracker";
+
+    public static void Build(Engine engine, RacePlan plan)
+    {
+        new SceneObject(engine, "DataManager").AddComponent(new DataManager());
+        new SceneObject(engine, "Lighting").AddComponent(plan.Lighting);
+        plan.BuildTrack(engine);
+
+        var sceneManager = new SceneObject(engine, "SceneManager");
+        var switcher = sceneManager.AddComponent(new VehicleSwitcher());
+        sceneManager.AddComponent(new AudioListener());
+
+        var forwardSpawn = Spawn(engine, "ForwardSpawn", plan.Forward);
+        var backwardSpawn = Spawn(engine, "BackwardSpawn", plan.Backward);
+        var forwardGroup = DirectionGroup(engine, "Forward", plan.Forward, plan);
+        var backwardGroup = DirectionGroup(engine, "Backward", plan.Backward, plan);
+
+        new SceneObject(engine, "GameManager").AddComponent(new GameManager
+        {
+            PlayerCars = CarTemplates.PlayerCars(),
+            ForwardModeSpawnposition = forwardSpawn,
+            BackWardModeSpawnposition = backwardSpawn,
+            ForwardModePrefabs = forwardGroup,
+            BackwardModePrefabs = backwardGroup,
+        });
+
+        var checkpoints = new SceneObject(engine, "Checkpoints");
+        CheckpointChain(engine, checkpoints.Transform, "Forward", plan.Forward);
+        CheckpointChain(engine, checkpoints.Transform, "Backward", plan.Backward);
+        checkpoints.SetActive(false);
+
+        var cameras = Cameras(engine, switcher, plan);
+        var race = RaceDisplayBuilder.Build(engine, plan, cameras);
+        RaceOptionsBuilder.Build(engine, plan, race, checkpoints, cameras.Finish);
+    }
+
+    static SceneObject Spawn(Engine engine, string name, DirectionPlacements placements)
+    {
+        var spawn = new SceneObject(engine, name);
+        var pole = placements.Grid[0];
+        // A little above the road so the car settles onto its wheels.
+        spawn.Transform.SetPositionAndRotation(pole.Position + new Vector3(0f, 0.5f, 0f), pole.Rotation);
+        return spawn;
+    }
+
+    /// <summary>Waypoints, trackers and opponents of one direction of travel, on grid slots behind the player's pole.</summary>
+    static SceneObject DirectionGroup(Engine engine, string direction, DirectionPlacements placements, RacePlan plan)
+    {
+        var group = new SceneObject(engine, direction);
+        for (var i = 0; i < placements.Waypoints.Count; i++)
+        {
+            var point = new SceneObject(engine, "Point" + Number(i + 1), group.Transform);
+            point.Transform.SetPositionAndRotation(placements.Waypoints[i].Position, placements.Waypoints[i].Rotation);
+        }
+        var first = placements.Waypoints[0].Position;
+        Tracker(engine, group.Transform, Autopilot.TrackerPrefix + CarTemplates.PlayerCarName, first);
+        for (var n = 1; n <= Opponents && n < placements.Grid.Count; n++)
+        {
+            var tracker = Tracker(engine, group.Transform, TrackerPrefix + "AICar" + Number(n), first);
+            var slot = placements.Grid[n];
+            CarTemplates.Opponent(engine, n, group.Transform, slot.Position + new Vector3(0f, 0.5f, 0f), slot.Rotation,
+                tracker.Transform, plan.OpponentTorque, plan.OpponentTopSpeed);
+        }
+        return group;
+    }
+
+    static SceneObject Tracker(Engine engine, Transform parent, string name, Vector3 position)
+    {
+        var tracker = new SceneObject(engine, name, parent);
+        tracker.Transform.Position = position;
+        // Wide enough that a car anywhere across the road drives into it, short of the waypoint spacing.
+        tracker.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(16f, 6f, 16f) });
+        tracker.AddComponent(new AICarTrack());
+        return tracker;
+    }
+
+    static void CheckpointChain(Engine engine, Transform parent, string direction, DirectionPlacements placements)
+    {
+        var chain = new SceneObject(engine, direction + "Checkpoints", parent);
+        chain.AddComponent(new TrackDirectionFilter { Direction = direction });
+        for (var i = 0; i < placements.Checkpoints.Count; i++)
+        {
+            var pose = placements.Checkpoints[i];
+            var gate = new SceneObject(engine, "Checkpoint" + Number(i + 1), chain.Transform) { Tag = "checkpoint" };
+            gate.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
+            gate.AddComponent(new CheckPoint { checkPointNumber = i + 1, isFinishLine = i == placements.Checkpoints.Count - 1 });
+            gate.AddComponent(new BoxCollider { IsTrigger = true, Size = pose.Size });
+        }
+    }
+
+    /// <summary>The overview camera shown before the race, the two chase cameras and the bonnet camera.</summary>
+    static RaceCameraSet Cameras(Engine engine, VehicleSwitcher switcher, RacePlan plan)
+    {
+        var start = plan.Forward.StartLine;
+        var finish = new SceneObject(engine, "FinishCamera");
+        var back = -start.Forward;
+        finish.Transform.Position = start.Position + back * 28f + new Vector3(14f, 12f, 0f);
+        finish.Transform.LookAt(start.Position + start.Forward * 6f);
+        finish.AddComponent(new Camera { FieldOfView = 55f, Depth = 10f, FarClip = 1500f });
+
+        var normal = ChaseCamera(engine, "NormalCam", distance: 6.5f, height: 2.3f);
+        var far = ChaseCamera(engine, "FarCam", distance: 11f, height: 4.5f);
+        far.SceneObject.SetActive(false);
+        var bonnet = new SceneObject(engine, "FPCam");
+        var bonnetCamera = bonnet.AddComponent(new Camera { FieldOfView = 70f, Depth = 1f, NearClip = 0.05f, FarClip = 1500f });
+        bonnet.SetActive(false);
+
+        new SceneObject(engine, "RaceCameras").AddComponent(new RaceCameras
+        {
+            Switcher = switcher,
+            ChaseCameras = new[] { normal, far },
+            BonnetCamera = bonnet,
+        });
+        return new RaceCameraSet(finish, normal.SceneObject.GetComponent<Camera>()!, far.SceneObject.GetComponent<Camera>()!, bonnetCamera);
+    }
+
+    static ChaseCamera ChaseCamera(Engine engine, string name, float distance, float height)
+    {
+        var obj = new SceneObject(engine, name);
+        obj.AddComponent(new Camera { FieldOfView = 62f, Depth = 1f, FarClip = 1500f });
+        return obj.AddComponent(new ChaseCamera { Distance = distance, Height = height });
+    }
+
+    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,74 @@
+using Lapline.Game.Content.Data;
+using Lapline.Game.Content.Generation;
+using Lapline.Platform.Core;
+using Lapline.Platform.Physics;
+using Lapline.Platform.Rendering;
+using Lapline.Platform.Scenes;
+
+namespace Lapline.Game.Content.Scenes;
+
+/// <summary>
+/// A circuit's scene, named after its country. The layout is read and the geometry generated while
+/// the scene is prepared (off the main thread in a background load); the objects are made on the
+/// main thread from that.
+/// </summary>
+public sealed class TrackScene : ISceneBuilder
+{
+    public TrackScene(string country) => Name = country;
+
+    public string Name { get; }
+
+    public object? Prepare(Action<float> reportProgress)
+    {
+        var layout = TrackLayouts.Load(Name);
+        reportProgress(0.2f);
+        var geometry = TrackGeometry.Build(layout);
+        reportProgress(1f);
+        return geometry;
+    }
+
+    public void Build(Engine engine, object? prepared)
+    {
+        var geometry = prepared as TrackGeometry ?? TrackGeometry.Build(TrackLayouts.Load(Name));
+        RaceSceneAssembler.Build(engine, Plan(geometry));
+    }
+
+    public static RacePlan Plan(TrackGeometry geometry)
+    {
+        var layout = geometry.Layout;
+        var pace = OpponentPace.For(layout.Country);
+        return new RacePlan
+        {
+            SceneName = layout.Country,
+            DisplayName = layout.DisplayName,
+            Forward = geometry.Forward,
+            Backward = geometry.Backward,
+            BuildTrack = engine => BuildTrack(engine, geometry),
+            Lighting = new SceneLighting
+            {
+                SkyColor = layout.SkyColor,
+                FogColor = layout.FogColor,
+                FogDensity = layout.FogDensity,
+                SunDirection = layout.SunDirection,
+                SunColor = layout.SunColor,
+                AmbientColor = layout.AmbientColor,
+            },
+            OpponentTorque = pace.Torque,
+            OpponentTopSpeed = pace.TopSpeed,
+        };
+    }
+
+    static void BuildTrack(Engine engine, TrackGeometry geometry)
+    {
+        var track = new SceneObject(engine, "Track");
+        foreach (var piece in geometry.Pieces)
+        {
+            var obj = new SceneObject(engine, piece.Name, track.Transform);
+            obj.AddComponent(new MeshRenderer { Mesh = piece.Mesh, Material = piece.Material, IsStatic = true });
+        }
+        var surface = new SceneObject(engine, "TrackSurface", track.Transform);
+        surface.AddComponent(new MeshCollider { Vertices = geometry.SurfaceCollision.Vertices, Indices = geometry.SurfaceCollision.Indices });
+        var barriers = new SceneObject(engine, "TrackBarriers", track.Transform);
+        barriers.AddComponent(new MeshCollider { Vertices = geometry.BarrierCollision.Vertices, Indices = geometry.BarrierCollision.Indices });
+    }
+}

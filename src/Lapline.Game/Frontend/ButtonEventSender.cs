@@ -1,0 +1,34 @@
+using Lapline.Game.Career;
+using Lapline.Game.Text;
+using Lapline.Platform.Core;
+using Lapline.Platform.UI;
+
+namespace Lapline.Game.Frontend;
+
+/// <summary>Sits on a track card: a click makes the card's track the current race selection.</summary>
+public sealed class ButtonEventSender : Component
+{
+    public int myint;
+
+    protected override void OnStart()
+    {
+        var button = GetComponent<Button>();
+        if (button == null)
+        {
+            Log.Warning($"The track card \"{SceneObject.Name}\" has no button; it cannot be clicked.");
+            return;
+        }
+        button.OnClick.AddListener(OnClick);
+    }
+
+    public void OnClick()
+    {
+        Log.Info("I was Clicked , Button Number : " + DecimalText.Of(myint));
+        if (DataManager.Instance == null)
+        {
+            Log.Warning("There is no track catalogue; the click selected nothing.");
+            return;
+        }
+        DataManager.Instance.SetCurrentLevel(myint);
+    }
+}

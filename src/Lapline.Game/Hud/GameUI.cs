@@ -1,0 +1,341 @@
+using System.Collections;
+using Lapline.Game.Career;
+using Lapline.Game.Text;
+using Lapline.Platform.Ads;
+using Lapline.Platform.Audio;
+using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
+using Lapline.Platform.Scenes;
+using Lapline.Platform.UI;
+using Lapline.Platform.Vehicles;
+
+namespace Lapline.Game.Hud;
+
+/// <summary>
+/// The race's on-screen controller: start count, race clock, time to beat, pause, sound switches, the
+/// finish panel with the pay-out and the unlock, and the way back to the menu.
+/// </summary>
+public sealed partial class GameUI : Component
+{
+    const string ClockPrefix = "Time: ";
+    static readonly Color StarYellow = new(1f, 0.92156863f, 0.015686275f, 1f);
+
+    public Label? ResultText;
+    public static GameUI? manage;
+    public Label? TimeTobeatText;
+    public Label? TimetoBeatUI;
+    public Panels panels = new();
+    public Sounds sounds = new();
+    public SceneObject? MobileControlUI;
+    public int earnCoins;
+    public int totalEarnCoins;
+    public bool canDrift;
+    public int driftAmount;
+    public bool gameStarted;
+    public bool gamePaused;
+    public bool gameRest;
+    public bool gameFinished;
+    public int racePrize;
+    public int totalPrize;
+    public bool carPenalty;
+    public bool carWrongWay;
+    public bool carBrakeWarning;
+
+    // Recorded when leaving begins (the track's index for restart, 0 for the menu); nothing reads it yet.
+    internal int currentLevelNumber;
+    SceneLoadOperation? sceneLoadingOperation;
+    const int BonusScore = 600;
+    bool CountDownDone;
+    float startTimer = 1f;
+    int startCont = 3;
+
+    // The race clock runs from the moment the cars are released, not from the scene load.
+    double raceStartedAt = double.NaN;
+    int shownHundredths = -1;
+
+    /// <summary>Scaled seconds since the cars were released; 0 before.</summary>
+    public float RaceTime => double.IsNaN(raceStartedAt) ? 0f : (float)(Time.GameTimeExact - raceStartedAt);
+
+    /// <summary>Called when the start countdown frees the cars.</summary>
+    public void RaceStarted()
+    {
+        if (double.IsNaN(raceStartedAt))
+            raceStartedAt = Time.GameTimeExact;
+    }
+
+    AudioSystem Audio => Engine.System<AudioSystem>();
+
+    int SceneIndex => Engine.Scenes.ActiveSceneIndex;
+
+    public string FormatSeconds(float elapsed) => TimeText.Format(elapsed);
+
+    protected override void OnCreate()
+    {
+        manage = this;
+        Audio.Paused = false;
+        Time.TimeScale = 1f;
+        var best = Engine.Prefs.GetFloat(PrefKeys.BestTime(SceneIndex));
+        if (best != 0f && panels.gamePlay.bestTime != null)
+            panels.gamePlay.bestTime.Text = "Best: " + FormatSeconds(best);
+        if (panels.gamePuased.audioToggle != null)
+            panels.gamePuased.audioToggle.IsOn = Engine.Prefs.GetInt(PrefKeys.AudioActive) == 0;
+        if (panels.gamePuased.musicToggle != null)
+            panels.gamePuased.musicToggle.IsOn = Engine.Prefs.GetInt(PrefKeys.MusicActive) == 0;
+        Audio.Volume = StoredVolume();
+    }
+
+    protected override void OnStart()
+    {
+        SetTouchInput(false);
+        var toBeat = FormatSeconds(DataManager.Instance?.CurrentLevelTimetoBeat ?? 0f);
+        if (TimeTobeatText != null)
+            TimeTobeatText.Text = toBeat;
+        if (TimetoBeatUI != null)
+            TimetoBeatUI.Text = toBeat;
+    }
+
+    protected override void OnUpdate()
+    {
+        StartingGameTimer();
+        if (sceneLoadingOperation != null)
+            DriveLoadingBar();
+        if (CountDownDone)
+            ShowRaceClock();
+        if (gameFinished && panels.gameFinish.root != null && !panels.gameFinish.root.ActiveSelf)
+            FinishStep();
+    }
+
+    void ShowRaceClock()
+    {
+        var hundredths = (int)(RaceTime * 100f);
+        if (hundredths == shownHundredths || panels.gamePlay.currentTime == null)
+            return;
+        shownHundredths = hundredths;
+        Span<char> text = stackalloc char[ClockPrefix.Length + TimeText.MaxLength];
+        ClockPrefix.CopyTo(text);
+        var length = ClockPrefix.Length + TimeText.Write(RaceTime, text[ClockPrefix.Length..]);
+        panels.gamePlay.currentTime.SetText(text[..length]);
+    }
+
+    void StartingGameTimer()
+    {
+        var count = panels.gameStart.startTimeUI;
+        if (gameStarted && startTimer == 0f)
+        {
+            count?.SceneObject.SetActive(false);
+            return;
+        }
+        var delta = Time.DeltaTime;
+        startTimer = MathF.Abs(startTimer) <= delta ? 0f : startTimer - MathF.Sign(startTimer) * delta;
+        if (startTimer != 0f || gameStarted)
+        {
+            if (count != null)
+            {
+                var t = Math.Clamp(2f * delta, 0f, 1f);
+                count.FontSize = (int)(count.FontSize + (1f - count.FontSize) * t);
+            }
+            return;
+        }
+        startTimer = 1f;
+        if (count != null)
+            count.FontSize = 200;
+        if (startCont < 0)
+        {
+            if (count != null)
+                count.Text = "";
+        }
+        else if (startCont > 0)
+        {
+            PlayCountClip(sounds.countDown);
+            if (count != null)
+                count.Text = DecimalText.Of(startCont);
+        }
+        else
+        {
+            gameStarted = true;
+            MobileControlUI?.SetActive(true);
+            CountDownDone = true;
+            PlayCountClip(sounds.countStart);
+            if (count != null)
+                count.Text = "START";
+        }
+        startCont--;
+    }
+
+    void PlayCountClip(AudioClip? clip)
+    {
+        var source = panels.gameStart.startTimeUI?.GetComponent<AudioSource>();
+        if (source == null)
+            return;
+        source.Clip = clip;
+        source.Play();
+    }
+
+    void DriveLoadingBar()
+    {
+        var bar = panels.gameStart.loadingBar;
+        if (bar == null || sceneLoadingOperation == null)
+            return;
+        var target = sceneLoadingOperation.Progress + 0.2f;
+        var step = Time.DeltaTime * 0.5f;
+        var fill = bar.FillAmount;
+        bar.FillAmount = MathF.Abs(target - fill) <= step ? target : fill + step * (target - fill >= 0f ? 1f : -1f);
+        if (bar.FillAmount > sceneLoadingOperation.Progress)
+            sceneLoadingOperation.AllowActivation = true;
+    }
+
+    void FinishStep()
+    {
+        var finish = panels.gameFinish;
+        var raceTime = RaceTime;
+        if (finish.yourTime != null)
+            finish.yourTime.Text = panels.gamePlay.currentTime?.Text ?? "Time: " + FormatSeconds(raceTime);
+        foreach (var star in new[] { finish.stars.Star1, finish.stars.Star2, finish.stars.Star3 })
+        {
+            if (star != null)
+                star.Color = StarYellow;
+        }
+        racePrize = DataManager.Instance?.CurrentLevelReward ?? 0;
+        Engine.Prefs.SetInt(PrefKeys.LevelStar(SceneIndex), 0);
+        Time.TimeScale = 0.01f;
+        totalPrize = Money.Add(racePrize, BonusScore);
+        SetText(finish.racePrize, "Track: " + DecimalText.Of(racePrize));
+        SetText(finish.driftPrize, "Skills Bonus: " + DecimalText.Of(BonusScore));
+        SetText(finish.totalPrize, "Total: " + DecimalText.Of(totalPrize));
+        MobileControlUI?.SetActive(false);
+        panels.gamePlay.root?.SetActive(false);
+        panels.gamePuased.root?.SetActive(false);
+        finish.root?.SetActive(true);
+        Engine.Prefs.SetInt(PrefKeys.GameScore, Money.Add(Engine.Prefs.GetInt(PrefKeys.GameScore), totalPrize));
+        var toBeat = DataManager.Instance?.CurrentLevelTimetoBeat ?? 0f;
+        if (raceTime < toBeat)
+        {
+            SetText(ResultText, "RESULT: WELL DONE, NEXT LEVEL UNLOCKED");
+            DataManager.Instance?.UnlockNextLevel();
+        }
+        else
+        {
+            SetText(ResultText, "RESULT: TRY AGAIN TO BEAT THE TIME TO UNLOCK THE NEXT LEVEL");
+        }
+        Engine.Prefs.Flush();
+        SetTouchInput(true);
+        Finished?.Invoke(raceTime);
+    }
+
+    /// <summary>Raised once, after the finish step, with the race time it measured.</summary>
+    public event Action<float>? Finished;
+
+    public void DisableAudio(Toggle toggle)
+    {
+        if (toggle.IsOn)
+        {
+            Engine.Prefs.SetInt(PrefKeys.AudioActive, 0);
+        }
+        else
+        {
+            Audio.Volume = 0f;
+            Engine.Prefs.SetInt(PrefKeys.AudioActive, 1);
+        }
+    }
+
+    public void DisableMusic(Toggle toggle)
+    {
+        if (sounds.music != null)
+            sounds.music.Mute = !toggle.IsOn;
+        Engine.Prefs.SetInt(PrefKeys.MusicActive, toggle.IsOn ? 0 : 1);
+    }
+
+    public void PauseGame()
+    {
+        if (gameRest)
+            return;
+        gamePaused = true;
+        Audio.Paused = true;
+        panels.gamePuased.root?.SetActive(true);
+        panels.gameStart.root?.SetActive(false);
+        panels.gamePlay.root?.SetActive(false);
+        MobileControlUI?.SetActive(false);
+        Time.TimeScale = 0f;
+    }
+
+    public void ResumeGame()
+    {
+        if (gameRest)
+            return;
+        gamePaused = false;
+        Audio.Paused = false;
+        Audio.Volume = StoredVolume();
+        panels.gamePuased.root?.SetActive(false);
+        panels.gameStart.root?.SetActive(true);
+        panels.gamePlay.root?.SetActive(true);
+        Time.TimeScale = 1f;
+        MobileControlUI?.SetActive(true);
+    }
+
+    public void RestartGame()
+    {
+        Engine.System<Advertising>().ShowInterstitial();
+        if (gameRest)
+            return;
+        BeginLeaving();
+        StartRoutine(LoadLevelGame(1.5f));
+        currentLevelNumber = SceneIndex;
+        gameRest = true;
+    }
+
+    public void MainMenu()
+    {
+        Engine.System<Advertising>().ShowInterstitial();
+        if (gameRest)
+            return;
+        BeginLeaving();
+        currentLevelNumber = 0;
+        StartRoutine(LoadLevelGame(1.5f));
+        gameRest = true;
+    }
+
+    void BeginLeaving()
+    {
+        Time.TimeScale = 1f;
+        panels.gameStart.FadeBackGround?.SetBool("FadeOut", true);
+    }
+
+    IEnumerator LoadLevelGame(float waitTime)
+    {
+        yield return Wait.Seconds(waitTime);
+        panels.gameStart.loading?.SetActive(true);
+        StartRoutine(LoadLevelAsync());
+    }
+
+    IEnumerator LoadLevelAsync()
+    {
+        yield return Wait.Seconds(0.4f);
+        sceneLoadingOperation = Engine.Scenes.LoadSceneInBackground(SceneNames.Menu);
+        if (sceneLoadingOperation == null)
+            yield break;
+        sceneLoadingOperation.AllowActivation = false;
+        while (!(sceneLoadingOperation.IsDone && sceneLoadingOperation.Progress >= 0.9f))
+            yield return null;
+    }
+
+    float StoredVolume() => Engine.Prefs.GetInt(PrefKeys.AudioActive) == 0 ? 1f : 0f;
+
+    void SetTouchInput(bool enabled)
+    {
+        var touch = MobileControlUI?.GetComponent<TouchInputProvider>();
+        if (touch != null)
+            touch.Enabled = enabled;
+    }
+
+    static void SetText(Label? label, string text)
+    {
+        if (label != null)
+            label.Text = text;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (manage == this)
+            manage = null;
+    }
+}

@@ -1,0 +1,59 @@
+using Lapline.Game.Text;
+using Lapline.Platform.Core;
+using Lapline.Platform.UI;
+
+namespace Lapline.Game.Race;
+
+/// <summary>
+/// The running race clock in three boxes: minutes, seconds and tenths. Its counters are shared by the
+/// whole program; the start countdown sets them back to zero.
+/// </summary>
+public sealed class LapTimeManager : Component
+{
+    public static int MinuteCount;
+    public static int SecondCount;
+    public static float MilliCount;
+    public static string MilliDisplay = "";
+
+    static readonly CachedNumberText tenths = new("{0}");
+    static readonly CachedNumberText seconds = new("{0:00}.");
+    static readonly CachedNumberText minutes = new("{0:00}:");
+
+    public SceneObject? MinuteBox;
+    public SceneObject? SecondBox;
+    public SceneObject? MilliBox;
+
+    public static void ResetClock()
+    {
+        MinuteCount = 0;
+        SecondCount = 0;
+        MilliCount = 0f;
+    }
+
+    protected override void OnUpdate()
+    {
+        MilliCount += Time.DeltaTime * 10f;
+        MilliDisplay = tenths.Of((int)MathF.Round(MilliCount, MidpointRounding.AwayFromZero));
+        SetText(MilliBox, MilliDisplay);
+        // Carry by subtraction so the part over a whole second is kept and the clock does not run slow.
+        while (MilliCount >= 10f)
+        {
+            SecondCount++;
+            MilliCount -= 10f;
+        }
+        SetText(SecondBox, seconds.Of(SecondCount));
+        while (SecondCount >= 60)
+        {
+            MinuteCount++;
+            SecondCount -= 60;
+        }
+        SetText(MinuteBox, minutes.Of(MinuteCount));
+    }
+
+    static void SetText(SceneObject? box, string text)
+    {
+        var label = box?.GetComponent<Label>();
+        if (label != null)
+            label.Text = text;
+    }
+}
