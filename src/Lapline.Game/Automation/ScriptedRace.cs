@@ -37,7 +37,6 @@ public sealed class ScriptedRace : Component
     }
 
     Phase phase;
-    int moneyBefore;
     GameUI? hud;
 
     /// <summary>Checks the entry and starts its scene; false (with a message) when there is no such entry.</summary>
@@ -59,7 +58,6 @@ public sealed class ScriptedRace : Component
         // A player who never opened the menu starts with the money the menu would give.
         if (engine.Prefs.GetInt(PrefKeys.GameScore) == 0)
             engine.Prefs.SetInt(PrefKeys.GameScore, 1000);
-        race.moneyBefore = engine.Prefs.GetInt(PrefKeys.GameScore);
         store.SetCurrentLevel(race.Track);
         store.LoadScene();
         return true;
@@ -80,21 +78,12 @@ public sealed class ScriptedRace : Component
         if (play == null || laps == null || bots == null || bots.AICarsList.Count == 0 && bots.ReactivatePlusButton == 0)
             return;
         if (Laps is { } wantedLaps)
-            Step(wantedLaps, () => LapSelector.nLaps, laps.Up, laps.Down);
+            laps.Select(wantedLaps);
         if (Opponents is { } wantedBots)
-            Step(wantedBots, () => BotSelector.nBots, bots.Up, bots.Down);
+            bots.Select(wantedBots);
         VaryOpponents();
         play.Play();
         phase = Phase.Racing;
-    }
-
-    // Presses a selector's buttons until it shows the wanted count, within the range the panel allows.
-    static void Step(int wanted, Func<int> current, Action up, Action down)
-    {
-        for (var guard = 0; guard < 100 && current() < wanted; guard++)
-            up();
-        for (var guard = 0; guard < 100 && current() > wanted; guard++)
-            down();
     }
 
     void VaryOpponents()
@@ -120,34 +109,30 @@ public sealed class ScriptedRace : Component
             hud.Finished += OnFinished;
     }
 
-    void OnFinished(float raceTime)
+    void OnFinished(RaceOutcome outcome)
     {
         var store = DataManager.Instance!;
-        var entry = store.MyLevelList.Levels![store.CurrentLevel];
-        var next = store.CurrentLevel + 1;
-        var unlocked = next < store.LevelCount && !store.MyLevelList.Levels[next].Locked && raceTime < store.CurrentLevelTimetoBeat;
-        var position = Engine.FindWithTag(CarLapCounter.PlayerTag)?.GetComponent<CarLapCounter>()?.carPosition ?? 0;
-        Result = Outcome(store.CurrentLevel, entry.LevelName, entry.TrackType, store.CurrentLaps, raceTime, position,
-            moneyBefore, Engine.Prefs.GetInt(PrefKeys.GameScore), unlocked);
+        var entry = store.MyLevelList.Levels![outcome.Track];
+        Result = OutcomeLine(outcome, entry.LevelName, entry.TrackType, store.CurrentLaps);
         phase = Phase.Done;
         if (QuitWhenDone)
             Engine.App.Quit();
     }
 
     /// <summary>The outcome as one compact JSON line with the keys in a fixed order.</summary>
-    public static string Outcome(int track, string name, string type, int laps, float time, int position, int moneyBefore, int moneyAfter, bool unlocked)
+    public static string OutcomeLine(RaceOutcome outcome, string name, string type, int laps)
     {
         var c = CultureInfo.InvariantCulture;
         var json = new StringBuilder();
-        json.Append("{\"track\":").Append(track.ToString(c));
+        json.Append("{\"track\":").Append(outcome.Track.ToString(c));
         json.Append(",\"name\":").Append(System.Text.Json.JsonSerializer.Serialize(name));
         json.Append(",\"type\":").Append(System.Text.Json.JsonSerializer.Serialize(type));
         json.Append(",\"laps\":").Append(laps.ToString(c));
-        json.Append(",\"time\":").Append(Math.Round(time, 2).ToString("0.00", c));
-        json.Append(",\"position\":").Append(position.ToString(c));
-        json.Append(",\"moneyBefore\":").Append(moneyBefore.ToString(c));
-        json.Append(",\"moneyAfter\":").Append(moneyAfter.ToString(c));
-        json.Append(",\"unlocked\":").Append(unlocked ? "true" : "false");
+        json.Append(",\"time\":").Append(Math.Round(outcome.Time, 2).ToString("0.00", c));
+        json.Append(",\"position\":").Append(outcome.Position.ToString(c));
+        json.Append(",\"moneyBefore\":").Append(outcome.MoneyBefore.ToString(c));
+        json.Append(",\"moneyAfter\":").Append(outcome.MoneyAfter.ToString(c));
+        json.Append(",\"unlocked\":").Append(outcome.Unlocked ? "true" : "false");
         return json.Append('}').ToString();
     }
 

@@ -10,6 +10,8 @@ namespace Lapline.Game.Frontend;
 /// </summary>
 public sealed class BotSelector : Component
 {
+    const int MinimumBots = 1;
+
     public List<SceneObject> AICarsList = new();
     public SceneObject[] AICars = Array.Empty<SceneObject>();
     public SceneObject? BotUp;
@@ -20,7 +22,7 @@ public sealed class BotSelector : Component
 
     protected override void OnStart()
     {
-        nBots = 1;
+        nBots = MinimumBots;
         AICars = ActiveObjects.Of(Engine);
         foreach (var obj in AICars)
         {
@@ -44,19 +46,33 @@ public sealed class BotSelector : Component
     public void Down()
     {
         var n = Step(-1);
-        if (n == 1)
+        if (n == MinimumBots)
             BotDown?.SetActive(false);
         if (n == ReactivatePlusButton)
             BotUp?.SetActive(true);
     }
 
+    /// <summary>Shows this many opponents at once (kept within 1 and the cars on the grid), with the buttons that still apply.</summary>
+    public void Select(int bots)
+    {
+        var n = Math.Clamp(bots, MinimumBots, Math.Max(MinimumBots, Maximum));
+        Show(n);
+        BotUp?.SetActive(n < Maximum);
+        BotDown?.SetActive(n > MinimumBots);
+    }
+
     int Step(int by)
     {
-        var label = Bots?.GetComponent<Label>();
-        var n = DecimalText.Parse(label?.Text) + by;
+        var n = DecimalText.Parse(Bots?.GetComponent<Label>()?.Text) + by;
+        Show(n);
+        return n;
+    }
+
+    void Show(int n)
+    {
         nBots = n;
+        var label = Bots?.GetComponent<Label>();
         if (label != null)
             label.Text = DecimalText.Of(n);
-        return n;
     }
 }

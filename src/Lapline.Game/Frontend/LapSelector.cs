@@ -7,6 +7,8 @@ namespace Lapline.Game.Frontend;
 /// <summary>The lap counter of the race options panel, with its up and down buttons.</summary>
 public sealed class LapSelector : Component
 {
+    const int MinimumLaps = 2;
+
     public SceneObject? LapUp;
     public SceneObject? LapDown;
     public SceneObject? Laps;
@@ -32,20 +34,34 @@ public sealed class LapSelector : Component
     public void Down()
     {
         var n = Step(-1);
-        if (n == 2)
+        if (n == MinimumLaps)
             LapDown?.SetActive(false);
         if (n == ReactivatePlusButton)
             LapUp?.SetActive(true);
     }
 
+    /// <summary>Shows this many laps at once (kept within 2 and the maximum), with the buttons that still apply.</summary>
+    public void Select(int laps)
+    {
+        var n = Math.Clamp(laps, MinimumLaps, Math.Max(MinimumLaps, MaximumLaps));
+        Show(n);
+        LapUp?.SetActive(n < MaximumLaps);
+        LapDown?.SetActive(n > MinimumLaps);
+    }
+
     int Step(int by)
     {
-        var label = LapsLabel;
-        var n = DecimalText.Parse(label?.Text) + by;
+        var n = DecimalText.Parse(LapsLabel?.Text) + by;
+        Show(n);
+        return n;
+    }
+
+    void Show(int n)
+    {
         nLaps = n;
+        var label = LapsLabel;
         if (label != null)
             label.Text = DecimalText.Of(n);
-        return n;
     }
 
     Label? LapsLabel => Laps?.GetComponent<Label>();

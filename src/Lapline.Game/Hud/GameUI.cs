@@ -187,43 +187,59 @@ public sealed partial class GameUI : Component
     void FinishStep()
     {
         var finish = panels.gameFinish;
-        var raceTime = RaceTime;
+        var outcome = Settle(RaceTime);
         if (finish.yourTime != null)
-            finish.yourTime.Text = panels.gamePlay.currentTime?.Text ?? "Time: " + FormatSeconds(raceTime);
+            finish.yourTime.Text = panels.gamePlay.currentTime?.Text ?? "Time: " + FormatSeconds(outcome.Time);
         foreach (var star in new[] { finish.stars.Star1, finish.stars.Star2, finish.stars.Star3 })
         {
             if (star != null)
                 star.Color = StarYellow;
         }
-        racePrize = DataManager.Instance?.CurrentLevelReward ?? 0;
-        Engine.Prefs.SetInt(PrefKeys.LevelStar(SceneIndex), 0);
+        racePrize = outcome.TrackReward;
+        totalPrize = outcome.Payout;
         Time.TimeScale = 0.01f;
-        totalPrize = Money.Add(racePrize, BonusScore);
-        SetText(finish.racePrize, "Track: " + DecimalText.Of(racePrize));
-        SetText(finish.driftPrize, "Skills Bonus: " + DecimalText.Of(BonusScore));
-        SetText(finish.totalPrize, "Total: " + DecimalText.Of(totalPrize));
+        SetText(finish.racePrize, "Track: " + DecimalText.Of(outcome.TrackReward));
+        SetText(finish.driftPrize, "Skills Bonus: " + DecimalText.Of(outcome.Bonus));
+        SetText(finish.totalPrize, "Total: " + DecimalText.Of(outcome.Payout));
+        SetText(ResultText, outcome.BeatTime
+            ? "RESULT: WELL DONE, NEXT LEVEL UNLOCKED"
+            : "RESULT: TRY AGAIN TO BEAT THE TIME TO UNLOCK THE NEXT LEVEL");
         MobileControlUI?.SetActive(false);
         panels.gamePlay.root?.SetActive(false);
         panels.gamePuased.root?.SetActive(false);
         finish.root?.SetActive(true);
-        Engine.Prefs.SetInt(PrefKeys.GameScore, Money.Add(Engine.Prefs.GetInt(PrefKeys.GameScore), totalPrize));
-        var toBeat = DataManager.Instance?.CurrentLevelTimetoBeat ?? 0f;
-        if (raceTime < toBeat)
-        {
-            SetText(ResultText, "RESULT: WELL DONE, NEXT LEVEL UNLOCKED");
-            DataManager.Instance?.UnlockNextLevel();
-        }
-        else
-        {
-            SetText(ResultText, "RESULT: TRY AGAIN TO BEAT THE TIME TO UNLOCK THE NEXT LEVEL");
-        }
-        Engine.Prefs.Flush();
         SetTouchInput(true);
-        Finished?.Invoke(raceTime);
+        Outcome = outcome;
+        Finished?.Invoke(outcome);
     }
 
-    /// <summary>Raised once, after the finish step, with the race time it measured.</summary>
-    public event Action<float>? Finished;
+    // Pays the player, marks the track, unlocks the next entry when the time was beaten, and saves.
+    RaceOutcome Settle(float raceTime)
+    {
+        var store = DataManager.Instance;
+        var reward = store?.CurrentLevelReward ?? 0;
+        var moneyBefore = Engine.Prefs.GetInt(PrefKeys.GameScore);
+        var moneyAfter = Money.Add(moneyBefore, Money.Add(reward, BonusScore));
+        Engine.Prefs.SetInt(PrefKeys.LevelStar(SceneIndex), 0);
+        Engine.Prefs.SetInt(PrefKeys.GameScore, moneyAfter);
+        var beat = raceTime < (store?.CurrentLevelTimetoBeat ?? 0f);
+        if (beat)
+            store?.UnlockNextLevel();
+        Engine.Prefs.Flush();
+        var track = store?.CurrentLevel ?? -1;
+        var levels = store?.MyLevelList.Levels;
+        var unlocked = beat && levels != null && track + 1 < levels.Length && !levels[track + 1].Locked;
+        return new RaceOutcome(track, raceTime, PlayerPosition, reward, BonusScore, moneyBefore, moneyAfter, beat, unlocked);
+    }
+
+    /// <summary>The player's place in the standings, kept up to date by the lap counting.</summary>
+    public int PlayerPosition { get; set; }
+
+    /// <summary>The finished race, once the finish step has run; null before.</summary>
+    public RaceOutcome? Outcome { get; private set; }
+
+    /// <summary>Raised once, after the finish step.</summary>
+    public event Action<RaceOutcome>? Finished;
 
     public void DisableAudio(Toggle toggle)
     {

@@ -39,7 +39,12 @@ public sealed class CarLapCounter : Component, ITriggerListener
 
     public float GetTimeAtLastCheckPoint() => timeAtLastPassedCheckPoint;
 
-    public void SetCarPosition(int position) => carPosition = position;
+    public void SetCarPosition(int position)
+    {
+        carPosition = position;
+        if (SceneObject.CompareTag(PlayerTag) && GameUI.manage != null)
+            GameUI.manage.PlayerPosition = position;
+    }
 
     public void OnTriggerEnter(Collider other)
     {

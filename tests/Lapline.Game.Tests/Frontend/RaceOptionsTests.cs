@@ -46,6 +46,31 @@ public class RaceOptionsTests
         Assert.Equal(2, LapSelector.nLaps);
     }
 
+    [Theory]
+    [InlineData("laps", 4, "4", true, true)]
+    [InlineData("laps", 9, "5", false, true)]
+    [InlineData("laps", 0, "2", true, false)]
+    [InlineData("opponents", 3, "3", false, true)]
+    [InlineData("opponents", 2, "2", true, true)]
+    [InlineData("opponents", -5, "1", true, false)]
+    public void Selecting_a_count_keeps_it_in_range_and_shows_only_the_buttons_that_apply(string selector, int wanted, string shown, bool upShown, bool downShown)
+    {
+        using var world = new GameWorld(withDataFolder: false);
+        AddOpponents(world, 3);
+        var up = world.Create("Up");
+        var down = world.Create("Down");
+        var count = Counter(world, "Count", selector == "laps" ? "3" : "1");
+        var laps = selector == "laps" ? world.Create("Lap selector").AddComponent(new LapSelector { LapUp = up, LapDown = down, Laps = count, MaximumLaps = 5 }) : null;
+        var bots = selector == "laps" ? null : world.Create("Bot selector").AddComponent(new BotSelector { BotUp = up, BotDown = down, Bots = count });
+        world.Host.RunFrame();
+
+        laps?.Select(wanted);
+        bots?.Select(wanted);
+
+        Assert.Equal((shown, upShown, downShown), (Text(count), up.ActiveSelf, down.ActiveSelf));
+        Assert.Equal(int.Parse(shown), laps != null ? LapSelector.nLaps : BotSelector.nBots);
+    }
+
     static void AddOpponents(GameWorld world, int count)
     {
         for (var i = 1; i <= count; i++)

@@ -50,6 +50,8 @@ public class HeadlessRaceTests
         Assert.True(player.isRaceCompleted);
         Assert.Equal(16, player.numberOfPassedCheckpoints);
         Assert.InRange(player.carPosition, 1, 3);
+        Assert.Equal(new RaceOutcome(0, hud.RaceTime, player.carPosition, 1500, 600, 1000, 3100, BeatTime: true, Unlocked: true), hud.Outcome! with { Time = hud.RaceTime });
+        Assert.InRange(hud.Outcome!.Time, 1f, 500f);
 
         world.Host.RunFrame(); // the preference store writes at the end of a frame
         using var saved = JsonDocument.Parse(File.ReadAllText(world.DataFile("Data")));

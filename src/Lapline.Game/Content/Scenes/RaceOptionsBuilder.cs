@@ -26,8 +26,7 @@ public static class RaceOptionsBuilder
         var laps = new LapSelector { MaximumLaps = plan.MaximumLaps };
         var lapCount = Math.Clamp(store?.CurrentLaps ?? 3, 2, plan.MaximumLaps);
         Stepper(box.Transform, "Laps", 110f, lapCount, laps.Up, laps.Down, out laps.Laps, out laps.LapUp, out laps.LapDown);
-        laps.LapUp!.SetActive(lapCount < plan.MaximumLaps);
-        laps.LapDown!.SetActive(lapCount > 2);
+        laps.Select(lapCount);
         box.SceneObject.AddComponent(laps);
 
         var bots = new BotSelector();
