@@ -1,5 +1,6 @@
 using System.Globalization;
 using Lapline.Game.Career;
+using Lapline.Game.Content.Data;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;
@@ -15,9 +16,6 @@ public sealed class UpdateTrackUI : Component
 {
     const int CardChildren = 8;
     static readonly Color LockedTint = new(0.6f, 0.6f, 0.6f, 1f);
-
-    // Picture slots by country name; the comparison is exact and case-sensitive.
-    static readonly string[] PictureCountries = { "Finland", "United Kingdom", "Greece", "Sweden", "France", "China", "USA" };
 
     public SceneObject? ButtonsParent;
     public SceneObject[] Buttons = Array.Empty<SceneObject>();
@@ -71,7 +69,7 @@ public sealed class UpdateTrackUI : Component
         children.GetChild(6).SceneObject.SetActive(track.Locked);
 
         var picture = children.GetChild(7).SceneObject.GetComponent<Image>();
-        var slot = Array.IndexOf(PictureCountries, track.TrackCountryName);
+        var slot = TrackLayouts.PictureSlot(track.TrackCountryName);
         if (slot >= 0 && picture != null)
         {
             if (slot < TrackThumbnailsprites.Length)

@@ -207,9 +207,9 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
         var levels = DataManager.Instance?.MyLevelList.Levels;
         madeWithCatalogue = levels != null;
         var tracks = new List<Promotion>();
-        for (var i = 0; i < CountryPictures.Countries.Length; i++)
+        for (var i = 0; i < TrackLayouts.Countries.Count; i++)
         {
-            var country = CountryPictures.Countries[i];
+            var country = TrackLayouts.Countries[i];
             var track = levels == null ? null : Array.Find(levels, t => t.TrackCountryName == country);
             tracks.Add(track == null
                 ? new Promotion("RACE ABROAD", country, "A new circuit to master, with its own scenery and corners.", TrackScreen, flags[i])

@@ -1,4 +1,3 @@
-
 namespace Lapline.Platform.Audio;
 
 /// <summary>A mono sound as samples from −1 to 1. Hosts load it once and know it by <see cref="Id"/>.</summary>

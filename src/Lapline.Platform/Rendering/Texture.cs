@@ -1,4 +1,3 @@
-
 namespace Lapline.Platform.Rendering;
 
 /// <summary>

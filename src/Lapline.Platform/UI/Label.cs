@@ -1,4 +1,3 @@
-
 namespace Lapline.Platform.UI;
 
 /// <summary>A text in its rectangle: font size in canvas units, alignment, optional word wrapping.</summary>

@@ -1,4 +1,3 @@
-
 namespace Lapline.Game.Content.Data;
 
 /// <summary>The body styles the car meshes are made in.</summary>

@@ -1,4 +1,3 @@
-
 namespace Lapline.Game.Content.Data;
 
 /// <summary>The shapes a track's scenery is made of.</summary>

@@ -1,4 +1,3 @@
-
 namespace Lapline.Game.Content.Data;
 
 /// <summary>What grows and stands around a track; <see cref="Density"/> 1 is a normal amount of props.</summary>

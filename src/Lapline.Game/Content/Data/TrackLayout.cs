@@ -6,13 +6,16 @@ namespace Lapline.Game.Content.Data;
 /// <summary>
 /// A circuit as its layout file describes it: a closed centre line through control points (metres in
 /// the XZ plane, in driving order for "Forward"; the first point is the start line), the road and
-/// barrier sizes, and the look of the country it is set in.
+/// barrier sizes, the opponents' pace, and the look of the country it is set in.
 /// </summary>
 public sealed class TrackLayout
 {
     public required string Country { get; init; }
 
     public required string DisplayName { get; init; }
+
+    /// <summary>How hard the opponents drive here.</summary>
+    public required OpponentPace OpponentPace { get; init; }
 
     /// <summary>Control points as (x, z).</summary>
     public required IReadOnlyList<Vector2> Points { get; init; }

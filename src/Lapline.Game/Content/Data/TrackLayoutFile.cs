@@ -12,6 +12,8 @@ internal sealed class TrackLayoutFile
 {
     public string? Country;
     public string? DisplayName;
+    public float OpponentTorque;
+    public float OpponentTopSpeed;
     public float RoadWidth;
     public float BarrierDistance;
     public int Seed;
@@ -62,6 +64,10 @@ internal sealed class TrackLayoutFile
             throw new FormatException($"BarrierDistance {Number(BarrierDistance)} is outside 1 to 10 m.");
         if (FogDensity < 0f || FogDensity > 0.05f)
             throw new FormatException($"FogDensity {Number(FogDensity)} is outside 0 to 0.05.");
+        if (OpponentTorque < 500f || OpponentTorque > 6000f)
+            throw new FormatException($"OpponentTorque {Number(OpponentTorque)} is outside 500 to 6000 N·m.");
+        if (OpponentTopSpeed < 10f || OpponentTopSpeed > 90f)
+            throw new FormatException($"OpponentTopSpeed {Number(OpponentTopSpeed)} is outside 10 to 90 m/s.");
         var sun = Vector("SunDirection", SunDirection, 3);
         var sunDirection = new Vector3(sun[0], sun[1], sun[2]);
         if (sunDirection.Y >= 0f)
@@ -70,6 +76,7 @@ internal sealed class TrackLayoutFile
         {
             Country = Country,
             DisplayName = string.IsNullOrWhiteSpace(DisplayName) ? Country : DisplayName,
+            OpponentPace = new OpponentPace(OpponentTorque, OpponentTopSpeed),
             Points = ReadPoints(),
             RoadWidth = RoadWidth,
             BarrierDistance = BarrierDistance,

@@ -3,11 +3,26 @@ using Lapline.Platform.Storage;
 
 namespace Lapline.Game.Content.Data;
 
-/// <summary>The built-in circuits, one layout file per track scene, embedded as "Track." + country.</summary>
+/// <summary>
+/// The built-in circuits, one layout file per track scene, embedded as "Track." + country. Each file
+/// describes its circuit whole; this list only gives their order, which is the order of the track
+/// scenes and of the country pictures.
+/// </summary>
 public static class TrackLayouts
 {
     public static readonly IReadOnlyList<string> Countries =
         Array.AsReadOnly(new[] { "Finland", "United Kingdom", "Greece", "Sweden", "France", "China", "USA" });
+
+    /// <summary>The country's place among the pictures; −1 for none. The comparison is exact and case-sensitive.</summary>
+    public static int PictureSlot(string? country)
+    {
+        for (var i = 0; i < Countries.Count; i++)
+        {
+            if (string.Equals(Countries[i], country, StringComparison.Ordinal))
+                return i;
+        }
+        return -1;
+    }
 
     public static string ResourceName(string country) => "Track." + country;
 

@@ -1,19 +1,18 @@
 using System.Numerics;
+using Lapline.Game.Content.Data;
 using Lapline.Platform.Rendering;
 
 namespace Lapline.Game.Content.Generation;
 
 /// <summary>
-/// The track cards' country pictures, drawn by code as waving flags: Finland, United Kingdom,
-/// Greece, Sweden, France, China, USA, in that order (the order the cards look them up in).
+/// The track cards' country pictures, drawn by code as waving flags, one per circuit in the
+/// circuits' order (the order the cards look them up in).
 /// </summary>
 public static class CountryPictures
 {
     public const int Width = 256;
     public const int Height = 144;
     const float CornerRadius = 10f;
-
-    public static readonly string[] Countries = { "Finland", "United Kingdom", "Greece", "Sweden", "France", "China", "USA" };
 
     static readonly Color White = new(0.97f, 0.97f, 0.97f);
     static readonly Color NordicBlue = Color.FromBytes(0, 47, 108);
@@ -29,16 +28,26 @@ public static class CountryPictures
     static readonly Color StripeRed = Color.FromBytes(178, 34, 52);
     static readonly Color CantonBlue = Color.FromBytes(60, 59, 110);
 
-    /// <summary>Seven fresh pictures; safe to call off the main thread while a scene loads.</summary>
-    public static Texture[] Create() => new[]
+    /// <summary>A fresh picture per circuit, in the circuits' order; safe to call off the main thread while a scene loads.</summary>
+    public static Texture[] Create()
     {
-        Draw("Finland", (u, v) => NordicCross(u, v, 5f / 18f, 8f / 18f, 4f / 11f, 7f / 11f) ? NordicBlue : White),
-        Draw("United Kingdom", Union),
-        Draw("Greece", Greece),
-        Draw("Sweden", (u, v) => NordicCross(u, v, 5f / 16f, 7f / 16f, 4f / 10f, 6f / 10f) ? SwedishYellow : SwedishBlue),
-        Draw("France", (u, v) => u < 1f / 3f ? FrenchBlue : u < 2f / 3f ? White : FrenchRed),
-        Draw("China", China),
-        Draw("USA", Usa),
+        var pictures = new Texture[TrackLayouts.Countries.Count];
+        for (var i = 0; i < pictures.Length; i++)
+            pictures[i] = Draw(TrackLayouts.Countries[i], Flag(TrackLayouts.Countries[i]));
+        return pictures;
+    }
+
+    static Func<float, float, Color> Flag(string country) => country switch
+    {
+        "Finland" => (u, v) => NordicCross(u, v, 5f / 18f, 8f / 18f, 4f / 11f, 7f / 11f) ? NordicBlue : White,
+        "United Kingdom" => Union,
+        "Greece" => Greece,
+        "Sweden" => (u, v) => NordicCross(u, v, 5f / 16f, 7f / 16f, 4f / 10f, 6f / 10f) ? SwedishYellow : SwedishBlue,
+        "France" => (u, v) => u < 1f / 3f ? FrenchBlue : u < 2f / 3f ? White : FrenchRed,
+        "China" => China,
+        "USA" => Usa,
+        // A circuit added without art of its own still gets a plain card.
+        _ => (_, _) => White,
     };
 
     static bool NordicCross(float u, float v, float x0, float x1, float y0, float y1) =>

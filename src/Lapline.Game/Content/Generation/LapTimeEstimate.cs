@@ -1,4 +1,3 @@
-
 namespace Lapline.Game.Content.Generation;
 
 /// <summary>

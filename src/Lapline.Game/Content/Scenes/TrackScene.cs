@@ -36,7 +36,6 @@ public sealed class TrackScene : ISceneBuilder
     public static RacePlan Plan(TrackGeometry geometry)
     {
         var layout = geometry.Layout;
-        var pace = OpponentPace.For(layout.Country);
         return new RacePlan
         {
             SceneName = layout.Country,
@@ -53,8 +52,8 @@ public sealed class TrackScene : ISceneBuilder
                 SunColor = layout.SunColor,
                 AmbientColor = layout.AmbientColor,
             },
-            OpponentTorque = pace.Torque,
-            OpponentTopSpeed = pace.TopSpeed,
+            OpponentTorque = layout.OpponentPace.Torque,
+            OpponentTopSpeed = layout.OpponentPace.TopSpeed,
         };
     }
 

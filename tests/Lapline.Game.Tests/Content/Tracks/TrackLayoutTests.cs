@@ -1,13 +1,12 @@
 using Lapline.Game.Content.Data;
 
-
 namespace Lapline.Game.Tests.Content.Tracks;
 
 public class TrackLayoutTests
 {
     const string Good = """
         {
-          "Country": "Testland", "DisplayName": "Test Loop", "RoadWidth": 12, "BarrierDistance": 4, "Seed": 1,
+          "Country": "Testland", "DisplayName": "Test Loop", "OpponentTorque": 2100, "OpponentTopSpeed": 38, "RoadWidth": 12, "BarrierDistance": 4, "Seed": 1,
           "SkyColor": "#8090A0", "FogColor": "#A0B0C0", "FogDensity": 0.004, "SunDirection": [0, -2, 0],
           "SunColor": "#FFFFFF", "AmbientColor": "#606060", "GroundColor": "#407030", "GroundAccentColor": "#508040",
           "Scenery": { "Density": 1, "Props": [{"Kind": "Pine", "Weight": 2, "Color": "#204020", "AccentColor": "#503020"}],
@@ -22,6 +21,7 @@ public class TrackLayoutTests
         var layout = TrackLayouts.Parse("Testland", Good);
 
         Assert.Equal("Test Loop", layout.DisplayName);
+        Assert.Equal(new OpponentPace(2100f, 38f), layout.OpponentPace);
         Assert.Equal(4, layout.Points.Count);
         Assert.Equal(300f, layout.Points[1].X);
         Assert.Equal(200f, layout.Points[2].Y);
@@ -40,6 +40,8 @@ public class TrackLayoutTests
     [InlineData("[[0, 0], [300, 0], [300, 200], [0, 200]]", "[[0, 0], [300, 0], [300]]", "Points")]
     [InlineData("\"SunDirection\": [0, -2, 0]", "\"SunDirection\": [0, 2, 0]", "SunDirection")]
     [InlineData("\"Seed\": 1,", "\"Seed\": 1", "LineNumber")]
+    [InlineData("\"OpponentTorque\": 2100", "\"OpponentTorque\": 0", "OpponentTorque")]
+    [InlineData("\"OpponentTopSpeed\": 38", "\"OpponentTopSpeed\": 400", "OpponentTopSpeed")]
     public void Broken_layout_names_the_track_and_the_fault(string from, string to, string mentioned)
     {
         var broken = Good.Replace(from, to);

@@ -1,7 +1,6 @@
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
 
-
 namespace Lapline.Game.Tests.Content.Tracks;
 
 public class TrackPictureTests
