@@ -355,7 +355,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!trigger.TriggerBounds(out _))
         {
-            Engine.Log.Warning($"\"{trigger.SceneObject.Name}\" has a {trigger.GetType().Name} marked as a trigger; only boxes and spheres can be triggers, so it is ignored.");
+            Engine.Log.Warning($"\"{trigger.SceneObject.Name}\" has a {trigger.GetType().Name} marked as a trigger; only boxes can be triggers, so it is ignored.");
             return;
         }
         triggers.Add(trigger);
