@@ -135,6 +135,7 @@ public sealed class Engine
         finally
         {
             Time.LeaveFixedStep();
+            Time.SetFixedStepFraction(fixedAccumulator);
         }
     }
 
