@@ -126,9 +126,6 @@ public sealed class Engine
 
     float fixedAccumulator;
 
-    /// <summary>Scaled time not yet consumed by fixed steps.</summary>
-    public float FixedAccumulator => fixedAccumulator;
-
     void RunFixedSteps()
     {
         var step = Time.FixedDeltaTime;
@@ -155,6 +152,7 @@ public sealed class Engine
         finally
         {
             Time.LeaveFixedStep();
+            Time.SetFixedStepFraction(fixedAccumulator);
         }
     }
 
