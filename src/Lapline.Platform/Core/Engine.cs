@@ -106,9 +106,6 @@ public sealed class Engine
 
     float fixedAccumulator;
 
-    /// <summary>Scaled time not yet consumed by fixed steps.</summary>
-    public float FixedAccumulator => fixedAccumulator;
-
     void RunFixedSteps()
     {
         var step = Time.FixedDeltaTime;
@@ -135,6 +132,7 @@ public sealed class Engine
         finally
         {
             Time.LeaveFixedStep();
+            Time.SetFixedStepFraction(fixedAccumulator);
         }
     }
 

@@ -12,7 +12,8 @@ namespace Lapline.Platform.Physics;
 /// The physics of one engine: steps the rigid-body world once per fixed step, single-threaded and
 /// deterministic, after the components' fixed updates. Order within a step: hand-moved bodies are
 /// teleported and queued forces applied, wheels push their bodies, the world is stepped, poses are
-/// written back to transforms, then trigger enters and exits are delivered.
+/// written back to transforms (each body keeping the one it had before), then trigger enters and
+/// exits are delivered.
 /// </summary>
 public sealed class PhysicsWorld : EngineSystem
 {
@@ -166,6 +167,8 @@ public sealed class PhysicsWorld : EngineSystem
             Recover(body);
             return;
         }
+        body.PreviousPosition = body.SyncedPosition;
+        body.PreviousRotation = body.SyncedRotation;
         t.SetPositionAndRotation((Vector3)jb.Position - Vector3.Transform(body.CenterOfMass * t.LossyScale, rotation), rotation);
         body.SyncedPosition = t.Position;
         body.SyncedRotation = t.Rotation;
@@ -194,6 +197,9 @@ public sealed class PhysicsWorld : EngineSystem
         jb.Orientation = t.Rotation;
         body.SyncedPosition = t.Position;
         body.SyncedRotation = t.Rotation;
+        // Nothing to blend from: a jump is drawn as a jump, not a streak across the screen.
+        body.PreviousPosition = body.SyncedPosition;
+        body.PreviousRotation = body.SyncedRotation;
     }
 
     // ---- bodies ----
