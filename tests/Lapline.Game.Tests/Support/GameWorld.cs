@@ -1,4 +1,5 @@
 using Lapline.Game.Career;
+using Lapline.Game.Frontend;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Logging;
@@ -52,6 +53,7 @@ public sealed class GameWorld : IDisposable
     public static void ResetStatics()
     {
         DataManager.Instance = null;
+        CalendarManager.Instance = null;
     }
 
     public void Dispose()
