@@ -7,7 +7,7 @@ namespace Lapline.Game.Hud;
 public sealed partial class GameUI
 {
     /// <summary>The four panels of a race, as the scene wires them to the HUD.</summary>
-    public sealed class RacePanels
+    public sealed class Panels
     {
         public GameStart gameStart = new();
         public GamePlay gamePlay = new();
@@ -57,7 +57,7 @@ public sealed partial class GameUI
         public Image? Star3;
     }
 
-    public sealed class RaceSounds
+    public sealed class Sounds
     {
         public AudioSource? music;
         public AudioClip? countDown;

@@ -24,8 +24,8 @@ public sealed partial class GameUI : Component
     public static GameUI? manage;
     public Label? TimeTobeatText;
     public Label? TimetoBeatUI;
-    public RacePanels panels = new();
-    public RaceSounds sounds = new();
+    public Panels panels = new();
+    public Sounds sounds = new();
     public SceneObject? MobileControlUI;
     public int earnCoins;
     public int totalEarnCoins;
