@@ -10,6 +10,7 @@ public static class GameSetup
     public static void Configure(Engine engine)
     {
         engine.Resources.AddAssembly(typeof(GameSetup).Assembly);
+        engine.Resources.AddRecord(DailyRewardsSettings.ResourceName, DailyRewardsContent.Create);
         engine.Scenes.Register(new SplashScene());
         // The tracks come right after the splash, so the menu's level list position + 1 is the track's scene.
         foreach (var country in TrackLayouts.Countries)

@@ -12,8 +12,8 @@ namespace Lapline.Platform.Desktop;
 
 /// <summary>
 /// Draws a frame: clears to the sky colour, draws the world from the active camera with the lit
-/// shader (static geometry as merged batches), then the UI canvases on top, and saves a screenshot
-/// when one was asked for.
+/// shader (static geometry as merged batches, moving meshes and the camera at their drawn pose), then
+/// the UI canvases on top, and saves a screenshot when one was asked for.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -59,8 +59,10 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     void DrawWorld(RenderWorld world, Rendering.Camera camera, SceneLighting lighting)
     {
-        var position = camera.Transform.Position;
-        var view = new Camera3D(position, position + camera.Transform.Forward, camera.Transform.Up, camera.FieldOfView, CameraProjection.Perspective);
+        DrawPose.Get(camera.Transform, out var position, out var rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var view = new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective);
         Rlgl.SetClipPlanes(MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 0.1f, camera.FarClip));
         BeginMode3D(view);
         shader.SetScene(lighting, position);
@@ -74,7 +76,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             var r = renderers[i];
             if (r.Mesh != null)
                 // Raylib takes column-vector matrices: the transpose of ours.
-                Draw(r.Mesh, r.Material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+                Draw(r.Mesh, r.Material, Matrix4x4.Transpose(DrawPose.WorldMatrix(r.Transform)));
         }
         EndMode3D();
     }

@@ -23,6 +23,24 @@ public sealed class AppServices
 
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>The wall clock the game reads "now" from; tests replace it to move time on.</summary>
+    public Func<DateTime> Clock { get; set; } = static () => DateTime.Now;
+
+    /// <summary>The local date and time now. A clock that gives universal or unmarked times is read as local.</summary>
+    public DateTime LocalNow
+    {
+        get
+        {
+            var now = Clock();
+            return now.Kind switch
+            {
+                DateTimeKind.Utc => now.ToLocalTime(),
+                DateTimeKind.Unspecified => DateTime.SpecifyKind(now, DateTimeKind.Local),
+                _ => now,
+            };
+        }
+    }
+
     public void Quit() => QuitRequested = true;
 
     /// <summary>Opens an http or https link in the player's browser; anything else is refused.</summary>

@@ -45,6 +45,12 @@ public sealed class GameTime
 
     public bool InFixedStep => inFixedStep;
 
+    /// <summary>
+    /// How far this frame is from the last fixed step towards the next, 0 to 1 (the step accumulator
+    /// over the step length). Drawing blends moving bodies by it; game logic has no use for it.
+    /// </summary>
+    public float FixedStepFraction { get; private set; }
+
     double sceneLoadedAt;
 
     internal void BeginFrame(float realDelta)
@@ -63,4 +69,7 @@ public sealed class GameTime
     internal void EnterFixedStep() => inFixedStep = true;
 
     internal void LeaveFixedStep() => inFixedStep = false;
+
+    internal void SetFixedStepFraction(float accumulator) =>
+        FixedStepFraction = FixedDeltaTime > 0f ? Math.Clamp(accumulator / FixedDeltaTime, 0f, 1f) : 1f;
 }

@@ -8,7 +8,8 @@ namespace Lapline.Platform.Physics;
 /// <summary>
 /// A rigid body: gives the colliders on its object and descendants mass, velocity and contacts, and
 /// writes the simulated pose back to its transform after each physics step. Moving the transform by
-/// hand teleports the body. No built-in damping: whatever needs drag models it.
+/// hand teleports the body. No built-in damping: whatever needs drag models it. It keeps its pose from
+/// before the last step too, so drawing can place it between the two (see <see cref="Rendering.DrawPose"/>).
 /// </summary>
 public sealed class Body : Component
 {
@@ -26,9 +27,12 @@ public sealed class Body : Component
     internal readonly List<WheelCollider> Wheels = new();
     internal RigidBody? Jitter;
     internal PhysicsWorld? World;
+    // The transform's pose after the last step (or teleport), and before that step.
     internal Vector3 SyncedPosition;
-    internal bool RecoveryReported;
     internal Quaternion SyncedRotation;
+    internal Vector3 PreviousPosition;
+    internal Quaternion PreviousRotation;
+    internal bool RecoveryReported;
     // Forces added since the last step, with the world points they act at.
     internal readonly List<(Vector3 Force, Vector3 Point)> PendingForces = new();
 
@@ -178,6 +182,30 @@ public sealed class Body : Component
         data.Velocity += new JVector(j.X * data.InverseMassVector.X, j.Y * data.InverseMassVector.Y, j.Z * data.InverseMassVector.Z);
         JVector torque = Vector3.Cross(point - (Vector3)data.Position, impulse);
         data.AngularVelocity += JVector.Transform(torque, data.InverseInertiaWorld);
+    }
+
+    /// <summary>
+    /// The turn and shift that carry the physics pose to where the body is drawn: part way from its
+    /// pose before the last step to its pose after it, by the engine's fixed-step fraction. False when
+    /// there is nothing to blend: not simulated, not moving, or moved by hand since the step (drawn
+    /// where it was put).
+    /// </summary>
+    internal bool TryGetDrawOffset(out Quaternion turn, out Vector3 from, out Vector3 to)
+    {
+        turn = Quaternion.Identity;
+        from = SyncedPosition;
+        to = SyncedPosition;
+        if (Jitter == null || kind != BodyKind.Dynamic)
+            return false;
+        if (PreviousPosition == SyncedPosition && PreviousRotation == SyncedRotation)
+            return false;
+        var t = Transform;
+        if (t.Position != SyncedPosition || t.Rotation != SyncedRotation)
+            return false;
+        var fraction = Engine.Time.FixedStepFraction;
+        to = Vector3.Lerp(PreviousPosition, SyncedPosition, fraction);
+        turn = Quaternion.Slerp(PreviousRotation, SyncedRotation, fraction) * Quaternion.Conjugate(SyncedRotation);
+        return true;
     }
 
     internal void KeepMotion()

@@ -12,9 +12,10 @@ namespace Lapline.Platform.Physics;
 /// The physics of one engine: steps the rigid-body world once per fixed step, single-threaded and
 /// deterministic, after the components' fixed updates. Order within a step: hand-moved bodies are
 /// teleported and queued forces applied, wheels push their bodies, the world is stepped, poses are
-/// written back to transforms, then trigger enters and exits are delivered.
+/// written back to transforms (each body keeping the one it had before), then trigger enters and
+/// exits are delivered.
 /// </summary>
-public sealed class PhysicsWorld : EngineSystem
+public sealed class PhysicsWorld : EngineSystem, IDisposable
 {
     readonly World world;
     readonly List<Body> bodies = new();
@@ -117,7 +118,7 @@ public sealed class PhysicsWorld : EngineSystem
         triggers.Update();
     }
 
-    void PrepareBody(Body body, float dt)
+    static void PrepareBody(Body body, float dt)
     {
         var jb = body.Jitter!;
         switch (body.Kind)
@@ -166,6 +167,8 @@ public sealed class PhysicsWorld : EngineSystem
             Recover(body);
             return;
         }
+        body.PreviousPosition = body.SyncedPosition;
+        body.PreviousRotation = body.SyncedRotation;
         t.SetPositionAndRotation((Vector3)jb.Position - Vector3.Transform(body.CenterOfMass * t.LossyScale, rotation), rotation);
         body.SyncedPosition = t.Position;
         body.SyncedRotation = t.Rotation;
@@ -194,6 +197,9 @@ public sealed class PhysicsWorld : EngineSystem
         jb.Orientation = t.Rotation;
         body.SyncedPosition = t.Position;
         body.SyncedRotation = t.Rotation;
+        // Nothing to blend from: a jump is drawn as a jump, not a streak across the screen.
+        body.PreviousPosition = body.SyncedPosition;
+        body.PreviousRotation = body.SyncedRotation;
     }
 
     // ---- bodies ----
@@ -220,7 +226,7 @@ public sealed class PhysicsWorld : EngineSystem
         bodies.Add(body);
     }
 
-    void ApplyKind(Body body)
+    static void ApplyKind(Body body)
     {
         var jb = body.Jitter!;
         jb.MotionType = body.Kind switch
@@ -355,7 +361,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!trigger.TriggerBounds(out _))
         {
-            Engine.Log.Warning($"\"{trigger.SceneObject.Name}\" has a {trigger.GetType().Name} marked as a trigger; only boxes and spheres can be triggers, so it is ignored.");
+            Engine.Log.Warning($"\"{trigger.SceneObject.Name}\" has a {trigger.GetType().Name} marked as a trigger; only boxes can be triggers, so it is ignored.");
             return;
         }
         triggers.Add(trigger);
@@ -363,5 +369,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void RemoveTrigger(Collider trigger) => triggers.Remove(trigger);
 
-    protected override void OnShutdown() => world.Dispose();
+    protected override void OnShutdown() => Dispose();
+
+    /// <summary>Stops the rigid-body world; the engine does it when it shuts down.</summary>
+    public void Dispose() => world.Dispose();
 }

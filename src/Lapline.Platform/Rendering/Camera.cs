@@ -12,13 +12,13 @@ public sealed class Camera : Component
     public float FarClip = 1000f;
     public float Depth;
 
-    /// <summary>Row-vector view matrix (world to camera) looking along the object's forward.</summary>
+    /// <summary>Row-vector view matrix (world to camera) from the drawn pose, looking along its forward.</summary>
     public Matrix4x4 ViewMatrix
     {
         get
         {
-            var position = Transform.Position;
-            return Matrix4x4.CreateLookAt(position, position + Transform.Forward, Transform.Up);
+            DrawPose.Get(Transform, out var position, out var rotation);
+            return Matrix4x4.CreateLookAt(position, position + Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation));
         }
     }
 

@@ -6,7 +6,8 @@ namespace Lapline.Platform.Rendering;
 /// <summary>
 /// What there is to draw: enabled cameras, mesh renderers (moving and static) and the scene's
 /// lighting. Hands the frame to the host's renderer after late update; without one (headless) it
-/// draws nothing.
+/// draws nothing. Renderers place moving meshes and cameras by <see cref="DrawPose"/>, so bodies move
+/// smoothly between physics steps.
 /// </summary>
 public sealed class RenderWorld : EngineSystem
 {

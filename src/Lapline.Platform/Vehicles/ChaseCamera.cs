@@ -1,11 +1,13 @@
 using System.Numerics;
 using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
 
 namespace Lapline.Platform.Vehicles;
 
 /// <summary>
-/// Keeps its object (the camera) behind and above a target, easing towards it so bumps and quick
-/// turns do not shake the view. Runs after all updates, in scaled time: a paused game holds the view.
+/// Keeps its object (the camera) behind and above a target as the target is drawn, easing towards it
+/// so bumps and quick turns do not shake the view. Runs after all updates, in scaled time: a paused
+/// game holds the view.
 /// </summary>
 public sealed class ChaseCamera : Component
 {
@@ -33,9 +35,10 @@ public sealed class ChaseCamera : Component
     {
         if (Target == null)
             return;
-        heading = FlatForward(Target);
-        Transform.Position = Place(Target);
-        Transform.LookAt(Target.Position + Vector3.UnitY * LookHeight);
+        DrawPose.Get(Target, out var position, out var rotation);
+        heading = FlatForward(rotation);
+        Transform.Position = Place(position);
+        Transform.LookAt(position + Vector3.UnitY * LookHeight);
     }
 
     protected override void OnLateUpdate()
@@ -49,20 +52,22 @@ public sealed class ChaseCamera : Component
             SnapToTarget();
             return;
         }
+        // The target as drawn, not as last simulated: following the stepped pose would shake the car on screen.
+        DrawPose.Get(target, out var position, out var rotation);
         var turn = 1f - MathF.Exp(-TurnStiffness * dt);
-        var blended = Vector3.Lerp(heading, FlatForward(target), turn);
+        var blended = Vector3.Lerp(heading, FlatForward(rotation), turn);
         if (blended.LengthSquared() > 1e-6f)
             heading = Vector3.Normalize(blended);
         var follow = 1f - MathF.Exp(-Stiffness * dt);
-        Transform.Position = Vector3.Lerp(Transform.Position, Place(target), follow);
-        Transform.LookAt(target.Position + Vector3.UnitY * LookHeight);
+        Transform.Position = Vector3.Lerp(Transform.Position, Place(position), follow);
+        Transform.LookAt(position + Vector3.UnitY * LookHeight);
     }
 
-    Vector3 Place(Transform target) => target.Position - heading * Distance + Vector3.UnitY * Height;
+    Vector3 Place(Vector3 targetPosition) => targetPosition - heading * Distance + Vector3.UnitY * Height;
 
-    static Vector3 FlatForward(Transform target)
+    static Vector3 FlatForward(Quaternion targetRotation)
     {
-        var forward = target.Forward;
+        var forward = Vector3.Transform(Vector3.UnitZ, targetRotation);
         forward.Y = 0f;
         return forward.LengthSquared() > 1e-6f ? Vector3.Normalize(forward) : Vector3.UnitZ;
     }

@@ -96,6 +96,8 @@ public class MenuSceneTests
         Assert.False(start.Interactable);
         Assert.Equal("Pick an unlocked track to race", LabelOf(world, "Selected track"));
 
+        // The daily rewards button in the header comes first in reading order, then the open card.
+        Tap(world, keys, Key.Tab);
         Tap(world, keys, Key.Tab);
         Tap(world, keys, Key.Enter);
         Assert.Equal("Selected: Lakeland Loop \u2014 Finland, Forward", LabelOf(world, "Selected track"));

@@ -1,4 +1,5 @@
 using Lapline.Game.Career;
+using Lapline.Game.Frontend;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Logging;
@@ -24,6 +25,7 @@ public sealed class GameWorld : IDisposable
             DataDirectory = dataDirectory,
             Log = new Log(LogLines),
             ResourceAssemblies = new[] { typeof(GameSetup).Assembly },
+            StrictSystems = true,
         });
         Host = new HeadlessHost(Engine, frameTime);
     }
@@ -51,6 +53,7 @@ public sealed class GameWorld : IDisposable
     public static void ResetStatics()
     {
         DataManager.Instance = null;
+        CalendarManager.Instance = null;
     }
 
     public void Dispose()

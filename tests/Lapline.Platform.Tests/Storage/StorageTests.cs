@@ -88,6 +88,37 @@ public class StorageTests
         Assert.Null(resources.LoadText("Nothing"));
     }
 
+    [Fact]
+    public void Records_made_by_code_are_made_once_when_first_loaded_and_found_by_name_and_type()
+    {
+        var resources = new ResourceLibrary(Array.Empty<System.Reflection.Assembly>());
+        var made = 0;
+        resources.AddRecord("Settings", () => new TrackRecord { Reward = ++made });
+
+        Assert.Equal(0, made);
+        Assert.Same(resources.Load<TrackRecord>("Settings"), resources.Load<TrackRecord>("Settings"));
+        Assert.Equal(1, made);
+        Assert.Null(resources.Load<string>("Settings"));
+        Assert.Null(resources.Load<TrackRecord>("settings"));
+        Assert.Null(resources.Load<TrackRecord>("Nothing"));
+    }
+
+    [Theory]
+    [InlineData(DateTimeKind.Local)]
+    [InlineData(DateTimeKind.Utc)]
+    [InlineData(DateTimeKind.Unspecified)]
+    public void The_clock_can_be_set_and_is_always_read_as_local_time(DateTimeKind kind)
+    {
+        var app = new AppServices(new Log());
+        var set = new DateTime(2030, 5, 6, 7, 8, 9, kind);
+        app.Clock = () => set;
+
+        var now = app.LocalNow;
+
+        Assert.Equal(DateTimeKind.Local, now.Kind);
+        Assert.Equal(kind == DateTimeKind.Utc ? set : DateTime.SpecifyKind(set, DateTimeKind.Local).ToUniversalTime(), now.ToUniversalTime());
+    }
+
     [Theory]
     [InlineData("https://example.org/lapline?x=1&y=2", true)]
     [InlineData("http://example.org", true)]

@@ -11,9 +11,9 @@ using Lapline.Platform.UI;
 namespace Lapline.Game.Content.Scenes;
 
 /// <summary>
-/// The menu: the track catalogue store, the player's money, one card per track in a grid of seven
-/// countries (forward above, reverse below) and the start button. Cards and the start button are
-/// buttons, so arrows, Tab and Enter reach them as well as the mouse.
+/// The menu: the track catalogue store, the player's money, the daily-rewards button, one card per
+/// track in a grid of seven countries (forward above, reverse below) and the start button. Cards and
+/// the start button are buttons, so arrows, Tab and Enter reach them as well as the mouse.
 /// </summary>
 public sealed class MenuScene : ISceneBuilder
 {
@@ -79,7 +79,10 @@ public sealed class MenuScene : ISceneBuilder
         var purse = UiFactory.Panel(root, "Money", UIRect.At(UiFactory.TopRight, new Vector2(-30f, 26f), new Vector2(210f, 48f)), Color.White,
             PanelTextures.Rounded(210, 48, 24f, new Color(0.16f, 0.19f, 0.28f), new Color(0.1f, 0.12f, 0.19f))).Transform;
         UiFactory.Panel(purse, "Coin", Box(10f, 8f, 32f, 32f), Color.White, Coin());
-        UiFactory.Label(purse, "Money amount", Box(52f, 0f, 142f, 48f), DecimalText.Of(money), 28f, TextAnchor.MiddleRight);
+        UiFactory.Label(purse, "Money amount", Box(52f, 0f, 142f, 48f), DecimalText.Of(money), 28f, TextAnchor.MiddleRight)
+            .SceneObject.AddComponent(new StoredMoneyText());
+
+        DailyRewardsButton.Add(root, UIRect.At(UiFactory.TopRight, new Vector2(-256f, 26f), DailyRewardsButton.Size));
     }
 
     static Vector2 CardPosition(int i)
