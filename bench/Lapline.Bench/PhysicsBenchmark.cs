@@ -17,8 +17,10 @@ namespace Lapline.Bench;
 /// <summary>
 /// 13 four-wheeled cars driven by the AI round a 20,000-triangle track with 20 trigger gates, for 3,000
 /// steps of 0.02 s: the engine's whole physics step (car components, wheels, triggers, transform sync)
-/// against a bare Jitter2 loop stepping the same bodies with the same number of wheel rays and the
-/// library's own impulse calls. Cars on both sides hold about 14 m/s so the broad phase sees the same
+/// against a bare Jitter2 loop doing the same physical work by hand: the same bodies and shapes, the same
+/// four wheel rays per car skipping the car's own body, impulses at the contacts, continuous collision
+/// only above the game's sweep speed, the game's pair filter, the same solver settings, and each car's
+/// bounds tested against the gates. Cars on both sides hold about 14 m/s so the broad phase sees the same
 /// motion. Warm-up is long enough for the runtime to finish compiling both loops.
 /// </summary>
 public static class PhysicsBenchmark
@@ -76,7 +78,7 @@ public static class PhysicsBenchmark
         ours /= Steps;
         theirs /= Steps;
         return string.Create(CultureInfo.InvariantCulture,
-            $"physics: ratio={ours / theirs:F2} bytes_per_step={(double)bytes / Steps:F1} ours_us_per_step={ours / 1000:F1} bare_us_per_step={theirs / 1000:F1}");
+            $"physics: ratio={ours / theirs:F2} bytes_per_step={(double)bytes / Steps:F1} ours_us_per_step={ours / 1000:F1} bare_us_per_step={theirs / 1000:F1} both=\"{Cars} cars, box shell, 4 rays each, ccd above {PhysicsWorld.SweepSpeed:F0} m/s, separated-pair filter, deterministic single-threaded solve, 20 gates\"");
     }
 
     static (Vector3[] Vertices, int[] Indices) Grid()
@@ -156,18 +158,23 @@ public static class PhysicsBenchmark
             throw new InvalidOperationException($"only {moving} of {Cars} cars were driving at the end");
     }
 
-    /// <summary>The same bodies and rays on Jitter2 alone, with the simplest suspension and grip.</summary>
+    /// <summary>The same bodies, rays and collision settings on Jitter2 alone, with the simplest suspension and grip.</summary>
     sealed class BareWorld : IDisposable
     {
-        static readonly Vector3[] Mounts = { new(0.8f, 0.1f, 1.3f), new(-0.8f, 0.1f, 1.3f), new(0.8f, 0.1f, -1.3f), new(-0.8f, 0.1f, -1.3f) };
+        // The game's wheel mounts and shell, relative to the centre of mass (see CarRig and CarDimensions).
+        static readonly Vector3[] Mounts = { new(0.8f, 0.04f, 1.3f), new(-0.8f, 0.04f, 1.3f), new(0.8f, 0.04f, -1.3f), new(-0.8f, 0.04f, -1.3f) };
+        const float Reach = 0.52f;
         readonly World world;
         readonly RigidBody[] bodies = new RigidBody[Cars];
+        readonly JBoundingBox[] gates = new JBoundingBox[20];
+        readonly bool[] inside = new bool[Cars * 20];
         readonly DynamicTree.RayCastFilterPre filter;
         RigidBody? current;
 
         public BareWorld()
         {
-            world = new World { SolveMode = SolveMode.Deterministic, AllowDeactivation = false };
+            world = new World { SolveMode = SolveMode.Deterministic, AllowDeactivation = false, Gravity = new JVector(0f, -9.81f, 0f) };
+            world.BroadPhaseFilter = new SeparatedPairFilter(() => PhysicsBenchmark.Step);
             var (vertices, indices) = Grid();
             var jv = new JVector[vertices.Length];
             for (var i = 0; i < jv.Length; i++)
@@ -178,14 +185,20 @@ public static class PhysicsBenchmark
             ground.AddShapes(triangles, MassInertiaUpdateMode.Preserve);
             foreach (var triangle in triangles)
                 world.DynamicTree.DeactivateProxy(triangle);
+            for (var i = 0; i < gates.Length; i++)
+            {
+                var angle = i * MathF.Tau / 20f;
+                var centre = new Vector3(MathF.Cos(angle) * CircleRadius, 1f, MathF.Sin(angle) * CircleRadius);
+                gates[i] = new JBoundingBox(centre - new Vector3(15f, 2f, 1f), centre + new Vector3(15f, 2f, 1f));
+            }
             for (var i = 0; i < Cars; i++)
             {
                 var body = world.CreateRigidBody();
-                body.AddShape(new TransformedShape(new BoxShape(1.8f, 0.9f, 4.2f), new JVector(0f, 0.3f, 0f)));
+                body.AddShape(new TransformedShape(new BoxShape(1.8f, 0.9f, 4.2f), new JVector(0f, 0.298f, 0f)));
                 body.SetMassInertia(1250f);
                 body.Damping = (0f, 0f);
-                body.EnableCcd = true;
-                body.Position = StartOf(i);
+                body.Friction = 0.2f;
+                body.Position = StartOf(i) + new Vector3(0f, 0.05f, 0f);
                 body.Orientation = Rotations.LookRotation(new Vector3(-MathF.Sin(i * 0.4f), 0f, MathF.Cos(i * 0.4f)));
                 bodies[i] = body;
             }
@@ -198,17 +211,20 @@ public static class PhysicsBenchmark
             {
                 var body = bodies[c];
                 current = body;
+                var sweep = body.Velocity.LengthSquared() > PhysicsWorld.SweepSpeed * PhysicsWorld.SweepSpeed;
+                if (body.EnableCcd != sweep)
+                    body.EnableCcd = sweep;
                 Quaternion q = body.Orientation;
                 var up = Vector3.Transform(Vector3.UnitY, q);
                 var forward = Vector3.Transform(Vector3.UnitZ, q);
                 for (var w = 0; w < 4; w++)
                 {
                     var mount = (Vector3)body.Position + Vector3.Transform(Mounts[w], q);
-                    if (!world.DynamicTree.RayCast(mount, -up, 0.52f, filter, null, out _, out _, out var lambda))
+                    if (!world.DynamicTree.RayCast(mount, -up, Reach, filter, null, out _, out _, out var lambda))
                         continue;
                     var point = mount - up * lambda;
                     var v = (Vector3)body.Velocity + Vector3.Cross(body.AngularVelocity, point - (Vector3)body.Position);
-                    var load = Math.Clamp(32000f * (0.52f - lambda) - 4200f * Vector3.Dot(v, up), 0f, 40000f);
+                    var load = Math.Clamp(32000f * (Reach - lambda) - 4200f * Vector3.Dot(v, up), 0f, 40000f);
                     var side = Vector3.Cross(up, forward);
                     var grip = -Vector3.Dot(v, side) * 312f / PhysicsBenchmark.Step;
                     var drive = w >= 2 && Vector3.Dot(v, forward) < 14f ? 1500f : 0f;
@@ -218,6 +234,12 @@ public static class PhysicsBenchmark
                 body.AngularVelocity = new JVector(body.AngularVelocity.X, 0.12f, body.AngularVelocity.Z);
             }
             world.Step(PhysicsBenchmark.Step, multiThread: false);
+            for (var c = 0; c < Cars; c++)
+            {
+                var box = bodies[c].Shapes[0].WorldBoundingBox;
+                for (var g = 0; g < gates.Length; g++)
+                    inside[c * gates.Length + g] = !JBoundingBox.Disjoint(box, gates[g]);
+            }
         }
 
         public void Dispose() => world.Dispose();

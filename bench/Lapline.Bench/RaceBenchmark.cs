@@ -11,12 +11,15 @@ using Lapline.Platform.Logging;
 namespace Lapline.Bench;
 
 /// <summary>
-/// A headless three-lap race on the first catalogue entry with seven opponents and the autopilot:
-/// simulated seconds per wall-clock second, and managed bytes allocated per frame once racing.
+/// A headless three-lap race on the first catalogue entry with seven opponents and the autopilot, as a
+/// user runs it: simulated seconds per wall-clock second from process start to the outcome (start-up,
+/// scene load and compilation included), the same once the race has run a while (steady), and managed
+/// bytes allocated per frame from the start signal to the outcome.
 /// </summary>
 public static class RaceBenchmark
 {
-    const int WarmupFrames = 300;
+    // Frames of racing before the steady figure is taken: the runtime has compiled the race code by then.
+    const int SteadyAfterFrames = 4_000;
 
     public static string Run()
     {
@@ -33,24 +36,29 @@ public static class RaceBenchmark
             // Through the panel and the countdown to the start, then a while of racing to warm up.
             if (!host.RunUntil(() => GameUI.manage is { } hud && hud.RaceTime > 0f, 10_000))
                 throw new InvalidOperationException("the race did not start");
-            host.RunFrames(WarmupFrames);
-
+            var started = DateTime.Now - Process.GetCurrentProcess().StartTime;
             var frames = 0;
-            var gameStart = engine.Time.GameTimeExact;
             var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-            var clock = Stopwatch.StartNew();
+            var steadyClock = new Stopwatch();
+            var steadyFrom = 0.0;
             while (race.Result == null && frames < 200_000)
             {
+                if (frames == SteadyAfterFrames)
+                {
+                    steadyFrom = engine.Time.GameTimeExact;
+                    steadyClock.Start();
+                }
                 host.RunFrame();
                 frames++;
             }
-            clock.Stop();
+            steadyClock.Stop();
             var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-            var simulated = engine.Time.GameTimeExact - gameStart;
+            var wall = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            var simulated = engine.Time.GameTimeExact;
+            var steady = (simulated - steadyFrom) / steadyClock.Elapsed.TotalSeconds;
             engine.Shutdown();
-            var factor = simulated / clock.Elapsed.TotalSeconds;
             return string.Create(CultureInfo.InvariantCulture,
-                $"race: realtime_factor={factor:F0} bytes_per_frame={(double)bytes / frames:F1} frames={frames} simulated_s={simulated:F1} wall_s={clock.Elapsed.TotalSeconds:F2}");
+                $"race: realtime_factor={simulated / wall.TotalSeconds:F0} steady_factor={steady:F0} bytes_per_frame={(double)bytes / frames:F1} racing_frames={frames} simulated_s={simulated:F1} wall_s={wall.TotalSeconds:F2} to_start_s={started.TotalSeconds:F2}");
         }
         finally
         {

@@ -10,7 +10,7 @@ namespace Lapline.Platform.Physics;
 /// clearly apart. The broad phase pads moving bounds generously, so a car's shell gliding over the
 /// road would otherwise be tested against every road triangle under it, every step.
 /// </summary>
-internal sealed class SeparatedPairFilter : IBroadPhaseFilter
+public sealed class SeparatedPairFilter : IBroadPhaseFilter
 {
     /// <summary>Gap kept for contacts about to happen, plus what one step of motion can close.</summary>
     const float Slack = 0.05f;
