@@ -1,4 +1,3 @@
-using System.Collections;
 using Lapline.Platform.Core;
 using Lapline.Platform.Opponents;
 using Lapline.Platform.Physics;
@@ -7,14 +6,15 @@ namespace Lapline.Game.Ai;
 
 /// <summary>
 /// Keeps an opponent moving: when it comes to a stand it reverses out on a fixed three-second
-/// timetable, and it slows down while another car is inside its trigger volume.
+/// timetable, and it slows down while another car is inside its trigger volume. The timetable counts
+/// fixed steps, so a manoeuvre takes the same simulated time at any frame rate.
 /// </summary>
 public sealed class AICarBehaviour : Component, ITriggerListener
 {
     const float StandStillSpeed = 0.25f;
     const float NearCarTopSpeed = 15f;
-    static readonly WaitSeconds OneSecond = Wait.Seconds(1f);
-    static readonly WaitSeconds ThreeSeconds = Wait.Seconds(3f);
+    const float ArmSeconds = 3f;
+    const double Tolerance = 1e-4;
 
     public OpponentCarController? AICarController;
     public Body? AICarRigidbody;
@@ -26,9 +26,15 @@ public sealed class AICarBehaviour : Component, ITriggerListener
     public float NormalTopspeed;
     public WheelCollider[] AllWheelColliders = Array.Empty<WheelCollider>();
 
+    // Simulated times at which the car is armed again, and at which the reverse manoeuvre began.
+    double armAt = double.NaN;
+    double reverseFrom;
+    // One-second stages of the manoeuvre done (3: none running).
+    int reverseStage = 3;
+
     protected override void OnStart()
     {
-        StartRoutine(Arm());
+        armAt = Time.FixedTimeExact + ArmSeconds;
         AICarRigidbody = GetComponent<Body>();
         AICarController = GetComponentInParent<OpponentCarController>();
         AllWheelColliders = GetComponentsInChildren<WheelCollider>().ToArray();
@@ -40,13 +46,7 @@ public sealed class AICarBehaviour : Component, ITriggerListener
         }
     }
 
-    IEnumerator Arm()
-    {
-        yield return ThreeSeconds;
-        CheckReverse = 1;
-    }
-
-    protected override void OnUpdate()
+    protected override void OnFixedUpdate()
     {
         AICarSpeed = AICarRigidbody?.Velocity.Length() ?? 0f;
         if (AICarSpeed < StandStillSpeed && CheckReverse == 1)
@@ -54,28 +54,52 @@ public sealed class AICarBehaviour : Component, ITriggerListener
             CheckReverse = 0;
             StartReverse = 1;
         }
-        if (StartReverse != 1 || AICarController == null)
-            return;
-        AICarController.MaximumSteerAngle = 0f;
-        AICarController.FullTorqueOverAllWheels = -AICarController.FullTorqueOverAllWheels;
-        StartReverse = 0;
-        StartRoutine(Reverse());
+        if (StartReverse == 1 && AICarController != null)
+        {
+            AICarController.MaximumSteerAngle = 0f;
+            AICarController.FullTorqueOverAllWheels = -AICarController.FullTorqueOverAllWheels;
+            StartReverse = 0;
+            BeginReverse();
+        }
+        // What the timetable does at this step is seen from the next one on.
+        var now = Time.FixedTimeExact + Tolerance;
+        if (now >= armAt)
+        {
+            armAt = double.NaN;
+            CheckReverse = 1;
+        }
+        AdvanceReverse(now);
     }
 
-    IEnumerator Reverse()
+    void BeginReverse()
     {
         foreach (var wheel in AllWheelColliders)
             wheel.Enabled = false;
         foreach (var wheel in AllWheelColliders)
             wheel.Enabled = true;
-        yield return OneSecond;
-        if (AICarController != null)
-            AICarController.FullTorqueOverAllWheels = NormalTorque + (AICarController.FullTorqueOverAllWheels + NormalTorque);
-        yield return OneSecond;
-        if (AICarController != null)
-            AICarController.MaximumSteerAngle = NormalSteering;
-        yield return OneSecond;
-        CheckReverse = 1;
+        reverseFrom = Time.FixedTimeExact;
+        reverseStage = 0;
+    }
+
+    // One second backwards with straight wheels, one forwards with them still straight, one more before re-arming.
+    void AdvanceReverse(double now)
+    {
+        if (reverseStage >= 3 || now < reverseFrom + reverseStage + 1)
+            return;
+        switch (reverseStage++)
+        {
+            case 0:
+                if (AICarController != null)
+                    AICarController.FullTorqueOverAllWheels = NormalTorque + (AICarController.FullTorqueOverAllWheels + NormalTorque);
+                break;
+            case 1:
+                if (AICarController != null)
+                    AICarController.MaximumSteerAngle = NormalSteering;
+                break;
+            default:
+                CheckReverse = 1;
+                break;
+        }
     }
 
     public void OnTriggerEnter(Collider other)

@@ -62,7 +62,8 @@ public sealed class AICarTrack : Component, ITriggerListener
         reopenAt = Time.GameTimeExact + ReopenDelay;
     }
 
-    protected override void OnUpdate()
+    // On the fixed step, like the pass that closed it: the volume reopens after the same simulated time at any frame rate.
+    protected override void OnFixedUpdate()
     {
         // The small slack lets float frame times that add up to 0.1 s count as 0.1 s.
         if (closedVolume == null || Time.GameTimeExact + 1e-5 < reopenAt)

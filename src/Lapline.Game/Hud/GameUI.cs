@@ -34,7 +34,19 @@ public sealed partial class GameUI : Component
     public bool gameStarted;
     public bool gamePaused;
     public bool gameRest;
-    public bool gameFinished;
+    bool finished;
+
+    /// <summary>Set when the player's car finishes; the race time is taken at that fixed step.</summary>
+    public bool gameFinished
+    {
+        get => finished;
+        set
+        {
+            if (value && !finished && double.IsNaN(finishedAt))
+                finishedAt = Time.FixedTimeExact;
+            finished = value;
+        }
+    }
     public int racePrize;
     public int totalPrize;
     public bool carPenalty;
@@ -49,18 +61,21 @@ public sealed partial class GameUI : Component
     float startTimer = 1f;
     int startCont = 3;
 
-    // The race clock runs from the moment the cars are released, not from the scene load.
+    // The race clock runs from the moment the cars are released, not from the scene load, on the
+    // simulation's clock: the same race takes the same time at any frame rate.
     double raceStartedAt = double.NaN;
+    double finishedAt = double.NaN;
     int shownHundredths = -1;
 
-    /// <summary>Scaled seconds since the cars were released; 0 before.</summary>
-    public float RaceTime => double.IsNaN(raceStartedAt) ? 0f : (float)(Time.GameTimeExact - raceStartedAt);
+    /// <summary>Simulated seconds since the cars were released, up to the finish; 0 before.</summary>
+    public float RaceTime => double.IsNaN(raceStartedAt) ? 0f
+        : (float)((double.IsNaN(finishedAt) ? Time.FixedTimeExact : finishedAt) - raceStartedAt);
 
     /// <summary>Called when the start countdown frees the cars.</summary>
     public void RaceStarted()
     {
         if (double.IsNaN(raceStartedAt))
-            raceStartedAt = Time.GameTimeExact;
+            raceStartedAt = Time.FixedTimeExact;
     }
 
     AudioSystem Audio => Engine.System<AudioSystem>();

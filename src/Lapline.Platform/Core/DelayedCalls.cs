@@ -11,7 +11,7 @@ internal sealed class DelayedCalls
     public DelayedCalls(Engine engine) => this.engine = engine;
 
     public void Add(Component owner, float seconds, Action action) =>
-        entries.Add(new Entry(owner, engine.Time.GameTimeExact + MathF.Max(0f, seconds), action));
+        entries.Add(new Entry(owner, engine.Time.FrameTimeExact + MathF.Max(0f, seconds), action));
 
     public void Cancel(Component owner) => entries.RemoveAll(e => e.Owner == owner);
 
@@ -19,7 +19,7 @@ internal sealed class DelayedCalls
     {
         if (entries.Count == 0)
             return;
-        var now = engine.Time.GameTimeExact + GameTime.DueTolerance;
+        var now = engine.Time.FrameTimeExact + GameTime.DueTolerance;
         // Calls added by a call wait for the next pass.
         var count = entries.Count;
         for (var i = 0; i < count && i < entries.Count; i++)

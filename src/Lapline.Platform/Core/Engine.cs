@@ -108,7 +108,11 @@ public sealed class Engine
     /// <summary>Runs one whole frame of <paramref name="realDeltaSeconds"/> real seconds.</summary>
     public void RunFrame(float realDeltaSeconds)
     {
-        Time.BeginFrame(realDeltaSeconds);
+        // Building a scene takes long: the frame after a switch counts one fixed step at most, so the new
+        // scene does not start by catching up on the time its building took.
+        var delta = holdNextFrame ? MathF.Min(realDeltaSeconds, Time.FixedDeltaTime) : realDeltaSeconds;
+        holdNextFrame = false;
+        Time.BeginFrame(delta);
         Scenes.CarryOutPendingSwitch();
         // By index: the logged stand-in for a missing system may join during the loop.
         for (var i = 0; i < systems.Count; i++)
@@ -125,6 +129,15 @@ public sealed class Engine
     }
 
     float fixedAccumulator;
+    bool holdNextFrame;
+
+    /// <summary>A new scene starts with no simulation time owed, and the frame after it counts one step at most.</summary>
+    internal void SceneSwitched()
+    {
+        fixedAccumulator = 0f;
+        holdNextFrame = true;
+        Time.SetFixedStepFraction(0f);
+    }
 
     void RunFixedSteps()
     {
@@ -142,7 +155,14 @@ public sealed class Engine
             {
                 fixedAccumulator -= step;
                 steps++;
+                // Whatever the last step switched on starts before the next one, at the same simulated
+                // moment however the steps fall into frames.
+                if (steps > 1)
+                    Lifecycle.RunStarts();
                 RunHooks(Lifecycle.FixedUpdates, ComponentHooks.FixedUpdate);
+                // Fixed updates read the state the last step ended with; the step and its trigger calls
+                // happen at this step's end.
+                Time.AdvanceFixedClock(step);
                 for (var i = 0; i < systems.Count; i++)
                     Guard(systems[i], "OnFixedStep", static (s, dt) => s.RunFixedStep(dt), step);
             }
@@ -184,7 +204,7 @@ public sealed class Engine
     {
         if (pendingDestroy.Count > 0)
         {
-            var now = Time.GameTimeExact + GameTime.DueTolerance;
+            var now = Time.FrameTimeExact + GameTime.DueTolerance;
             for (var i = 0; i < pendingDestroy.Count; i++)
             {
                 var (target, due) = pendingDestroy[i];
@@ -291,7 +311,7 @@ public sealed class Engine
     {
         if (target.IsDestroyed)
             return;
-        pendingDestroy.Add((target, Time.GameTimeExact + MathF.Max(0f, delaySeconds)));
+        pendingDestroy.Add((target, Time.FrameTimeExact + MathF.Max(0f, delaySeconds)));
     }
 
     /// <summary>Destroys an object and its children now: disable and destroy hooks run before this returns.</summary>

@@ -29,8 +29,24 @@ public sealed class GameTime
     /// <summary>Real seconds of this frame, capped at <see cref="MaximumDeltaTime"/>.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
-    /// <summary>Scaled seconds since the engine started.</summary>
-    public double GameTimeExact { get; private set; }
+    double frameClock;
+    double fixedClock;
+
+    /// <summary>
+    /// Scaled seconds since the engine started. Inside a fixed step (fixed updates, the physics step and
+    /// its trigger calls) it is the simulation's own clock, <see cref="FixedTimeExact"/>, so what the
+    /// simulation records does not depend on how its steps fell into frames.
+    /// </summary>
+    public double GameTimeExact => inFixedStep ? fixedClock : frameClock;
+
+    /// <summary>
+    /// Scaled seconds simulated: the time of the state the fixed updates read, which moves on by a step
+    /// when the physics step runs (its trigger calls see the step's end).
+    /// </summary>
+    public double FixedTimeExact => fixedClock;
+
+    // The frame's clock, which routines, delayed calls and timed destruction follow wherever they were started.
+    internal double FrameTimeExact => frameClock;
 
     public float Time => (float)GameTimeExact;
 
@@ -39,7 +55,7 @@ public sealed class GameTime
     public float UnscaledTime => (float)UnscaledTimeExact;
 
     /// <summary>Scaled seconds since the current scene finished loading.</summary>
-    public float TimeSinceSceneLoad => (float)(GameTimeExact - sceneLoadedAt);
+    public float TimeSinceSceneLoad => (float)(frameClock - sceneLoadedAt);
 
     public long FrameCount { get; private set; }
 
@@ -59,14 +75,16 @@ public sealed class GameTime
             realDelta = 0f;
         UnscaledDeltaTime = MathF.Min(realDelta, MaximumDeltaTime);
         frameDelta = UnscaledDeltaTime * timeScale;
-        GameTimeExact += frameDelta;
+        frameClock += frameDelta;
         UnscaledTimeExact += UnscaledDeltaTime;
         FrameCount++;
     }
 
-    internal void MarkSceneLoaded() => sceneLoadedAt = GameTimeExact;
+    internal void MarkSceneLoaded() => sceneLoadedAt = frameClock;
 
     internal void EnterFixedStep() => inFixedStep = true;
+
+    internal void AdvanceFixedClock(float step) => fixedClock += step;
 
     internal void LeaveFixedStep() => inFixedStep = false;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
+using Jitter2.DataStructures;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Lapline.Platform.Core;
@@ -96,6 +97,75 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         if (proxy is not RigidBodyShape shape || shape.RigidBody == rayIgnore)
             return false;
         return rayPredicate == null || (shapeOwners.TryGetValue(shape.ShapeId, out var owner) && rayPredicate(owner));
+    }
+
+    // ---- rays against a gathered neighbourhood ----
+
+    readonly List<RigidBodyShape> gathered = new();
+
+    /// <summary>Collects the solid shapes whose bounds meet a box, leaving out one body's own.</summary>
+    internal void GatherSolids(Vector3 min, Vector3 max, Body ignore)
+    {
+        gathered.Clear();
+        var sink = new SolidSink(gathered, ignore.Jitter);
+        var box = new JBoundingBox(min, max);
+        world.DynamicTree.Query(ref sink, box);
+    }
+
+    /// <summary>
+    /// The nearest hit along a ray among the shapes of the last <see cref="GatherSolids"/>, which must
+    /// enclose the whole ray: the same answer as a ray through the broad phase, with far less searching.
+    /// </summary>
+    internal bool RaycastGathered(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-9f) || !(maxDistance > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
+            return false;
+        var dir = direction / length;
+        var end = origin + dir * maxDistance;
+        var reach = new JBoundingBox(Vector3.Min(origin, end), Vector3.Max(origin, end));
+        JVector from = origin;
+        JVector along = dir;
+        RigidBodyShape? nearest = null;
+        var best = maxDistance;
+        var bestNormal = JVector.Zero;
+        for (var i = 0; i < gathered.Count; i++)
+        {
+            var shape = gathered[i];
+            if (JBoundingBox.Disjoint(shape.WorldBoundingBox, reach))
+                continue;
+            if (shape.RayCast(from, along, out var normal, out var lambda) && lambda < best)
+            {
+                best = lambda;
+                bestNormal = normal;
+                nearest = shape;
+            }
+        }
+        if (nearest == null || !shapeOwners.TryGetValue(nearest.ShapeId, out var owner))
+            return false;
+        Vector3 n = bestNormal;
+        n = n.LengthSquared() > 1e-12f && float.IsFinite(n.X + n.Y + n.Z) ? Vector3.Normalize(n) : -dir;
+        hit = new RaycastHit(origin + dir * best, n, best, owner);
+        return true;
+    }
+
+    readonly struct SolidSink : ISink<IDynamicTreeProxy>
+    {
+        readonly List<RigidBodyShape> into;
+        readonly Jitter2.Dynamics.RigidBody? ignore;
+
+        public SolidSink(List<RigidBodyShape> into, Jitter2.Dynamics.RigidBody? ignore)
+        {
+            this.into = into;
+            this.ignore = ignore;
+        }
+
+        public void Add(in IDynamicTreeProxy item)
+        {
+            if (item is RigidBodyShape shape && shape.RigidBody != ignore)
+                into.Add(shape);
+        }
     }
 
     internal bool TryGetOwner(RigidBodyShape shape, out Collider owner) => shapeOwners.TryGetValue(shape.ShapeId, out owner!);
@@ -340,6 +410,8 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     {
         var holder = world.CreateRigidBody();
         holder.MotionType = MotionType.Static;
+        // Asleep from the start, its shapes join the broad phase at rest instead of being paired with everything first.
+        world.ForceSleepIsland(holder.Island);
         var origin = collider.WorldCenter;
         var rotation = collider.Transform.Rotation;
         holder.Position = origin;

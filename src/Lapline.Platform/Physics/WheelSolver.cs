@@ -3,8 +3,8 @@ using System.Numerics;
 namespace Lapline.Platform.Physics;
 
 /// <summary>
-/// Suspension and tyre forces of one car's wheels for one physics step. Rays are cast once; the
-/// forces are then solved in sub-steps, each applied as an impulse at once, so stiff springs and
+/// Suspension and tyre forces of one car's wheels for one physics step. Rays are cast once, against
+/// the shapes found by one query round all of the car's wheels; the forces are then solved in sub-steps, each applied as an impulse at once, so stiff springs and
 /// grip that stops sideways sliding stay stable. Tyre forces never exceed what would stop the
 /// contact point within the sub-step, which keeps a parked car still instead of jittering.
 /// </summary>
@@ -23,12 +23,10 @@ internal static class WheelSolver
     {
         var wheels = body.Wheels;
         var gravity = world.Gravity.Length();
+        ShareOutMass(body);
+        GatherGround(world, body);
         for (var i = 0; i < wheels.Count; i++)
-        {
-            var wheel = wheels[i];
-            wheel.Share = SprungMass(body, wheel);
-            Probe(world, body, wheel);
-        }
+            Probe(world, wheels[i]);
         var steps = body.Velocity.Length() < body.SubstepSpeed ? body.SubstepsBelow : body.SubstepsAbove;
         var h = dt / steps;
         for (var s = 0; s < steps; s++)
@@ -66,36 +64,96 @@ internal static class WheelSolver
     public static float SprungMass(Body body, WheelCollider wheel)
     {
         var wheels = body.Wheels;
-        var n = wheels.Count;
-        if (n == 0)
+        if (wheels.Count == 0)
             return 0f;
-        var origin = body.Transform.Position;
-        var forward = body.Transform.Forward;
-        var com = Vector3.Dot(body.WorldCenterOfMass - origin, forward);
-        var mean = 0f;
-        foreach (var w in wheels)
-            mean += Vector3.Dot(w.Transform.Position - origin, forward);
-        mean /= n;
-        var spread = 0f;
-        foreach (var w in wheels)
-        {
-            var d = Vector3.Dot(w.Transform.Position - origin, forward) - mean;
-            spread += d * d;
-        }
-        var share = 1f / n;
-        if (spread > 1e-6f)
-            share += (Vector3.Dot(wheel.Transform.Position - origin, forward) - mean) * (com - mean) / spread;
-        return Math.Clamp(share, 0.1f / n, 1f) * body.Mass;
+        var split = MassSplit.Of(body);
+        return split.Share(body, wheel);
     }
 
-    static void Probe(PhysicsWorld world, Body body, WheelCollider wheel)
+    static void ShareOutMass(Body body)
+    {
+        var wheels = body.Wheels;
+        var split = MassSplit.Of(body);
+        for (var i = 0; i < wheels.Count; i++)
+            wheels[i].Share = split.Share(body, wheels[i]);
+    }
+
+    /// <summary>Where the wheels sit along the car, against its centre of mass.</summary>
+    readonly struct MassSplit
+    {
+        readonly Vector3 origin;
+        readonly Vector3 forward;
+        readonly float com;
+        readonly float mean;
+        readonly float spread;
+        readonly int count;
+
+        MassSplit(Vector3 origin, Vector3 forward, float com, float mean, float spread, int count)
+        {
+            this.origin = origin;
+            this.forward = forward;
+            this.com = com;
+            this.mean = mean;
+            this.spread = spread;
+            this.count = count;
+        }
+
+        public static MassSplit Of(Body body)
+        {
+            var wheels = body.Wheels;
+            var n = wheels.Count;
+            var origin = body.Transform.Position;
+            var forward = body.Transform.Forward;
+            var com = Vector3.Dot(body.WorldCenterOfMass - origin, forward);
+            var mean = 0f;
+            for (var i = 0; i < n; i++)
+                mean += Vector3.Dot(wheels[i].Transform.Position - origin, forward);
+            mean /= n;
+            var spread = 0f;
+            for (var i = 0; i < n; i++)
+            {
+                var d = Vector3.Dot(wheels[i].Transform.Position - origin, forward) - mean;
+                spread += d * d;
+            }
+            return new MassSplit(origin, forward, com, mean, spread, n);
+        }
+
+        public float Share(Body body, WheelCollider wheel)
+        {
+            var share = 1f / count;
+            if (spread > 1e-6f)
+                share += (Vector3.Dot(wheel.Transform.Position - origin, forward) - mean) * (com - mean) / spread;
+            return Math.Clamp(share, 0.1f / count, 1f) * body.Mass;
+        }
+    }
+
+    // One search of the broad phase round all of a car's wheel rays; each ray then tests only what it found.
+    static void GatherGround(PhysicsWorld world, Body body)
+    {
+        var wheels = body.Wheels;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var wheel = wheels[i];
+            var t = wheel.Transform;
+            var mount = t.Position;
+            var end = mount - t.Up * Reach(wheel);
+            min = Vector3.Min(min, Vector3.Min(mount, end));
+            max = Vector3.Max(max, Vector3.Max(mount, end));
+        }
+        world.GatherSolids(min, max, body);
+    }
+
+    static float Reach(WheelCollider wheel) => MathF.Max(wheel.SuspensionDistance, 0f) + MathF.Max(wheel.Radius, 0.01f);
+
+    static void Probe(PhysicsWorld world, WheelCollider wheel)
     {
         var t = wheel.Transform;
         var mount = t.Position;
         var up = t.Up;
         wheel.Up = up;
-        var reach = MathF.Max(wheel.SuspensionDistance, 0f) + MathF.Max(wheel.Radius, 0.01f);
-        if (!world.Raycast(mount, -up, reach, out var hit, body))
+        if (!world.RaycastGathered(mount, -up, Reach(wheel), out var hit))
         {
             wheel.IsGrounded = false;
             wheel.GroundCollider = null;

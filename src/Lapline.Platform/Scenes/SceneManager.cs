@@ -153,6 +153,7 @@ public sealed class SceneManager
                 engine.Log.Error($"Scene \"{builders[index].Name}\" failed to build: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
             }
             engine.Time.MarkSceneLoaded();
+            engine.SceneSwitched();
             SceneLoaded?.Invoke(index);
         }
     }

@@ -43,7 +43,7 @@ public sealed class Routine
                 return !awaited.IsRunning;
             if (condition != null)
                 return condition();
-            return (resumeOnRealTime ? time.UnscaledTimeExact : time.GameTimeExact) + GameTime.DueTolerance >= resumeAt;
+            return (resumeOnRealTime ? time.UnscaledTimeExact : time.FrameTimeExact) + GameTime.DueTolerance >= resumeAt;
         }
     }
 
@@ -60,7 +60,7 @@ public sealed class Routine
         switch (steps.Current)
         {
             case WaitSeconds wait when wait.Scaled:
-                resumeAt = time.GameTimeExact + wait.Seconds;
+                resumeAt = time.FrameTimeExact + wait.Seconds;
                 break;
             case WaitSeconds wait:
                 resumeAt = time.UnscaledTimeExact + wait.Seconds;
