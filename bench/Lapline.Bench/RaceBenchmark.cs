@@ -13,8 +13,9 @@ namespace Lapline.Bench;
 /// <summary>
 /// A headless three-lap race on the first catalogue entry with seven opponents and the autopilot, as a
 /// user runs it: simulated seconds per wall-clock second from process start to the outcome (start-up,
-/// scene load and compilation included), the same once the race has run a while (steady), and managed
-/// bytes allocated per frame from the start signal to the outcome.
+/// scene load and compilation included) and the same once the race has run a while (steady); managed
+/// bytes allocated per frame over that steady stretch, and all bytes from the start signal to the
+/// player's finish (first-use growth of the physics library's pools and the HUD's first activations).
 /// </summary>
 public static class RaceBenchmark
 {
@@ -38,27 +39,33 @@ public static class RaceBenchmark
                 throw new InvalidOperationException("the race did not start");
             var started = DateTime.Now - Process.GetCurrentProcess().StartTime;
             var frames = 0;
-            var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
+            var startBytes = GC.GetAllocatedBytesForCurrentThread();
             var steadyClock = new Stopwatch();
             var steadyFrom = 0.0;
+            var steadyBytes = 0L;
+            var racingBytes = 0L;
             while (race.Result == null && frames < 200_000)
             {
+                var now = GC.GetAllocatedBytesForCurrentThread();
                 if (frames == SteadyAfterFrames)
                 {
                     steadyFrom = engine.Time.GameTimeExact;
+                    steadyBytes = now;
                     steadyClock.Start();
                 }
+                // Counted up to the frame of the finish, whose step settles the money and writes the outcome once.
+                racingBytes = now - startBytes;
                 host.RunFrame();
                 frames++;
             }
             steadyClock.Stop();
-            var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
+            steadyBytes = startBytes + racingBytes - steadyBytes;
             var wall = DateTime.Now - Process.GetCurrentProcess().StartTime;
             var simulated = engine.Time.GameTimeExact;
             var steady = (simulated - steadyFrom) / steadyClock.Elapsed.TotalSeconds;
             engine.Shutdown();
             return string.Create(CultureInfo.InvariantCulture,
-                $"race: realtime_factor={simulated / wall.TotalSeconds:F0} steady_factor={steady:F0} bytes_per_frame={(double)bytes / frames:F1} racing_frames={frames} simulated_s={simulated:F1} wall_s={wall.TotalSeconds:F2} to_start_s={started.TotalSeconds:F2}");
+                $"race: realtime_factor={simulated / wall.TotalSeconds:F0} steady_factor={steady:F0} bytes_per_frame={(double)steadyBytes / (frames - SteadyAfterFrames):F2} start_to_finish_bytes={racingBytes} racing_frames={frames} simulated_s={simulated:F1} wall_s={wall.TotalSeconds:F2} to_start_s={started.TotalSeconds:F2}");
         }
         finally
         {

@@ -23,6 +23,10 @@ public sealed class AICarTrack : Component, ITriggerListener
         var name = SceneObject.Name;
         if (name.Length is 13 or 14)
             AICarName = name[7..];
+        // Every waypoint's name is made here, at the grid, rather than at the first hop to it.
+        var next = 2;
+        while (Waypoint(next) != null)
+            next++;
     }
 
     const double ReopenDelay = 0.1;

@@ -101,7 +101,8 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     // ---- rays against a gathered neighbourhood ----
 
-    readonly List<RigidBodyShape> gathered = new();
+    // Room for what lies round a car on a busy stretch, so a race grows nothing here.
+    readonly List<RigidBodyShape> gathered = new(256);
 
     /// <summary>Collects the solid shapes whose bounds meet a box, leaving out one body's own.</summary>
     internal void GatherSolids(Vector3 min, Vector3 max, Body ignore)

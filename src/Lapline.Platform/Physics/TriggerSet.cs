@@ -14,18 +14,22 @@ internal sealed class TriggerSet
 {
     readonly PhysicsWorld owner;
     readonly List<Collider?> triggers = new();
-    readonly List<Collider> found = new();
-    readonly List<Collider> leaving = new();
-    readonly List<(Collider Trigger, Collider Other, bool Enter)> queue = new();
-    readonly List<(ITriggerListener Listener, Collider Other)> calls = new();
+    readonly List<Collider> found = new(RoomInside);
+    readonly List<Collider> leaving = new(RoomInside);
+    readonly List<(Collider Trigger, Collider Other, bool Enter)> queue = new(RoomInside);
+    readonly List<(ITriggerListener Listener, Collider Other)> calls = new(RoomInside);
     bool delivering;
     int holes;
 
     public TriggerSet(PhysicsWorld owner) => this.owner = owner;
 
+    // Room for a field of cars in each volume from the start, so the first pass of a race grows nothing.
+    const int RoomInside = 16;
+
     public void Add(Collider trigger)
     {
         trigger.Inside.Clear();
+        trigger.Inside.Capacity = Math.Max(trigger.Inside.Capacity, RoomInside);
         triggers.Add(trigger);
     }
 
