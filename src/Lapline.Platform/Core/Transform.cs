@@ -210,11 +210,15 @@ public sealed class Transform
         Parent = null;
     }
 
+    /// <summary>Moves on whenever this transform's world pose may have changed (its own or an ancestor's).</summary>
+    internal int Version { get; private set; }
+
     void MarkDirty()
     {
         if (dirty)
             return;
         dirty = true;
+        Version++;
         foreach (var child in children)
             child.MarkDirty();
     }

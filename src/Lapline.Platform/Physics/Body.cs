@@ -33,6 +33,9 @@ public sealed class Body : Component
     internal Vector3 PreviousPosition;
     internal Quaternion PreviousRotation;
     internal bool RecoveryReported;
+    // The bounds of all its shapes, as the trigger pass of one step measured them.
+    internal JBoundingBox StepBounds;
+    internal int BoundsPass;
     // Forces added since the last step, with the world points they act at.
     internal readonly List<(Vector3 Force, Vector3 Point)> PendingForces = new();
 

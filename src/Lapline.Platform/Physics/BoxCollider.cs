@@ -7,8 +7,18 @@ namespace Lapline.Platform.Physics;
 
 public sealed class BoxCollider : Collider
 {
+    Vector3 size = Vector3.One;
+
     /// <summary>Full edge lengths in the object's local space (the object's scale applies on top).</summary>
-    public Vector3 Size { get; set; } = Vector3.One;
+    public Vector3 Size
+    {
+        get => size;
+        set
+        {
+            size = value;
+            BoundsVersion = -1;
+        }
+    }
 
     Vector3 WorldSize => Vector3.Abs(Size * Transform.LossyScale);
 

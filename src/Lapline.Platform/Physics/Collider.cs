@@ -14,8 +14,18 @@ public abstract class Collider : Component
 {
     bool isTrigger;
 
+    Vector3 center;
+
     /// <summary>Offset of the shape from the object's origin, in the object's local space.</summary>
-    public Vector3 Center { get; set; }
+    public Vector3 Center
+    {
+        get => center;
+        set
+        {
+            center = value;
+            BoundsVersion = -1;
+        }
+    }
 
     /// <summary>Changing this on a live collider re-registers it, which ends its current overlaps.</summary>
     public bool IsTrigger
@@ -49,8 +59,11 @@ public abstract class Collider : Component
     internal readonly List<RigidBodyShape> Shapes = new();
     internal Jitter2.Dynamics.RigidBody? StaticHolder;
 
-    // Triggers: the solid colliders inside at the last check.
+    // Triggers: the solid colliders inside at the last check, and the volume's world bounds with the
+    // transform version they were measured at (−1: to be measured).
     internal readonly List<Collider> Inside = new();
+    internal JBoundingBox Bounds;
+    internal int BoundsVersion = -1;
 
     protected override void OnEnable() => Register();
 

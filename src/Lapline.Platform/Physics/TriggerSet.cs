@@ -62,6 +62,7 @@ internal sealed class TriggerSet
 
     public void Update()
     {
+        MeasureBodies();
         // Triggers added by listeners during this pass are checked from the next step on.
         var count = triggers.Count;
         for (var i = 0; i < count; i++)
@@ -75,6 +76,48 @@ internal sealed class TriggerSet
             triggers.RemoveAll(static t => t == null);
             holes = 0;
         }
+    }
+
+    // Each moving body's bounds, once per step: most triggers are then passed over with one box test per
+    // body. A body that joins while listeners run is measured when first met.
+    int pass;
+
+    void MeasureBodies()
+    {
+        pass++;
+        var bodies = owner.Bodies;
+        for (var b = 0; b < bodies.Count; b++)
+            BoundsOf(bodies[b]);
+    }
+
+    // A still volume is measured once, not every step.
+    static JBoundingBox BoundsOf(Collider trigger)
+    {
+        var t = trigger.Transform;
+        _ = t.LocalToWorld;
+        if (trigger.BoundsVersion != t.Version || trigger.BoundsVersion < 0)
+        {
+            trigger.TriggerBounds(out trigger.Bounds);
+            trigger.BoundsVersion = t.Version;
+        }
+        return trigger.Bounds;
+    }
+
+    JBoundingBox BoundsOf(Body body)
+    {
+        if (body.BoundsPass == pass)
+            return body.StepBounds;
+        var bounds = new JBoundingBox(new JVector(float.MaxValue), new JVector(float.MinValue));
+        var colliders = body.Colliders;
+        for (var c = 0; c < colliders.Count; c++)
+        {
+            var shapes = colliders[c].Shapes;
+            for (var s = 0; s < shapes.Count; s++)
+                JBoundingBox.CreateMerged(bounds, shapes[s].WorldBoundingBox, out bounds);
+        }
+        body.StepBounds = bounds;
+        body.BoundsPass = pass;
+        return bounds;
     }
 
     void Refresh(Collider trigger)
@@ -105,21 +148,28 @@ internal sealed class TriggerSet
         }
     }
 
-    // Only moving bodies can be inside a trigger, and there are few of them: testing their shapes'
-    // bounds directly is far cheaper than searching a broad phase full of track triangles.
+    // Only moving bodies can be inside a trigger, and there are few of them: testing their bounds
+    // directly is far cheaper than searching a broad phase full of track triangles.
     void Gather(Collider trigger)
     {
         found.Clear();
-        trigger.TriggerBounds(out var bounds);
-        var center = trigger.WorldCenter;
-        var inverse = Quaternion.Inverse(trigger.Transform.Rotation);
+        var bounds = BoundsOf(trigger);
         var ownBody = trigger.AttachedBody?.Jitter;
         var bodies = owner.Bodies;
+        var posed = false;
+        var center = Vector3.Zero;
+        var inverse = Quaternion.Identity;
         for (var b = 0; b < bodies.Count; b++)
         {
             var body = bodies[b].Jitter;
-            if (body == null || body.MotionType == MotionType.Static || body == ownBody)
+            if (body == null || body.MotionType == MotionType.Static || body == ownBody || JBoundingBox.Disjoint(BoundsOf(bodies[b]), bounds))
                 continue;
+            if (!posed)
+            {
+                posed = true;
+                center = trigger.WorldCenter;
+                inverse = Quaternion.Inverse(trigger.Transform.Rotation);
+            }
             var colliders = bodies[b].Colliders;
             for (var c = 0; c < colliders.Count; c++)
             {

@@ -20,6 +20,9 @@ public sealed class RenderWorld : EngineSystem
 
     public IRenderer? Renderer { get; set; }
 
+    /// <summary>Whether frames are drawn at all; without a renderer, work done only for the eye can be skipped.</summary>
+    public bool IsDrawing => Renderer != null;
+
     public IReadOnlyList<MeshRenderer> DynamicRenderers => dynamicRenderers;
 
     public IReadOnlyList<MeshRenderer> StaticRenderers => staticRenderers;
