@@ -1,5 +1,7 @@
+using System.Diagnostics;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
+using Lapline.Platform.Diagnostics;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Input;
 using Lapline.Platform.Rendering;
@@ -11,7 +13,8 @@ namespace Lapline.Platform.Desktop;
 
 /// <summary>
 /// Runs an engine in a native window: real frame times, the 3D view and UI, sound, keyboard, mouse
-/// and gamepad. F11 or Alt+Enter switches between a window and full screen. Registers the standard
+/// and gamepad. F11 or Alt+Enter switches between a window and full screen; F2 shows the frame
+/// figures over the game, and they can be written to a file as well. Registers the standard
 /// systems on the engine it is given, so make the host before setting up the game; the window opens
 /// only in <see cref="Run"/>.
 /// </summary>
@@ -29,6 +32,9 @@ public sealed class DesktopHost
     }
 
     public Engine Engine { get; }
+
+    /// <summary>Every frame's length, from one frame's end to the next.</summary>
+    public FrameStats Stats { get; } = new();
 
     /// <summary>Runs until the window closes, the game quits or the frame count is reached. 0 when all went well, 2 without a display.</summary>
     public int Run()
@@ -64,15 +70,20 @@ public sealed class DesktopHost
         var audioOutput = RaylibAudioOutput.Open(log);
         if (audioOutput != null)
             engine.System<AudioSystem>().Output = audioOutput;
-        var renderer = new RaylibRenderer(font, log);
+        var renderer = new RaylibRenderer(font, log) { Stats = Stats };
         engine.System<RenderWorld>().Renderer = renderer;
+        using var statsFile = options.StatsPath == null ? null : FrameStatsFile.Open(options.StatsPath, log);
+        Stats.File = statsFile;
 
         var frames = 0;
+        var frameEnd = Stopwatch.GetTimestamp();
         var screenshotOk = true;
         while (!WindowShouldClose() && !engine.App.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
             if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
                 ToggleBorderlessWindowed();
+            if (IsKeyPressed(KeyboardKey.F2))
+                Stats.OverlayVisible = !Stats.OverlayVisible;
             engine.App.ScreenWidth = GetScreenWidth();
             engine.App.ScreenHeight = GetScreenHeight();
             var last = options.Frames != null && frames == options.Frames - 1;
@@ -81,9 +92,13 @@ public sealed class DesktopHost
             engine.RunFrame(frames == 0 ? 0f : options.FixedFrameTime ?? GetFrameTime());
             if (last && options.ScreenshotPath != null)
                 screenshotOk = renderer.ScreenshotSaved;
+            var now = Stopwatch.GetTimestamp();
+            Stats.Record(Stopwatch.GetElapsedTime(frameEnd, now).TotalSeconds);
+            frameEnd = now;
             frames++;
         }
 
+        Stats.File = null;
         engine.Shutdown();
         renderer.Dispose();
         font.Dispose();

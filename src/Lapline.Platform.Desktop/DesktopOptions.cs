@@ -18,4 +18,6 @@ public sealed class DesktopOptions
     public int? Frames { get; init; }
     /// <summary>Saved as PNG from the last frame drawn, 2D overlay included.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Frame times, frames per second and collections, one CSV row a frame.</summary>
+    public string? StatsPath { get; init; }
 }

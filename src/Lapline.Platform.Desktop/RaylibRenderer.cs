@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lapline.Platform.Diagnostics;
 using Lapline.Platform.Logging;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
@@ -13,7 +14,8 @@ namespace Lapline.Platform.Desktop;
 /// <summary>
 /// Draws a frame: clears to the sky colour, draws the world from the active camera with the lit
 /// shader (static geometry as merged batches, moving meshes and the camera at their drawn pose), then
-/// the UI canvases on top, and saves a screenshot when one was asked for.
+/// the UI canvases on top and the frame figures when they are shown, and saves a screenshot when one
+/// was asked for.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -22,11 +24,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly LitShader shader = new();
     readonly StaticBatches statics = new();
     readonly UIPainter painter;
+    readonly RaylibFont font;
+    readonly char[] statsLine = new char[96];
     RMaterial material;
 
     public RaylibRenderer(RaylibFont font, Log log)
     {
         this.log = log;
+        this.font = font;
         painter = new UIPainter(font, gpu);
         material = LoadMaterialDefault();
         if (shader.IsValid)
@@ -34,6 +39,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         else
             log.Warning("The lit shader could not be compiled; drawing without light and fog.");
     }
+
+    /// <summary>Drawn at the top of the screen while its overlay is on.</summary>
+    public FrameStats? Stats { get; set; }
 
     /// <summary>Saved at the end of the next frame drawn, then cleared.</summary>
     public string? ScreenshotPath { get; set; }
@@ -52,6 +60,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             DrawWorld(world, camera, lighting);
         if (ui != null)
             painter.Draw(ui.BuildDrawList(), ui.FontMetrics);
+        if (Stats is { OverlayVisible: true })
+            DrawStats(Stats);
         if (ScreenshotPath != null)
             SaveScreenshot(ScreenshotPath);
         EndDrawing();
@@ -89,6 +99,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var chunks = gpu.Get(mesh);
         for (var i = 0; i < chunks.Length; i++)
             DrawMesh(chunks[i], material, placement);
+    }
+
+    void DrawStats(FrameStats stats)
+    {
+        const float Size = 18f;
+        var length = stats.FormatOverlay(statsLine);
+        var text = statsLine.AsSpan(0, length);
+        var width = font.MeasureWidth(text, Size);
+        // Top centre, clear of the race display's corners.
+        var left = (GetScreenWidth() - width) * 0.5f;
+        DrawRectangle((int)left - 6, 4, (int)width + 12, (int)font.LineHeight(Size) + 6, new Raylib_cs.Color(0, 0, 0, 170));
+        font.DrawLine(text, new Vector2(left, 7f), Size, new Raylib_cs.Color(255, 255, 255, 255));
     }
 
     void SaveScreenshot(string path)

@@ -3,6 +3,7 @@ using Lapline.Game.Automation;
 using Lapline.Game.Career;
 using Lapline.Platform.Core;
 using Lapline.Platform.Desktop;
+using Lapline.Platform.Diagnostics;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Logging;
 using Lapline.Platform.Storage;
@@ -45,6 +46,9 @@ public static class CommandLine
             // The host registers the engine systems, so it is made before anything of the game.
             var headless = options.Headless ? new HeadlessHost(engine) : null;
             var desktop = options.Headless ? null : new DesktopHost(engine, DesktopOptionsFor(options));
+            using var headlessStats = headless != null && options.Stats != null ? FrameStatsFile.Open(options.Stats, engine.Log) : null;
+            if (headlessStats != null)
+                headless!.Stats = new FrameStats { File = headlessStats };
             GameSetup.Configure(engine);
             ScriptedRace? race = null;
             if (options.Race is { } track)
@@ -114,6 +118,7 @@ public static class CommandLine
     {
         Frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : null),
         ScreenshotPath = options.Screenshot,
+        StatsPath = options.Stats,
         FixedFrameTime = options.Screenshot != null ? ScreenshotFrameTime : null,
     };
 

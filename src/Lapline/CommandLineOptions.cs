@@ -16,6 +16,7 @@ public sealed class CommandLineOptions
     public int? Opponents { get; private set; }
     public bool Autopilot { get; private set; }
     public int Seed { get; private set; }
+    public string? Stats { get; private set; }
 
     public const string Usage = """
         Usage: Lapline [options]
@@ -33,9 +34,12 @@ public sealed class CommandLineOptions
           --opponents N       answer the race options panel with N opponents (1 to 7)
           --autopilot         let the computer drive the player's car
           --seed N            vary the opponents' pace with this seed (0 = as designed)
+          --stats FILE        write every frame's time, the frames per second and the
+                              garbage collections so far to FILE as CSV
           --help              show this text
         With --race and --headless the run ends after the finish and prints one JSON line
-        with the outcome. In a window: F11 or Alt+Enter toggles full screen.
+        with the outcome. In a window: F11 or Alt+Enter toggles full screen, F2 shows the
+        frame times.
         """;
 
     public static bool TryParse(string[] args, out CommandLineOptions options, out string problem)
@@ -100,6 +104,11 @@ public sealed class CommandLineOptions
                         return false;
                     }
                     options.Screenshot = file;
+                    break;
+                case "--stats":
+                    if (!TryValue(args, ref i, "a file name", out var stats, out problem))
+                        return false;
+                    options.Stats = stats;
                     break;
                 case "--scene":
                     if (!TryValue(args, ref i, "a scene name", out var scene, out problem))

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using Lapline.Platform.Core;
+using Lapline.Platform.Diagnostics;
 
 namespace Lapline.Platform.Hosting;
 
@@ -23,7 +25,20 @@ public sealed class HeadlessHost
     /// <summary>Real seconds each frame pretends to last.</summary>
     public float FrameTime { get; }
 
-    public void RunFrame() => Engine.RunFrame(FrameTime);
+    /// <summary>When set, gets the real time each frame took to run.</summary>
+    public FrameStats? Stats { get; set; }
+
+    public void RunFrame()
+    {
+        if (Stats == null)
+        {
+            Engine.RunFrame(FrameTime);
+            return;
+        }
+        var started = Stopwatch.GetTimestamp();
+        Engine.RunFrame(FrameTime);
+        Stats.Record(Stopwatch.GetElapsedTime(started).TotalSeconds);
+    }
 
     public void RunFrames(int count)
     {

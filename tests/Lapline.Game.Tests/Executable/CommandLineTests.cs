@@ -36,6 +36,7 @@ public sealed class CommandLineTests : IDisposable
         Add(o.Opponents != null, "opponents=" + N(o.Opponents));
         Add(o.Autopilot, "autopilot");
         Add(o.Seed != 0, "seed=" + N(o.Seed));
+        Add(o.Stats != null, "stats=" + o.Stats);
         return string.Join(' ', parts);
     }
 
@@ -87,6 +88,8 @@ public sealed class CommandLineTests : IDisposable
         { new[] { "--frames" }, null, "--frames needs a whole number of 0 or more." },
         { new[] { "--frames", "1.5" }, null, "--frames needs a whole number of 0 or more." },
         { new[] { "--scene" }, null, "--scene needs a scene name." },
+        { new[] { "--headless", "--stats", "frames.csv" }, "headless stats=frames.csv", null },
+        { new[] { "--stats" }, null, "--stats needs a file name." },
         { new[] { "--data-dir", "" }, null, "--data-dir needs a folder." },
         { new[] { "--fast" }, null, "Unknown option \"--fast\"." },
     };
