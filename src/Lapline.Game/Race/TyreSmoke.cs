@@ -23,8 +23,8 @@ public sealed class TyreSmoke : Component
     public float EmitInterval = 0.07f;
     /// <summary>Share of its grip a tyre must ask for to smoke; above 1 it slides.</summary>
     public float SlipThreshold = 0.95f;
-    public float StartRadius = 0.3f;
-    public float EndRadius = 1.3f;
+    public float StartRadius = 0.25f;
+    public float EndRadius = 1f;
     /// <summary>Metres per second a puff rises.</summary>
     public float Rise = 0.5f;
 
@@ -64,7 +64,7 @@ public sealed class TyreSmoke : Component
         {
             puffs[i] = new SceneObject(Engine, SceneObject.Name + " smoke");
             // A puff at rest has no mesh, so it is not drawn.
-            renderers[i] = puffs[i].AddComponent(new MeshRenderer { Material = new Material { Color = SmokeColor } });
+            renderers[i] = puffs[i].AddComponent(new MeshRenderer { Material = new Material { Color = SmokeColor, Unlit = true } });
         }
     }
 

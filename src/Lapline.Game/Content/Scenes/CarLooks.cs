@@ -39,17 +39,16 @@ public static class CarLooks
     }
 
     /// <summary>
-    /// A car to look at, without physics: its origin on the ground it stands on, nose along +Z, the rims
-    /// as the player painted them.
+    /// A car to look at, without physics: its origin on the ground it stands on, nose along +Z.
     /// </summary>
-    public static SceneObject Showroom(Engine engine, CarModel model, Transform parent, Color storedRims)
+    public static SceneObject Showroom(Engine engine, CarModel model, Transform parent)
     {
         var root = new SceneObject(engine, model.Name, parent);
         var d = model.Dimensions;
         // The body and wheels are made around the wheels' centres, a wheel's radius above the ground.
         var car = new SceneObject(engine, model.Name + " model", root.Transform);
         car.Transform.LocalPosition = new Vector3(0f, d.WheelRadius, 0f);
-        Add(car, d, model.Shape, model.Paint, model.Trim).Apply(storedRims);
+        Add(car, d, model.Shape, model.Paint, model.Trim);
         return root;
     }
 
