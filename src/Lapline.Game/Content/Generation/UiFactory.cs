@@ -69,14 +69,16 @@ public static class UiFactory
         return button;
     }
 
-    /// <summary>An on/off switch drawn as a box with a check mark, and a caption to its right.</summary>
+    /// <summary>An on/off switch drawn as a box with a check mark, and a caption to its right that presses it too.</summary>
     public static Toggle Toggle(Transform parent, string name, UIRect rect, string caption, bool isOn)
     {
         var obj = Group(parent, name, rect);
         var box = Panel(obj.Transform, name + " box", UIRect.At(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(36f, 36f), new Vector2(0f, 0.5f)), ButtonColor);
         var mark = Panel(box.Transform, name + " mark", UIRect.Stretch(7f), AccentColor);
-        Label(obj.Transform, name + " caption", new UIRect { AnchorMin = new Vector2(0f, 0f), AnchorMax = new Vector2(1f, 1f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(50f, 0f), Size = new Vector2(-50f, 0f) },
+        var label = Label(obj.Transform, name + " caption", new UIRect { AnchorMin = new Vector2(0f, 0f), AnchorMax = new Vector2(1f, 1f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(50f, 0f), Size = new Vector2(-50f, 0f) },
             caption, 24f, TextAnchor.MiddleLeft);
+        // The caption is part of the switch: pressing it (or the middle of the switch, where focus aims) flips it.
+        label.RaycastTarget = true;
         return obj.AddComponent(new Toggle { TargetGraphic = box, Checkmark = mark, IsOn = isOn });
     }
 

@@ -16,7 +16,7 @@ namespace Lapline.Game.Content.Scenes;
 /// </summary>
 public static class GarageBuilder
 {
-    public const string Name = "Garage";
+    public const string Name = "Garage panel";
     public const string BuyName = "Buy";
     public const string WheelPaletteName = "Wheel palette";
     public const string SmokePaletteName = "Smoke palette";

@@ -15,7 +15,7 @@ namespace Lapline.Game.Content.Scenes;
 /// </summary>
 public sealed class SettingsPanelBuilder
 {
-    public const string Name = "Settings";
+    public const string Name = "Settings overlay";
     public const string EraseQuestionName = "Erase save question";
     public static readonly Vector2 FrameSize = new(860f, 580f);
     const float RowTop = 96f;
