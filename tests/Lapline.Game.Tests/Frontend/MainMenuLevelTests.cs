@@ -87,7 +87,8 @@ public class MainMenuLevelTests
         Assert.True(run.World.Host.RunUntil(() => menu.IsDestroyed || menu.sceneLoadingOperation != null, 100));
         Assert.Equal(scene, menu.sceneLoadingOperation!.SceneName);
         Assert.Equal(level + 1, menu.sceneLoadingOperation.BuildIndex);
-        Assert.True(run.World.Host.RunUntil(() => run.Engine.Scenes.ActiveSceneName == scene, 2000));
+        // The scene is prepared on another thread, in real time, while the frames run as fast as they can.
+        Assert.True(run.World.Host.RunUntil(() => run.Engine.Scenes.ActiveSceneName == scene, 1_000_000));
         var store = DataManager.Instance!;
         Assert.Equal((entry, "Forward", scene), (store.CurrentLevel, store.CurrentType, store.CurrentCountryName));
         Assert.Equal(store.MyLevelList.Levels![entry].Reward, store.CurrentLevelReward);
