@@ -54,6 +54,8 @@ public sealed partial class MainMenu : Component
     public string moreGamesUrl = "";
 
     Camera? mainCamera;
+    // Set once the save is erased: nothing more is stored before the first scene takes over.
+    bool erased;
     int shownScore = -1;
     int shownPriceFor = -1;
     bool shownBought;
@@ -168,6 +170,8 @@ public sealed partial class MainMenu : Component
 
     protected override void OnUpdate()
     {
+        if (erased)
+            return;
         if (sceneLoadingOperation != null)
             DriveLoadingBar();
         if (currentVehicleNumber < 0 || currentVehicleNumber >= vehicleSetting.Length)

@@ -199,6 +199,16 @@ public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
     }
 
     [SkippableFact]
+    public void A_car_beyond_the_money_offers_the_rewarded_video_over_the_dimmed_garage()
+    {
+        var picture = Shoot(MenuScreens.EnoughMoney);
+        Assert.True(Count(picture, 390, 414, 670, 482, Orange) > 3_000, "no watch-video button");
+        Assert.True(Count(picture, 480, 230, 800, 265, Orange) > 200, "no title");
+        // The garage's buy button shows through the dimmed layer, darker than itself.
+        Assert.False(Orange(picture[560, 660]), "the garage is not dimmed");
+    }
+
+    [SkippableFact]
     public void A_rewarded_video_watched_to_the_end_pays_1000_and_the_garage_shows_it()
     {
         var picture = Shoot(MenuScreens.Video);

@@ -29,10 +29,11 @@ public static class MenuScreens
     public const string Settings = "settings";
     public const string Levels = "levels";
     public const string Loading = "loading";
+    public const string EnoughMoney = "enough-money";
     public const string Video = "video";
     public const string BoughtCarRace = "bought-car-race";
 
-    public static readonly string[] All = { Tracks, Garage, SmokePalette, Settings, Levels, Loading, Video, BoughtCarRace };
+    public static readonly string[] All = { Tracks, Garage, SmokePalette, Settings, Levels, Loading, EnoughMoney, Video, BoughtCarRace };
 
     sealed record Plan(int Frames, Action<PreferenceStore> SetUp, ScreenDriver Driver);
 
@@ -98,6 +99,10 @@ public static class MenuScreens
         Loading => new Plan(6 + StartFrames + 60, NoSetUp, HoldingTheLoad(Steps(
             (5, e => Click(e, "Levels")),
             (6, e => Click(e, LevelListBuilder.StartName))))),
+        EnoughMoney => new Plan(60, NoSetUp, Steps(
+            (5, e => Menu(e).CurrentPanel((int)Panels.SelectVehicle)),
+            (6, e => Menu(e).PreviousVehicle()),
+            (7, e => Click(e, GarageBuilder.BuyName)))),
         Video => new Plan(330, NoSetUp, Steps(
             (5, e => Menu(e).CurrentPanel((int)Panels.SelectVehicle)),
             (6, e => Menu(e).PreviousVehicle()),

@@ -125,6 +125,7 @@ public class MainMenuSettingsTests
         Assert.Null(run.Engine.FindComponent<MainMenu>());
         Assert.Null(CalendarManager.Instance);
         Assert.Equal("{}", File.ReadAllText(run.World.DataFile("prefs.json")).Trim());
+        Assert.False(run.Prefs.HasKey(PrefKeys.CurrentVehicle) || run.Prefs.HasKey(PrefKeys.GameScore));
         Assert.False(DataManager.Instance!.MyLevelList.Levels![1].Locked);
 
         // The next menu starts a new player, the unlocked track still open.
