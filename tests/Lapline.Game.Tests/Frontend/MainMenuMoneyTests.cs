@@ -54,6 +54,19 @@ public class MainMenuMoneyTests
     }
 
     [Fact]
+    public void Escape_closes_the_not_enough_money_offer_and_leaves_the_garage_open()
+    {
+        using var run = new MenuRun();
+        run.Click("Garage");
+        run.Click("Previous car");
+        run.Click(GarageBuilder.BuyName);
+        Assert.True(run.Menu.menuPanels.EnoughMoney!.ActiveSelf);
+        run.Tap(Key.Escape);
+        Assert.False(run.Menu.menuPanels.EnoughMoney.ActiveSelf);
+        Assert.True(run.Menu.menuPanels.SelectVehicle!.ActiveSelf);
+    }
+
+    [Fact]
     public void Money_claimed_in_the_calendar_shows_at_once_and_is_kept_by_a_later_purchase()
     {
         using var run = new MenuRun();

@@ -136,6 +136,23 @@ public class MainMenuSettingsTests
     }
 
     [Fact]
+    public void Escape_closes_the_erase_question_first_then_the_settings()
+    {
+        using var run = new MenuRun();
+        run.Click("Settings");
+        run.Click("Save button");
+
+        run.Tap(Platform.Input.Key.Escape);
+        Assert.Null(run.Engine.Find(SettingsPanelBuilder.EraseQuestionName));
+        Assert.True(run.Menu.menuPanels.Settings!.ActiveSelf);
+
+        run.Tap(Platform.Input.Key.Escape);
+        Assert.False(run.Menu.menuPanels.Settings.ActiveSelf);
+        Assert.Equal(Panels.MainMenu, run.Menu.activePanel);
+        Assert.Equal(1000, run.StoredMoney);
+    }
+
+    [Fact]
     public void The_exit_buttons_quit_the_game_and_quality_changes_nothing()
     {
         using var run = new MenuRun();

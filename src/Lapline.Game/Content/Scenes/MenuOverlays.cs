@@ -26,6 +26,7 @@ public static class MenuOverlays
             color: UiFactory.MutedTextColor);
         UiFactory.RoundedButton(frame, WatchVideoName, Box(60f, 214f, 280f, 68f), "WATCH VIDEO", menu.VideoReward, main: true, fontSize: 24f);
         UiFactory.RoundedButton(frame, "Money close", Box(380f, 214f, 180f, 68f), "CLOSE", () => layer.SetActive(false), fontSize: 24f);
+        layer.AddComponent(new CloseOnCancel());
         layer.SetActive(false);
         return layer;
     }

@@ -47,6 +47,7 @@ public sealed class SettingsPanelBuilder
         var question = EraseQuestion(layer.Transform, menu);
         rows.AddButtonRow("Save", "ERASE SAVE", () => question.SetActive(true));
         rows.AddButtonRow("Game", "EXIT GAME", menu.ClickExitButton);
+        layer.AddComponent(new CloseOnCancel { Close = () => menu.SettingActive(false), Over = question.GetComponent<CloseOnCancel>() });
         layer.SetActive(false);
         return layer;
     }
@@ -107,6 +108,7 @@ public sealed class SettingsPanelBuilder
             "Your money, cars, colours, settings and daily rewards are lost. Unlocked tracks stay open.", 22f, color: UiFactory.MutedTextColor);
         UiFactory.RoundedButton(frame, "Erase yes", Box(60f, 200f, 230f, 64f), "YES, ERASE", menu.EraseSave, fontSize: 24f);
         UiFactory.RoundedButton(frame, "Erase no", Box(330f, 200f, 230f, 64f), "NO", () => question.SetActive(false), main: true, fontSize: 24f);
+        question.AddComponent(new CloseOnCancel());
         question.SetActive(false);
         return question;
     }
