@@ -69,27 +69,45 @@ public sealed partial class MainMenu
     }
 
     /// <summary>Starts the selected level once: a fade, the loading screen, then its scene loads in the background.</summary>
-    public void StartGame()
+    public void StartGame() => BeginStart(currentLevelNumber + 1, selectForward: true);
+
+    /// <summary>
+    /// Starts the track the track screen selected the same way as a level: fade, loading screen, its scene
+    /// prepared in the background behind the bar.
+    /// </summary>
+    public void StartSelectedTrack()
+    {
+        var country = DataManager.Instance?.CurrentCountryName;
+        var scene = string.IsNullOrEmpty(country) ? -1 : Engine.Scenes.IndexOf(country);
+        if (scene < 0)
+        {
+            Log.Warning("No track is selected; no race scene was loaded.");
+            return;
+        }
+        BeginStart(scene, selectForward: false);
+    }
+
+    void BeginStart(int scene, bool selectForward)
     {
         if (startingGame)
             return;
         FadeBackGround?.SetBool(FadeOut, true);
-        StartRoutine(LoadLevel(1.5f));
+        StartRoutine(LoadLevel(1.5f, scene, selectForward));
         startingGame = true;
     }
 
-    IEnumerator LoadLevel(float waitTime)
+    IEnumerator LoadLevel(float waitTime, int scene, bool selectForward)
     {
         yield return Wait.Seconds(waitTime);
         menuGUI.loading?.SetActive(true);
-        StartRoutine(LoadLevelAsync());
+        StartRoutine(LoadLevelAsync(scene, selectForward));
     }
 
-    IEnumerator LoadLevelAsync()
+    IEnumerator LoadLevelAsync(int scene, bool selectForward)
     {
         yield return Wait.Seconds(0.4f);
-        var scene = currentLevelNumber + 1;
-        SelectForwardTrack(Engine.Scenes.NameOf(scene));
+        if (selectForward)
+            SelectForwardTrack(Engine.Scenes.NameOf(scene));
         sceneLoadingOperation = Engine.Scenes.LoadSceneInBackground(scene);
         if (sceneLoadingOperation == null)
         {
@@ -132,7 +150,7 @@ public sealed partial class MainMenu
     // A level whose scene cannot be loaded leaves the player in the menu, free to try again.
     void GiveUpStart()
     {
-        Log.Warning($"Level {DecimalText.Of(currentLevelNumber)} could not be loaded; the menu stays.");
+        Log.Warning("The race scene could not be loaded; the menu stays.");
         sceneLoadingOperation = null;
         menuGUI.loading?.SetActive(false);
         FadeBackGround?.SetBool(FadeOut, false);

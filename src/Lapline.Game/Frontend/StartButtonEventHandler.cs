@@ -1,10 +1,14 @@
 using Lapline.Game.Career;
+using Lapline.Platform.Ads;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
 
 namespace Lapline.Game.Frontend;
 
-/// <summary>Sits on the track screen's start button: a click starts the selected track.</summary>
+/// <summary>
+/// Sits on the track screen's start button: a click starts the selected track, through the menu's
+/// loading screen and background load when there is a menu, at once otherwise.
+/// </summary>
 public sealed class StartButtonEventHandler : Component
 {
     protected override void OnStart()
@@ -25,6 +29,13 @@ public sealed class StartButtonEventHandler : Component
             Log.Warning("There is no track catalogue; no race was started.");
             return;
         }
-        DataManager.Instance.LoadScene();
+        var menu = Engine.FindComponent<MainMenu>();
+        if (menu == null)
+        {
+            DataManager.Instance.LoadScene();
+            return;
+        }
+        Engine.System<Advertising>().ShowInterstitial();
+        menu.StartSelectedTrack();
     }
 }
