@@ -116,6 +116,7 @@ public class MenuSceneTests
         Tap(world, keys, Key.Tab);
         Assert.Same(start, world.Engine.System<UISystem>().Focused);
         Tap(world, keys, Key.Enter);
-        Assert.Equal("Finland", world.Engine.Scenes.ActiveSceneName);
+        // The fade and the loading screen, while the track is prepared in the background.
+        Assert.True(world.Host.RunUntil(() => world.Engine.Scenes.ActiveSceneName == "Finland", 50 * 600), "the track did not load");
     }
 }
