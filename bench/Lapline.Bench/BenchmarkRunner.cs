@@ -9,6 +9,7 @@ public static class BenchmarkRunner
         ["race"] = RaceBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["race-render"] = RaceRenderBenchmark.Run,
         ["roundtrip"] = RoundTripBenchmark.Run,
     };
 
