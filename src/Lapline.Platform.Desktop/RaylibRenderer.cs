@@ -54,6 +54,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         gpu.BeginFrame();
         var lighting = world.Lighting;
         BeginDrawing();
+        if (!warmed)
+            WarmUp(lighting);
         ClearBackground(lighting.SkyColor.ToRaylib());
         var camera = world.ActiveCamera;
         if (camera != null)
@@ -65,6 +67,48 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         if (ScreenshotPath != null)
             SaveScreenshot(ScreenshotPath);
         EndDrawing();
+    }
+
+    bool warmed;
+
+    /// <summary>
+    /// A software renderer compiles each way of drawing the first time it is used, which stalls that frame.
+    /// The first frame (the splash) draws one of each kind the game uses (a lit mesh with and without a
+    /// texture, pictures filtered smooth with mipmaps and sharp, text and plain rectangles) before the
+    /// screen is cleared, so no later scene pays for it.
+    /// </summary>
+    void WarmUp(SceneLighting lighting)
+    {
+        warmed = true;
+        var image = GenImageChecked(64, 64, 8, 8, Raylib_cs.Color.White, Raylib_cs.Color.Gray);
+        var smooth = LoadTextureFromImage(image);
+        var sharp = LoadTextureFromImage(image);
+        UnloadImage(image);
+        GenTextureMipmaps(ref smooth);
+        SetTextureFilter(smooth, TextureFilter.Trilinear);
+        SetTextureFilter(sharp, TextureFilter.Point);
+        var cube = GenMeshCube(1f, 1f, 1f);
+        var view = new Camera3D(new Vector3(0f, 0f, -3f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        BeginMode3D(view);
+        shader.SetScene(lighting, view.Position);
+        foreach (var (texture, unlit) in new[] { (smooth, false), (gpu.WhiteTexture, false), (smooth, true) })
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+            shader.SetUnlit(unlit);
+            DrawMesh(cube, material, Matrix4x4.Identity);
+        }
+        EndMode3D();
+        var source = new Rectangle(0f, 0f, 64f, 64f);
+        DrawTexturePro(smooth, source, new Rectangle(0f, 0f, 48f, 48f), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        DrawTexturePro(sharp, source, new Rectangle(0f, 0f, 96f, 96f), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        DrawRectangle(0, 0, 32, 32, new Raylib_cs.Color(0, 0, 0, 128));
+        font.DrawLine("Lapline 0123456789", new Vector2(4f, 4f), 24f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        UnloadMesh(cube);
+        UnloadTexture(smooth);
+        UnloadTexture(sharp);
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.WhiteTexture;
     }
 
     void DrawWorld(RenderWorld world, Rendering.Camera camera, SceneLighting lighting)

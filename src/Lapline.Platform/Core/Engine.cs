@@ -144,6 +144,12 @@ public sealed class Engine
         var step = Time.FixedDeltaTime;
         if (step <= 0f)
             return;
+        if (SimulationHeld())
+        {
+            fixedAccumulator = 0f;
+            Time.SetFixedStepFraction(0f);
+            return;
+        }
         fixedAccumulator += Time.DeltaTime;
         // Never more steps than the longest accepted frame needs.
         var maxSteps = Math.Max(1, (int)MathF.Ceiling(Time.MaximumDeltaTime * MathF.Max(Time.TimeScale, 1f) / step));
@@ -174,6 +180,16 @@ public sealed class Engine
             Time.LeaveFixedStep();
             Time.SetFixedStepFraction(fixedAccumulator);
         }
+    }
+
+    bool SimulationHeld()
+    {
+        for (var i = 0; i < systems.Count; i++)
+        {
+            if (systems[i].HoldsSimulation)
+                return true;
+        }
+        return false;
     }
 
     void RunHooks(HookList list, ComponentHooks hook)

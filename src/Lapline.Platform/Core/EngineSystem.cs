@@ -10,6 +10,9 @@ public abstract class EngineSystem
 
     internal int FailuresReported;
 
+    /// <summary>While true the engine runs no fixed steps and owes no simulation time for the frame.</summary>
+    public virtual bool HoldsSimulation => false;
+
     /// <summary>At the start of a frame, before start hooks: poll devices.</summary>
     protected virtual void OnFrameStart() { }
 

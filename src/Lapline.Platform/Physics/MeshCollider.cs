@@ -16,6 +16,9 @@ public sealed class MeshCollider : Collider
     /// <summary>Three vertex indices per triangle.</summary>
     public int[] Indices { get; set; } = Array.Empty<int>();
 
+    /// <summary>Shapes made ahead from the same arrays (see <see cref="PreparedMesh"/>), taken when the collider stands at the origin.</summary>
+    public PreparedMesh? Prepared { get; set; }
+
     internal override void BuildShapes(List<RigidBodyShape> into, Vector3 frameOrigin, Quaternion frameRotation)
     {
         if (AttachedBody != null)
@@ -29,6 +32,12 @@ public sealed class MeshCollider : Collider
             return;
         }
         var toWorld = Transform.LocalToWorld;
+        if (Prepared != null && toWorld.IsIdentity && Center == Vector3.Zero && frameOrigin == Vector3.Zero &&
+            frameRotation.IsIdentity && Prepared.TryTake(Vertices, Indices, out var made))
+        {
+            into.AddRange(made);
+            return;
+        }
         var inverse = Quaternion.Inverse(frameRotation);
         var vertices = new JVector[Vertices.Length];
         for (var i = 0; i < vertices.Length; i++)

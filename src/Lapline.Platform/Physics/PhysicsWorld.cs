@@ -382,11 +382,17 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     {
         scratchShapes.Clear();
         collider.BuildShapes(scratchShapes, frameOrigin, frameRotation);
-        if (scratchShapes.Count == 0)
+        Join(collider, holder, scratchShapes);
+        scratchShapes.Clear();
+    }
+
+    void Join(Collider collider, Jitter2.Dynamics.RigidBody holder, List<RigidBodyShape> shapes)
+    {
+        if (shapes.Count == 0)
             return;
-        holder.AddShapes(scratchShapes, MassInertiaUpdateMode.Preserve);
+        holder.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
         var still = holder.MotionType == MotionType.Static;
-        foreach (var shape in scratchShapes)
+        foreach (var shape in shapes)
         {
             shapeOwners[shape.ShapeId] = collider;
             collider.Shapes.Add(shape);
@@ -395,7 +401,6 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
             if (still)
                 world.DynamicTree.DeactivateProxy(shape);
         }
-        scratchShapes.Clear();
     }
 
     void DropShapes(Collider collider, Jitter2.Dynamics.RigidBody holder)
@@ -410,6 +415,18 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     // ---- static geometry and triggers ----
 
+    /// <summary>
+    /// Shapes of static geometry that join the broad phase in one frame. A track has tens of thousands:
+    /// they join over the first frames of its scene, a share a frame, and the simulation waits for them.
+    /// </summary>
+    public const int StaticShapesPerFrame = 3000;
+
+    readonly List<(Collider Collider, List<RigidBodyShape> Shapes, int Joined)> joining = new();
+    readonly List<RigidBodyShape> share = new(StaticShapesPerFrame);
+
+    /// <summary>True while static geometry is still joining: fixed steps wait, so nothing falls through it.</summary>
+    public override bool HoldsSimulation => joining.Count > 0;
+
     internal void AddStatic(Collider collider)
     {
         var holder = world.CreateRigidBody();
@@ -421,12 +438,44 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         holder.Position = origin;
         holder.Orientation = rotation;
         collider.StaticHolder = holder;
-        AddShapes(collider, holder, origin, rotation);
+        var shapes = new List<RigidBodyShape>();
+        collider.BuildShapes(shapes, origin, rotation);
+        joining.Add((collider, shapes, 0));
+        // Small pieces join at once, as long as nothing is waiting before them.
+        if (joining.Count == 1 && shapes.Count <= StaticShapesPerFrame)
+            JoinStatic(StaticShapesPerFrame);
+    }
+
+    protected override void OnFrameStart() => JoinStatic(StaticShapesPerFrame);
+
+    void JoinStatic(int budget)
+    {
+        while (joining.Count > 0 && budget > 0)
+        {
+            var (collider, shapes, joined) = joining[0];
+            var count = Math.Min(budget, shapes.Count - joined);
+            share.Clear();
+            for (var i = 0; i < count; i++)
+                share.Add(shapes[joined + i]);
+            Join(collider, collider.StaticHolder!, share);
+            share.Clear();
+            budget -= count;
+            joined += count;
+            if (joined < shapes.Count)
+                joining[0] = (collider, shapes, joined);
+            else
+                joining.RemoveAt(0);
+        }
     }
 
     internal void RemoveStatic(Collider collider)
     {
         var holder = collider.StaticHolder!;
+        for (var i = joining.Count - 1; i >= 0; i--)
+        {
+            if (joining[i].Collider == collider)
+                joining.RemoveAt(i);
+        }
         triggers.ColliderGone(collider);
         DropShapes(collider, holder);
         world.Remove(holder);

@@ -18,22 +18,31 @@ public sealed class TrackScene : ISceneBuilder
 
     public string Name { get; }
 
+    // What preparing leaves for the build: the geometry, and its collision shapes made off the main thread.
+    sealed record Prepared(TrackGeometry Geometry, PreparedMesh Surface, PreparedMesh Barriers);
+
     public object? Prepare(Action<float> reportProgress)
     {
         var layout = TrackLayouts.Load(Name);
         reportProgress(0.2f);
         var geometry = TrackGeometry.Build(layout);
+        reportProgress(0.6f);
+        var surface = PreparedMesh.Of(geometry.SurfaceCollision.Vertices, geometry.SurfaceCollision.Indices);
+        var barriers = PreparedMesh.Of(geometry.BarrierCollision.Vertices, geometry.BarrierCollision.Indices);
         reportProgress(1f);
-        return geometry;
+        return new Prepared(geometry, surface, barriers);
     }
 
     public void Build(Engine engine, object? prepared)
     {
-        var geometry = prepared as TrackGeometry ?? TrackGeometry.Build(TrackLayouts.Load(Name));
-        RaceSceneAssembler.Build(engine, Plan(geometry));
+        var made = prepared as Prepared;
+        var geometry = made?.Geometry ?? TrackGeometry.Build(TrackLayouts.Load(Name));
+        RaceSceneAssembler.Build(engine, Plan(geometry, made?.Surface, made?.Barriers));
     }
 
-    public static RacePlan Plan(TrackGeometry geometry)
+    public static RacePlan Plan(TrackGeometry geometry) => Plan(geometry, null, null);
+
+    static RacePlan Plan(TrackGeometry geometry, PreparedMesh? surface, PreparedMesh? barriers)
     {
         var layout = geometry.Layout;
         return new RacePlan
@@ -42,7 +51,7 @@ public sealed class TrackScene : ISceneBuilder
             DisplayName = layout.DisplayName,
             Forward = geometry.Forward,
             Backward = geometry.Backward,
-            BuildTrack = engine => BuildTrack(engine, geometry),
+            BuildTrack = engine => BuildTrack(engine, geometry, surface, barriers),
             Lighting = new SceneLighting
             {
                 SkyColor = layout.SkyColor,
@@ -57,7 +66,7 @@ public sealed class TrackScene : ISceneBuilder
         };
     }
 
-    static void BuildTrack(Engine engine, TrackGeometry geometry)
+    static void BuildTrack(Engine engine, TrackGeometry geometry, PreparedMesh? surfaceShapes, PreparedMesh? barrierShapes)
     {
         var track = new SceneObject(engine, "Track");
         foreach (var piece in geometry.Pieces)
@@ -66,8 +75,8 @@ public sealed class TrackScene : ISceneBuilder
             obj.AddComponent(new MeshRenderer { Mesh = piece.Mesh, Material = piece.Material, IsStatic = true });
         }
         var surface = new SceneObject(engine, "TrackSurface", track.Transform);
-        surface.AddComponent(new MeshCollider { Vertices = geometry.SurfaceCollision.Vertices, Indices = geometry.SurfaceCollision.Indices });
+        surface.AddComponent(new MeshCollider { Vertices = geometry.SurfaceCollision.Vertices, Indices = geometry.SurfaceCollision.Indices, Prepared = surfaceShapes });
         var barriers = new SceneObject(engine, "TrackBarriers", track.Transform);
-        barriers.AddComponent(new MeshCollider { Vertices = geometry.BarrierCollision.Vertices, Indices = geometry.BarrierCollision.Indices });
+        barriers.AddComponent(new MeshCollider { Vertices = geometry.BarrierCollision.Vertices, Indices = geometry.BarrierCollision.Indices, Prepared = barrierShapes });
     }
 }
