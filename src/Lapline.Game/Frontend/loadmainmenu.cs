@@ -1,10 +1,14 @@
 using Lapline.Game.Text;
 using System.Numerics;
 using Lapline.Platform.Core;
+using Lapline.Platform.Scenes;
 
 namespace Lapline.Game.Frontend;
 
-/// <summary>The splash scene's timer: spins the loading picture and moves on to the menu after 3 seconds.</summary>
+/// <summary>
+/// The splash scene's timer: spins the loading picture and moves on to the menu after 3 seconds. The menu
+/// is prepared in the background while the splash shows, so the change is one short frame.
+/// </summary>
 public sealed class loadmainmenu : Component
 {
     const float SplashSeconds = 3f;
@@ -12,9 +16,23 @@ public sealed class loadmainmenu : Component
     public SceneObject? LoadingImage;
     public int RotationSpeed;
 
-    protected override void OnStart() => CallLater(SplashSeconds, LoadMainMenu);
+    SceneLoadOperation? menu;
 
-    public void LoadMainMenu() => Engine.Scenes.LoadScene(SceneNames.Menu);
+    protected override void OnStart()
+    {
+        menu = Engine.Scenes.LoadSceneInBackground(SceneNames.Menu);
+        if (menu != null)
+            menu.AllowActivation = false;
+        CallLater(SplashSeconds, LoadMainMenu);
+    }
+
+    public void LoadMainMenu()
+    {
+        if (menu is { Failed: false })
+            menu.ActivateThisFrame();
+        else
+            Engine.Scenes.LoadScene(SceneNames.Menu);
+    }
 
     protected override void OnUpdate()
     {

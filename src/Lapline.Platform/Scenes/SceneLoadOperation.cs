@@ -21,6 +21,18 @@ public sealed class SceneLoadOperation
 
     public bool AllowActivation { get; set; } = true;
 
+    /// <summary>
+    /// Activates at the end of this frame, waiting for the preparation if it is not done yet, so a load
+    /// started early (behind a splash) takes over at a known moment however fast the frames run.
+    /// </summary>
+    public void ActivateThisFrame()
+    {
+        AllowActivation = true;
+        Due = true;
+    }
+
+    internal bool Due { get; private set; }
+
     public bool IsDone { get; private set; }
 
     /// <summary>True when preparing failed; the current scene stays.</summary>

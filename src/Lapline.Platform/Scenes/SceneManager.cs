@@ -115,7 +115,11 @@ public sealed class SceneManager
     internal void ActivateBackgroundLoadIfReady()
     {
         var operation = background;
-        if (operation?.Preparation == null || !operation.Preparation.IsCompleted)
+        if (operation?.Preparation == null)
+            return;
+        if (operation.Due && !operation.Preparation.IsCompleted)
+            ((IAsyncResult)operation.Preparation).AsyncWaitHandle.WaitOne();
+        if (!operation.Preparation.IsCompleted)
             return;
         if (operation.Preparation.IsFaulted)
         {

@@ -23,8 +23,8 @@ public class SceneNavigationTests
         Assert.Equal(30f * 5f * frameTime, picture.Transform.LocalEulerAngles.Z, 3);
 
         Assert.True(world.Host.RunUntil(() => world.Engine.Scenes.ActiveSceneName == "Main Menu", maxFrames: 1000));
-        // Asked for at 3 s, carried out at the start of the next frame.
-        Assert.Equal(started + 3.0 + frameTime, world.Engine.Time.GameTimeExact, 3);
+        // Prepared while the splash shows, it takes over at the end of the frame in which 3 s are up.
+        Assert.Equal(started + 3.0, world.Engine.Time.GameTimeExact, 3);
     }
 
     [Theory]

@@ -119,6 +119,31 @@ public class SceneTests
         Assert.NotNull(world.Engine.Find("menu camera"));
     }
 
+    [Fact]
+    public void A_load_made_due_takes_over_at_the_end_of_that_frame_waiting_for_its_preparation()
+    {
+        var world = WorldWithScenes(
+            new SceneBuilder("Splash", e => _ = new SceneObject(e, "splash picture")),
+            new SceneBuilder("Menu", (e, prepared) => _ = new SceneObject(e, (string)prepared!), _ =>
+            {
+                Thread.Sleep(200);
+                return "menu from prepared data";
+            }));
+        world.Engine.Scenes.LoadScene("Splash");
+        world.Host.RunFrame();
+        var load = world.Engine.Scenes.LoadSceneInBackground("Menu")!;
+        load.AllowActivation = false;
+        world.Host.RunFrame();
+        Assert.Equal("Splash", world.Engine.Scenes.ActiveSceneName);
+
+        load.ActivateThisFrame();
+        world.Host.RunFrame();
+
+        Assert.True(load.IsDone);
+        Assert.Equal("Menu", world.Engine.Scenes.ActiveSceneName);
+        Assert.NotNull(world.Engine.Find("menu from prepared data"));
+    }
+
     static bool RunFrameThen(TestWorld world, Func<bool> condition)
     {
         world.Host.RunFrame();

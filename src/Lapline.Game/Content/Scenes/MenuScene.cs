@@ -26,10 +26,11 @@ public sealed class MenuScene : ISceneBuilder
 
     public string Name => SceneNames.Menu;
 
-    sealed record Prepared(Texture[] Flags, LevelListBuilder.Circuit[] Circuits);
+    sealed record Prepared(Texture[] Flags, LevelListBuilder.Circuit[] Circuits, AudioClip Music);
 
-    // The flags take a moment to draw and the circuits' names are in their layout files: both while the scene loads.
-    public object? Prepare(Action<float> reportProgress) => new Prepared(CountryPictures.Create(), Circuits());
+    // The flags and the music take a moment to make and the circuits' names are in their layout files:
+    // all while the scene loads.
+    public object? Prepare(Action<float> reportProgress) => new Prepared(CountryPictures.Create(), Circuits(), ClipSynth.MusicLoop());
 
     static LevelListBuilder.Circuit[] Circuits()
     {
@@ -44,7 +45,7 @@ public sealed class MenuScene : ISceneBuilder
 
     public void Build(Engine engine, object? prepared)
     {
-        var content = prepared as Prepared ?? new Prepared(CountryPictures.Create(), Circuits());
+        var content = prepared as Prepared ?? new Prepared(CountryPictures.Create(), Circuits(), ClipSynth.MusicLoop());
         new SceneObject(engine, "DataManager").AddComponent(new DataManager());
         var menu = new MainMenu
         {
@@ -55,7 +56,7 @@ public sealed class MenuScene : ISceneBuilder
 
         var canvas = UiFactory.Canvas(engine, CanvasName, 0);
         var root = canvas.Transform;
-        menu.menuMusic = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true });
+        menu.menuMusic = canvas.SceneObject.AddComponent(new AudioSource { Clip = content.Music, Loop = true, Volume = 0.35f, PlayOnStart = true });
         var panels = menu.menuPanels;
 
         var main = UiFactory.Group(root, "MainMenu panel");
