@@ -104,6 +104,64 @@ public class StartAndClockTests
         Assert.Equal("123:", Text(minutes));
     }
 
+    [Theory]
+    [InlineData(0.02f, 448, "00:", "08.", "9")]   // 8.96 s
+    [InlineData(0.02f, 476, "00:", "09.", "5")]   // 9.52 s
+    [InlineData(0.03f, 333, "00:", "09.", "9")]   // 9.99 s
+    [InlineData(0.03f, 334, "00:", "10.", "0")]   // 10.02 s
+    public void The_lap_clock_reads_the_tenths_already_counted(float frameTime, int frames, string m, string s, string t)
+    {
+        using var world = new GameWorld(withDataFolder: false, frameTime: frameTime);
+        LapTimeManager.ResetClock();
+        var (minutes, seconds, tenths) = MakeClock(world);
+        for (var i = 0; i < frames; i++)
+        {
+            world.Host.RunFrame();
+            Assert.InRange(Text(tenths), "0", "9");
+            Assert.Single(Text(tenths));
+        }
+        Assert.Equal((m, s, t), (Text(minutes), Text(seconds), Text(tenths)));
+    }
+
+    /// <summary>A font like the real one: the colon and the point are narrower than the digits.</summary>
+    sealed class NarrowPunctuation : IFontMetrics
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+        {
+            var width = 0f;
+            foreach (var c in text)
+                width += (char.IsDigit(c) ? 0.64f : 0.34f) * fontSize;
+            return width;
+        }
+
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
+    [Fact]
+    public void The_lap_clock_boxes_sit_side_by_side_so_they_read_as_one_time()
+    {
+        using var world = new GameWorld();
+        world.Engine.System<UISystem>().FontMetrics = new NarrowPunctuation();
+        var race = SquareRace.Load(world);
+        race.Play();
+        world.Host.RunSeconds(4f); // the clock shows from the start signal
+        var metrics = world.Engine.System<UISystem>().FontMetrics;
+
+        (float Start, float End) Span(string name)
+        {
+            var label = race.Label(name);
+            var rect = label.GetComponent<UIRect>()!;
+            var line = label.Layout(rect.Size.X, rect.Size.Y, metrics).Lines[0];
+            var left = rect.AnchoredPosition.X - rect.Pivot.X * rect.Size.X;
+            return (left + line.X, left + line.X + line.Width);
+        }
+        var (minutes, seconds, tenths) = (Span("Minutes"), Span("Seconds"), Span("Tenths"));
+        Assert.Equal(minutes.End, seconds.Start, 0.5f);
+        Assert.Equal(seconds.End, tenths.Start, 0.5f);
+        var clock = race.Engine.Find("LapTimer")!.GetComponent<UIRect>()!;
+        Assert.Equal(clock.Size.X / 2f, (minutes.Start + tenths.End) / 2f, 1f); // centred in its box
+    }
+
     [Fact]
     public void The_lap_line_counts_vehicles_only_and_goes_past_the_race_laps()
     {

@@ -104,13 +104,33 @@ public static class RaceDisplayBuilder
 
         Button(panel.Transform, "PauseButton", UIRect.At(TopRight, new Vector2(-20f, 20f), new Vector2(56f, 56f), TopRight), "II", hud.PauseGame, 26f);
 
-        lapClock = Panel(panel.Transform, "LapTimer", UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 44f), BottomCentre), new Color(0f, 0f, 0f, 0.5f)).SceneObject;
-        var minutes = Label(lapClock.Transform, "Minutes", UIRect.At(TopLeft, new Vector2(20f, 0f), new Vector2(68f, 44f), TopLeft), "00:", 28f, TextAnchor.MiddleRight);
-        var seconds = Label(lapClock.Transform, "Seconds", UIRect.At(TopLeft, new Vector2(88f, 0f), new Vector2(44f, 44f), TopLeft), "00.", 28f, TextAnchor.MiddleLeft);
-        var tenths = Label(lapClock.Transform, "Tenths", UIRect.At(TopLeft, new Vector2(130f, 0f), new Vector2(40f, 44f), TopLeft), "0", 28f, TextAnchor.MiddleLeft);
-        lapClock.AddComponent(new LapTimeManager { MinuteBox = minutes.SceneObject, SecondBox = seconds.SceneObject, MilliBox = tenths.SceneObject });
-        lapClock.SetActive(false);
+        lapClock = LapClock(panel.Transform);
         hud.panels.gamePlay.root = panel;
+    }
+
+    /// <summary>
+    /// The lap clock's three boxes, each starting where the text before it ends (measured with the font
+    /// that draws them), so "00:", "08." and "9" read as the one time "00:08.9", centred in its box.
+    /// </summary>
+    static SceneObject LapClock(Transform panel)
+    {
+        const float width = 200f;
+        const float height = 44f;
+        const float size = 28f;
+        var clock = Panel(panel, "LapTimer", UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(width, height), BottomCentre), new Color(0f, 0f, 0f, 0.5f)).SceneObject;
+        var metrics = clock.Engine.System<UISystem>().FontMetrics;
+        var minutesWidth = metrics.MeasureWidth("00:", size);
+        var secondsWidth = metrics.MeasureWidth("00.", size);
+        var tenthsWidth = metrics.MeasureWidth("0", size);
+        var secondsStart = (width - minutesWidth - secondsWidth - tenthsWidth) / 2f + minutesWidth;
+        var tenthsStart = secondsStart + secondsWidth;
+        // Minutes grow to the left past 99, so their box ends at the seconds and is aligned to its right.
+        var minutes = Label(clock.Transform, "Minutes", UIRect.At(TopLeft, Vector2.Zero, new Vector2(secondsStart, height), TopLeft), "00:", size, TextAnchor.MiddleRight);
+        var seconds = Label(clock.Transform, "Seconds", UIRect.At(TopLeft, new Vector2(secondsStart, 0f), new Vector2(secondsWidth + 2f, height), TopLeft), "00.", size, TextAnchor.MiddleLeft);
+        var tenths = Label(clock.Transform, "Tenths", UIRect.At(TopLeft, new Vector2(tenthsStart, 0f), new Vector2(width - tenthsStart, height), TopLeft), "0", size, TextAnchor.MiddleLeft);
+        clock.AddComponent(new LapTimeManager { MinuteBox = minutes.SceneObject, SecondBox = seconds.SceneObject, MilliBox = tenths.SceneObject });
+        clock.SetActive(false);
+        return clock;
     }
 
     static SceneObject PausePanel(Transform root, GameUI hud, TimeScript timeScript)
