@@ -10,7 +10,7 @@ namespace Lapline.Platform.Tests.Vehicles;
 /// <summary>Flat ground, headless host and scripted keys for driving tests.</summary>
 internal sealed class CarScene
 {
-    public readonly Engine Engine = new();
+    public readonly Engine Engine = new(new EngineOptions { StrictSystems = true });
     public readonly HeadlessHost Host;
 
     public CarScene(float groundSize = 3000f)

@@ -162,7 +162,7 @@ public class OpponentTests
     {
         var scene = new CarScene();
         var loop = new WalledLoop(scene.Engine);
-        var (car, driver) = Opponent(scene, loop.Start + new Vector3(0f, 0.4f, 0f), loop.StartRotation);
+        var (car, driver) = Opponent(scene, WalledLoop.Start + new Vector3(0f, 0.4f, 0f), WalledLoop.StartRotation);
         var tracker = TrackerFor(scene, car.SceneObject, loop.Waypoints, size: 10f);
         driver.Target = tracker.Transform;
 
@@ -175,7 +175,7 @@ public class OpponentTests
             scene.Host.RunFrame();
             var position = car.Transform.Position;
             worstTilt = MathF.Max(worstTilt, CarScene.Tilt(car.SceneObject));
-            worstOffset = MathF.Max(worstOffset, loop.OffsetFromCentre(position));
+            worstOffset = MathF.Max(worstOffset, WalledLoop.OffsetFromCentre(position));
             slowSince = car.Speed < 1f ? slowSince + 0.02f : 0f;
             longestStand = MathF.Max(longestStand, step > 250 ? slowSince : 0f);
         }
