@@ -56,11 +56,19 @@ public sealed partial class GameUI : Component
     /// <summary>Scaled seconds since the cars were released; 0 before.</summary>
     public float RaceTime => double.IsNaN(raceStartedAt) ? 0f : (float)(Time.GameTimeExact - raceStartedAt);
 
+    /// <summary>
+    /// In scenes whose start countdown shows the numbers, the HUD counts nothing itself and shows
+    /// "START" when the countdown frees the cars, so the race has one start sequence.
+    /// </summary>
+    public bool StartAtRelease;
+
     /// <summary>Called when the start countdown frees the cars.</summary>
     public void RaceStarted()
     {
         if (double.IsNaN(raceStartedAt))
             raceStartedAt = Time.GameTimeExact;
+        if (StartAtRelease && !gameStarted)
+            ShowStart();
     }
 
     AudioSystem Audio => Engine.System<AudioSystem>();
@@ -125,6 +133,8 @@ public sealed partial class GameUI : Component
             count?.SceneObject.SetActive(false);
             return;
         }
+        if (StartAtRelease && !gameStarted)
+            return;
         var delta = Time.DeltaTime;
         startTimer = MathF.Abs(startTimer) <= delta ? 0f : startTimer - MathF.Sign(startTimer) * delta;
         if (startTimer != 0f || gameStarted)
@@ -136,30 +146,37 @@ public sealed partial class GameUI : Component
             }
             return;
         }
-        startTimer = 1f;
-        if (count != null)
-            count.FontSize = 200;
-        if (startCont < 0)
+        if (startCont == 0)
         {
-            if (count != null)
-                count.Text = "";
-        }
-        else if (startCont > 0)
-        {
-            PlayCountClip(sounds.countDown);
-            if (count != null)
-                count.Text = DecimalText.Of(startCont);
+            ShowStart();
         }
         else
         {
-            gameStarted = true;
-            MobileControlUI?.SetActive(true);
-            CountDownDone = true;
-            PlayCountClip(sounds.countStart);
+            startTimer = 1f;
             if (count != null)
-                count.Text = "START";
+                count.FontSize = 200;
+            if (startCont > 0)
+                PlayCountClip(sounds.countDown);
+            if (count != null)
+                count.Text = startCont > 0 ? DecimalText.Of(startCont) : "";
         }
         startCont--;
+    }
+
+    // The race is on: touch controls, the clock and the word "START", hidden a second later.
+    void ShowStart()
+    {
+        var count = panels.gameStart.startTimeUI;
+        startTimer = 1f;
+        gameStarted = true;
+        MobileControlUI?.SetActive(true);
+        CountDownDone = true;
+        PlayCountClip(sounds.countStart);
+        if (count != null)
+        {
+            count.FontSize = 200;
+            count.Text = "START";
+        }
     }
 
     void PlayCountClip(AudioClip? clip)

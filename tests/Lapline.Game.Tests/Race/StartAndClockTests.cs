@@ -72,34 +72,31 @@ public class StartAndClockTests
     public void A_race_counts_3_2_1_and_shows_START_as_the_cars_are_released_with_one_set_of_sounds()
     {
         using var world = new GameWorld();
+        var speaker = new CountingAudioOutput();
+        world.Engine.System<AudioSystem>().Output = speaker;
         var race = SquareRace.Load(world);
-        race.Play();
-        var labels = new[] { race.Label("CountDown"), race.Engine.Find("StartCount")!.GetComponent<Label>()! };
-        var controls = race.Engine.Find("CarControls", includeInactive: true)!;
-        var sounds = race.Engine.FindComponents<AudioSource>();
-        var plays = new Dictionary<AudioSource, int>();
+        var hud = race.Play();
+        var countdown = race.Engine.FindComponent<Countdown>()!;
+        var labels = new[] { countdown.CountDown!.GetComponent<Label>()!, hud.panels.gameStart.startTimeUI! };
+        var player = race.Engine.FindWithTag(CarLapCounter.PlayerTag)!.GetComponent<UnfreezePos>()!;
         var shown = new List<string>();
-        var startShownAtRelease = false;
+        var shownAtRelease = new List<string>();
         for (var frame = 0; frame < 300; frame++)
         {
-            var wasReleased = controls.ActiveSelf;
+            var released = player.Enabled;
             world.Host.RunFrame();
             var visible = labels.Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Length > 0 && l.DisplayColor.A > 0f).Select(l => l.Text).ToList();
             Assert.True(visible.Count <= 1, "two counts on screen at once: " + string.Join(", ", visible));
             if (visible.Count == 1 && (shown.Count == 0 || shown[^1] != visible[0]))
                 shown.Add(visible[0]);
-            if (!wasReleased && controls.ActiveSelf)
-                startShownAtRelease = visible.SequenceEqual(new[] { "START" });
-            foreach (var source in sounds)
-            {
-                if (source.IsPlaying && source.Clip != null && !source.Loop && source.Time == 0f)
-                    plays[source] = plays.GetValueOrDefault(source) + 1;
-            }
+            if (!released && player.Enabled)
+                shownAtRelease = visible;
         }
 
         Assert.Equal(new[] { "3", "2", "1", "START" }, shown);
-        Assert.True(startShownAtRelease, "START did not show as the cars were released");
-        Assert.Equal(new[] { 1, 3 }, plays.Values.Order()); // the horn once, three ticks
+        Assert.Equal(new[] { "START" }, shownAtRelease);
+        Assert.Equal((3, 1), (speaker.Times(countdown.GetReady!.Clip), speaker.Times(countdown.GoAudio!.Clip)));
+        Assert.Equal(4, speaker.Played.Count(p => !p.Looping)); // nothing else counts along
     }
 
     static (SceneObject Minutes, SceneObject Seconds, SceneObject Tenths) MakeClock(GameWorld world)

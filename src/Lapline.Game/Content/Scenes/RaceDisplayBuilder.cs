@@ -39,7 +39,9 @@ public static class RaceDisplayBuilder
 
         var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true });
         hud.sounds.music = music;
-        hud.sounds.countDown = null;  // the start countdown ticks; the HUD's own count stays silent
+        // The start countdown shows the numbers with its ticks and horn; the HUD adds the word "START".
+        hud.StartAtRelease = true;
+        hud.sounds.countDown = null;
         hud.sounds.countStart = null;
 
         canvas.SceneObject.AddComponent(new PositionHandler());
@@ -63,8 +65,8 @@ public static class RaceDisplayBuilder
     static void StartPanel(Transform root, GameUI hud)
     {
         var panel = Group(root, "StartPanel");
-        // The HUD keeps its own count for the touch controls and the clock; the countdown shows the numbers.
-        var count = Label(panel.Transform, "StartCount", UIRect.At(Centre, new Vector2(0f, -120f), new Vector2(600f, 240f)), "", 200f, color: new Color(1f, 1f, 1f, 0f));
+        // Where and how the countdown shows its numbers, so "START" follows "1" in the same place.
+        var count = Label(panel.Transform, "StartCount", CountRect(), "", 200f, color: AccentColor);
         count.SceneObject.AddComponent(new AudioSource());
         var loading = Group(panel.Transform, "Loading");
         Panel(loading.Transform, "LoadingBack", UIRect.At(BottomCentre, new Vector2(0f, -60f), new Vector2(640f, 18f)), new Color(0f, 0f, 0f, 0.6f));
@@ -197,10 +199,12 @@ public static class RaceDisplayBuilder
         laps.SceneObject.Tag = "laptxt";
     }
 
+    static UIRect CountRect() => UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(700f, 260f));
+
     static SceneObject Countdown(Engine engine, SceneObject lapClock)
     {
         var canvas = Canvas(engine, "Countdown", sortingOrder: 6);
-        var number = Label(canvas.Transform, "CountDown", UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(400f, 260f)), "", 200f, color: AccentColor).SceneObject;
+        var number = Label(canvas.Transform, "CountDown", CountRect(), "", 200f, color: AccentColor).SceneObject;
         number.SetActive(false);
         var tick = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.Beep(660f) });
         var go = new SceneObject(engine, "GoSound", canvas.Transform).AddComponent(new AudioSource { Clip = ClipSynth.Horn() });
