@@ -327,10 +327,29 @@ public sealed partial class GameUI : Component
         gameRest = true;
     }
 
+    /// <summary>Starts the track again from its options panel, with time and sound running.</summary>
+    public void RestartTrack()
+    {
+        if (gameRest)
+            return;
+        gameRest = true;
+        ReleasePause();
+        Engine.Scenes.LoadScene(SceneIndex);
+    }
+
     void BeginLeaving()
     {
-        Time.TimeScale = 1f;
+        ReleasePause();
         panels.gameStart.FadeBackGround?.SetBool("FadeOut", true);
+    }
+
+    // Leaving a paused race must not carry the pause into the next scene.
+    void ReleasePause()
+    {
+        gamePaused = false;
+        Audio.Paused = false;
+        Audio.Volume = StoredVolume();
+        Time.TimeScale = 1f;
     }
 
     IEnumerator LoadLevelGame(float waitTime)

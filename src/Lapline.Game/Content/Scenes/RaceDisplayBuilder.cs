@@ -25,11 +25,11 @@ public static class RaceDisplayBuilder
         var canvas = Canvas(engine, "RaceUI", sortingOrder: 5);
         var root = canvas.Transform;
         var hud = new GameUI();
-        var timeScript = new TimeScript();
+        var timeScript = new TimeScript { Hud = hud };
 
         StartPanel(root, hud);
         PlayPanel(root, hud, out var lapClock, out var lapRequirement);
-        timeScript.PauseMenu = PausePanel(root, hud, timeScript);
+        timeScript.PauseMenu = PausePanel(root, hud);
         FinishPanel(root, hud);
 
         var touch = Group(root, "MobileControlUI");
@@ -135,7 +135,7 @@ public static class RaceDisplayBuilder
         return clock;
     }
 
-    static SceneObject PausePanel(Transform root, GameUI hud, TimeScript timeScript)
+    static SceneObject PausePanel(Transform root, GameUI hud)
     {
         var shade = Panel(root, "PausePanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.55f));
         var box = Panel(shade.Transform, "PauseBox", UIRect.At(Centre, Vector2.Zero, new Vector2(460f, 420f)));
@@ -144,14 +144,9 @@ public static class RaceDisplayBuilder
         var musicToggle = Toggle(box.Transform, "MusicToggle", UIRect.At(TopLeft, new Vector2(80f, 160f), new Vector2(300f, 40f), TopLeft), "Music", true);
         sound.OnValueChanged.AddListener(_ => hud.DisableAudio(sound));
         musicToggle.OnValueChanged.AddListener(_ => hud.DisableMusic(musicToggle));
-        Button(box.Transform, "ResumeButton", UIRect.At(TopCentre, new Vector2(0f, 220f), new Vector2(300f, 54f), TopCentre), "Resume", () =>
-        {
-            // Escape pauses through the time control, the button through the HUD: resuming ends both.
-            if (timeScript.Paused)
-                timeScript.ChangeState();
-            hud.ResumeGame();
-        }, color: AccentColor).SceneObject.AddComponent(new DefaultFocus());
-        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Restart race", RestartScene(root.SceneObject.Engine));
+        Button(box.Transform, "ResumeButton", UIRect.At(TopCentre, new Vector2(0f, 220f), new Vector2(300f, 54f), TopCentre), "Resume", hud.ResumeGame, color: AccentColor)
+            .SceneObject.AddComponent(new DefaultFocus());
+        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Restart race", hud.RestartTrack);
         Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
         shade.SceneObject.SetActive(false);
         hud.panels.gamePuased.root = shade.SceneObject;
@@ -159,8 +154,6 @@ public static class RaceDisplayBuilder
         hud.panels.gamePuased.musicToggle = musicToggle;
         return shade.SceneObject;
     }
-
-    static Action RestartScene(Engine engine) => () => engine.Scenes.LoadScene(engine.Scenes.ActiveSceneIndex);
 
     static void FinishPanel(Transform root, GameUI hud)
     {
