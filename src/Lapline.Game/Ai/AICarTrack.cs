@@ -7,6 +7,7 @@ namespace Lapline.Game.Ai;
 /// <summary>
 /// An opponent's moving target: hops to the next waypoint ("Point1", "Point2", …) each time its own
 /// car drives into it. Its car is named by the part of its own name after the first seven characters.
+/// Waypoints in its own group are taken before any of the same name elsewhere in the scene.
 /// </summary>
 public sealed class AICarTrack : Component, ITriggerListener
 {
@@ -33,7 +34,14 @@ public sealed class AICarTrack : Component, ITriggerListener
     BoxCollider? closedVolume;
     double reopenAt;
 
-    SceneObject? Waypoint(int number) => Engine.Find(WaypointName(number));
+    // The waypoints beside the tracker (its direction of travel) come first: the other direction's
+    // carry the same names and are still active while the scene starts, whatever the build order.
+    SceneObject? Waypoint(int number)
+    {
+        var name = WaypointName(number);
+        var own = Transform.Parent?.FindChild(name)?.SceneObject;
+        return own is { ActiveInHierarchy: true } ? own : Engine.Find(name);
+    }
 
     static string WaypointName(int number)
     {
