@@ -28,6 +28,9 @@ public sealed class CarLapCounter : Component, ITriggerListener
 
     public event Action<CarLapCounter>? OnPassCheckpoint;
 
+    /// <summary>Raised when the standings give this car a new place, so a display of it is never a step behind.</summary>
+    public event Action<CarLapCounter>? PositionChanged;
+
     protected override void OnCreate()
     {
         lapsToComplete = DataManager.Instance?.CurrentLaps ?? 0;
@@ -42,9 +45,12 @@ public sealed class CarLapCounter : Component, ITriggerListener
 
     public void SetCarPosition(int position)
     {
+        var changed = position != carPosition;
         carPosition = position;
         if (IsPlayers && GameUI.manage != null)
             GameUI.manage.PlayerPosition = position;
+        if (changed)
+            PositionChanged?.Invoke(this);
     }
 
     public void OnTriggerEnter(Collider other)

@@ -43,8 +43,19 @@ public static class CarTemplates
             TopSpeed = model.TopSpeed,
         });
         AddRaceParts(car);
+        AddLapLineMark(car);
         AddLooks(car, d, model.Shape, model.Paint, model.Trim);
         return car;
+    }
+
+    // The lap line counts parts tagged "Vehicle": a small box riding inside the shell on a sensor body
+    // of its own, so it changes nothing of how the car moves or what its contacts are.
+    static void AddLapLineMark(SceneObject car)
+    {
+        var mark = new SceneObject(car.Engine, "LapLineMark", car.Transform) { Tag = FinishBuilder.LapLineTag };
+        mark.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        mark.AddComponent(new Body { Kind = BodyKind.Kinematic, IsSensor = true, UseGravity = false });
+        mark.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
     }
 
     /// <summary>An opponent standing on the grid, frozen until the start, its driver chasing the given target.</summary>

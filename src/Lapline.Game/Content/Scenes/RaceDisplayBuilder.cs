@@ -17,8 +17,16 @@ namespace Lapline.Game.Content.Scenes;
 /// </summary>
 public static class RaceDisplayBuilder
 {
-    /// <summary>What the options panel switches on when the race begins.</summary>
-    public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected);
+    /// <summary>What the options panel switches on when the race begins, and what the finish pieces work on.</summary>
+    public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected, FinishDisplay Finish);
+
+    /// <summary>
+    /// The parts of the display the finish gate hides or shows: the player's place, the pause button, the
+    /// two panels of times and standing, the lap text, the win and lose titles of the finish panel, and
+    /// the finish panel's count of lap-line crossings.
+    /// </summary>
+    public sealed record FinishDisplay(SceneObject Position, SceneObject PauseButton, SceneObject Times, SceneObject Standing,
+        SceneObject LapText, SceneObject Win, SceneObject Lose, Label LapLineCount);
 
     public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras)
     {
@@ -28,9 +36,9 @@ public static class RaceDisplayBuilder
         var timeScript = new TimeScript { Hud = hud };
 
         StartPanel(root, hud);
-        PlayPanel(root, hud, out var lapClock, out var lapRequirement);
+        var play = PlayPanel(root, hud, out var lapClock, out var lapRequirement);
         timeScript.PauseMenu = PausePanel(root, hud);
-        FinishPanel(root, hud);
+        var finish = FinishPanel(root, hud);
 
         var touch = Group(root, "MobileControlUI");
         touch.AddComponent(new TouchInputProvider());
@@ -51,7 +59,7 @@ public static class RaceDisplayBuilder
         canvas.SceneObject.AddComponent(new RaceMenuKeys { Hud = hud });
         canvas.SceneObject.SetActive(false);
 
-        LapDisplay(engine);
+        var lapText = LapDisplay(engine);
         var countdown = Countdown(engine, lapClock);
         var lapsSelected = new SceneObject(engine, "LapsSelected");
         lapsSelected.AddComponent(new Frontend.LapsSelectedManager { LapRequirement = lapRequirement });
@@ -59,7 +67,8 @@ public static class RaceDisplayBuilder
         var botsSelected = new SceneObject(engine, "BotsSelected");
         botsSelected.AddComponent(new Frontend.BotsSelectedManager());
         botsSelected.SetActive(false);
-        return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected);
+        return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected,
+            new FinishDisplay(play.Position, play.PauseButton, play.Times, play.Standing, lapText, finish.Win, finish.Lose, finish.LapLineCount));
     }
 
     static void StartPanel(Transform root, GameUI hud)
@@ -88,7 +97,9 @@ public static class RaceDisplayBuilder
         hud.panels.gameStart.FadeBackGround = animator;
     }
 
-    static void PlayPanel(Transform root, GameUI hud, out SceneObject lapClock, out SceneObject lapRequirement)
+    sealed record PlayParts(SceneObject Position, SceneObject PauseButton, SceneObject Times, SceneObject Standing);
+
+    static PlayParts PlayPanel(Transform root, GameUI hud, out SceneObject lapClock, out SceneObject lapRequirement)
     {
         var panel = Group(root, "PlayPanel");
         var times = Panel(panel.Transform, "Times", UIRect.At(TopLeft, new Vector2(20f, 20f), new Vector2(330f, 128f), TopLeft));
@@ -104,10 +115,11 @@ public static class RaceDisplayBuilder
         lapRequirement = Label(standing.Transform, "LapRequirement", UIRect.At(TopLeft, new Vector2(130f, 98f), new Vector2(100f, 24f), TopLeft), "", 18f, TextAnchor.MiddleLeft, MutedTextColor).SceneObject;
         lapRequirement.SetActive(false);
 
-        Button(panel.Transform, "PauseButton", UIRect.At(TopRight, new Vector2(-20f, 20f), new Vector2(56f, 56f), TopRight), "II", hud.PauseGame, 26f);
+        var pause = Button(panel.Transform, "PauseButton", UIRect.At(TopRight, new Vector2(-20f, 20f), new Vector2(56f, 56f), TopRight), "II", hud.PauseGame, 26f);
 
         lapClock = LapClock(panel.Transform);
         hud.panels.gamePlay.root = panel;
+        return new PlayParts(position.SceneObject, pause.SceneObject, times.SceneObject, standing.SceneObject);
     }
 
     /// <summary>
@@ -155,11 +167,20 @@ public static class RaceDisplayBuilder
         return shade.SceneObject;
     }
 
-    static void FinishPanel(Transform root, GameUI hud)
+    sealed record FinishParts(SceneObject Win, SceneObject Lose, Label LapLineCount);
+
+    static FinishParts FinishPanel(Transform root, GameUI hud)
     {
         var shade = Panel(root, "FinishPanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.45f));
         var box = Panel(shade.Transform, "FinishBox", UIRect.At(Centre, Vector2.Zero, new Vector2(620f, 500f)));
-        Label(box.Transform, "FinishTitle", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(560f, 56f), TopCentre), "Race complete", 44f);
+        // The finish gate picks the title as the player crosses the line; the panel shows with it.
+        var title = UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(560f, 56f), TopCentre);
+        var win = Label(box.Transform, "FinishPanelWin", title, "You win!", 44f, color: AccentColor).SceneObject;
+        var lose = Label(box.Transform, "FinishPanelLose", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(560f, 56f), TopCentre), "Race over", 44f).SceneObject;
+        win.SetActive(false);
+        lose.SetActive(false);
+        Label(box.Transform, "LapLineCaption", UIRect.At(TopCentre, new Vector2(180f, 98f), new Vector2(80f, 28f), TopCentre), "Laps", 20f, TextAnchor.MiddleRight, MutedTextColor);
+        var laps = Label(box.Transform, "LapLineCount", UIRect.At(TopCentre, new Vector2(250f, 98f), new Vector2(70f, 28f), TopCentre), "", 20f, TextAnchor.MiddleLeft);
         var f = hud.panels.gameFinish;
         var stars = new Image[3];
         for (var i = 0; i < 3; i++)
@@ -177,6 +198,7 @@ public static class RaceDisplayBuilder
         Button(box.Transform, "FinishMenuButton", UIRect.At(BottomCentre, new Vector2(150f, -24f), new Vector2(260f, 54f), BottomCentre), "Main menu", hud.MainMenu);
         shade.SceneObject.SetActive(false);
         f.root = shade.SceneObject;
+        return new FinishParts(win, lose, laps);
     }
 
     static readonly Texture StarPicture = TextureGenerator.Disc(64, Color.White);
@@ -185,11 +207,12 @@ public static class RaceDisplayBuilder
     /// The lap text, on a layer of its own that is there from the scene's start: every lap counter finds
     /// it when it is created, the opponents' on the grid and the player's when it is placed.
     /// </summary>
-    static void LapDisplay(Engine engine)
+    static SceneObject LapDisplay(Engine engine)
     {
         var canvas = Canvas(engine, "LapDisplay", sortingOrder: 5);
         var laps = Label(canvas.Transform, "LapText", UIRect.At(TopRight, new Vector2(-106f, 28f), new Vector2(230f, 36f), TopRight), "", 28f, TextAnchor.MiddleLeft);
         laps.SceneObject.Tag = "laptxt";
+        return canvas.SceneObject;
     }
 
     static UIRect CountRect() => UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(700f, 260f));

@@ -48,12 +48,16 @@ public static class RaceSceneAssembler
         });
 
         var checkpoints = new SceneObject(engine, "Checkpoints");
-        CheckpointChain(engine, checkpoints.Transform, "Forward", plan.Forward);
-        CheckpointChain(engine, checkpoints.Transform, "Backward", plan.Backward);
+        var chains = new[]
+        {
+            CheckpointChain(engine, checkpoints.Transform, "Forward", plan.Forward),
+            CheckpointChain(engine, checkpoints.Transform, "Backward", plan.Backward),
+        };
         checkpoints.SetActive(false);
 
         var cameras = Cameras(engine, switcher, plan);
         var race = RaceDisplayBuilder.Build(engine, plan, cameras);
+        FinishBuilder.Build(engine, plan, chains, race.Finish, cameras.Finish);
         RaceOptionsBuilder.Build(engine, plan, race, checkpoints, cameras.Finish);
     }
 
@@ -97,8 +101,9 @@ public static class RaceSceneAssembler
         return tracker;
     }
 
-    static void CheckpointChain(Engine engine, Transform parent, string direction, DirectionPlacements placements)
+    static (SceneObject Chain, CheckPoint FinishLine) CheckpointChain(Engine engine, Transform parent, string direction, DirectionPlacements placements)
     {
+        CheckPoint? finish = null;
         var chain = new SceneObject(engine, direction + "Checkpoints", parent);
         chain.AddComponent(new TrackDirectionFilter { Direction = direction });
         for (var i = 0; i < placements.Checkpoints.Count; i++)
@@ -106,9 +111,10 @@ public static class RaceSceneAssembler
             var pose = placements.Checkpoints[i];
             var gate = new SceneObject(engine, "Checkpoint" + Number(i + 1), chain.Transform) { Tag = "checkpoint" };
             gate.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
-            gate.AddComponent(new CheckPoint { checkPointNumber = i + 1, isFinishLine = i == placements.Checkpoints.Count - 1 });
+            finish = gate.AddComponent(new CheckPoint { checkPointNumber = i + 1, isFinishLine = i == placements.Checkpoints.Count - 1 });
             gate.AddComponent(new BoxCollider { IsTrigger = true, Size = pose.Size });
         }
+        return (chain, finish!);
     }
 
     /// <summary>The overview camera shown before the race, the two chase cameras and the bonnet camera.</summary>
