@@ -119,7 +119,7 @@ public sealed class PreferenceStore
         catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
         {
             values.Clear();
-            var aside = folder.KeepAside(FileName);
+            var aside = folder.KeepAside(FileName, out _);
             log.Error($"The preferences file could not be read ({ex.Message}); it was kept as \"{aside}\" and the game starts with fresh preferences.");
         }
     }
