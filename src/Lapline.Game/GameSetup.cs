@@ -1,3 +1,4 @@
+using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
 using Lapline.Platform.Core;
@@ -18,5 +19,6 @@ public static class GameSetup
 
         engine.Scenes.Register(new MenuScene());
         engine.Scenes.Register(DemoScene.Create());
+        StoredMoneyRepair.Apply(engine.Prefs);
     }
 }

@@ -179,8 +179,11 @@ public static class RaceDisplayBuilder
         var lose = Label(box.Transform, "FinishPanelLose", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(560f, 56f), TopCentre), "Race over", 44f).SceneObject;
         win.SetActive(false);
         lose.SetActive(false);
-        Label(box.Transform, "LapLineCaption", UIRect.At(TopCentre, new Vector2(180f, 98f), new Vector2(80f, 28f), TopCentre), "Laps", 20f, TextAnchor.MiddleRight, MutedTextColor);
-        var laps = Label(box.Transform, "LapLineCount", UIRect.At(TopCentre, new Vector2(250f, 98f), new Vector2(70f, 28f), TopCentre), "", 20f, TextAnchor.MiddleLeft);
+        // Beside the stars: the player's place on the left, the laps driven on the right.
+        var place = Label(box.Transform, "FinishPlace", UIRect.At(TopCentre, new Vector2(-200f, 98f), new Vector2(150f, 28f), TopCentre), "", 22f);
+        place.SceneObject.AddComponent(new PositionDisplay { Text = place });
+        Label(box.Transform, "LapLineCaption", UIRect.At(TopCentre, new Vector2(165f, 98f), new Vector2(70f, 28f), TopCentre), "Laps", 20f, TextAnchor.MiddleRight, MutedTextColor);
+        var laps = Label(box.Transform, "LapLineCount", UIRect.At(TopCentre, new Vector2(245f, 98f), new Vector2(70f, 28f), TopCentre), "", 20f, TextAnchor.MiddleLeft);
         var f = hud.panels.gameFinish;
         var stars = new Image[3];
         for (var i = 0; i < 3; i++)
