@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Lapline.Game.Tests.Support;
+using Lapline.Platform.Storage;
 
 namespace Lapline.Game.Tests.Executable;
 
@@ -108,5 +109,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", run.Output);
         if (!ok)
             Assert.Contains(CommandLineOptions.Usage, run.Errors);
+    }
+
+    [Fact]
+    public void A_data_folder_another_copy_holds_is_refused_with_exit_code_2_and_free_again_once_let_go()
+    {
+        var data = Path.Combine(folder, "data");
+        var args = new[] { "--headless", "--frames", "1", "--data-dir", data };
+        using (var other = DataFolderLock.TryAcquire(data, out _, out _))
+        {
+            Assert.NotNull(other);
+            var refused = RunCaptured(args);
+            Assert.Equal(2, refused.Code);
+            Assert.Contains("Another copy of Lapline is using the data folder", refused.Errors);
+            Assert.False(File.Exists(Path.Combine(data, "lapline.log"))); // the other copy's log is left alone
+        }
+        GameWorld.ResetStatics();
+        Assert.Equal(0, RunCaptured(args).Code);
     }
 }
