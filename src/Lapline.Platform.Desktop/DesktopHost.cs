@@ -30,7 +30,7 @@ public sealed class DesktopHost
 
     public Engine Engine { get; }
 
-    /// <summary>Runs until the window closes, the game quits or the frame count is reached. 0 when all went well, 2 without a display.</summary>
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached. 0 when all went well, 2 without a display or when the screenshot could not be saved.</summary>
     public int Run()
     {
         if (!DisplayCheck.HasDisplay())
@@ -88,6 +88,6 @@ public sealed class DesktopHost
         renderer.Dispose();
         font.Dispose();
         CloseWindow();
-        return screenshotOk ? 0 : 1;
+        return screenshotOk ? 0 : 2;
     }
 }

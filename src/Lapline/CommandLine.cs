@@ -34,6 +34,11 @@ public static class CommandLine
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
+        if (options.Screenshot != null && !ScreenshotTarget.CanSave(options.Screenshot, out problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
