@@ -17,8 +17,11 @@ namespace Lapline.Game.Content.Scenes;
 /// </summary>
 public static class RaceDisplayBuilder
 {
-    /// <summary>What the options panel switches on when the race begins, and what the finish pieces work on.</summary>
-    public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected, FinishDisplay Finish);
+    /// <summary>
+    /// What the options panel switches on when the race begins, the on-screen pedals the player's devices
+    /// include, and what the finish pieces work on.
+    /// </summary>
+    public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected, TouchInputProvider Pedals, FinishDisplay Finish);
 
     /// <summary>
     /// The parts of the display the finish gate hides or shows: the player's place, the pause button, the
@@ -41,7 +44,8 @@ public static class RaceDisplayBuilder
         var finish = FinishPanel(root, hud);
 
         var touch = Group(root, "MobileControlUI");
-        touch.AddComponent(new TouchInputProvider());
+        var pedals = touch.AddComponent(new TouchInputProvider());
+        touch.AddComponent(new TouchControlsMode());
         touch.SetActive(false);
         hud.MobileControlUI = touch;
 
@@ -67,7 +71,7 @@ public static class RaceDisplayBuilder
         var botsSelected = new SceneObject(engine, "BotsSelected");
         botsSelected.AddComponent(new Frontend.BotsSelectedManager());
         botsSelected.SetActive(false);
-        return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected,
+        return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected, pedals,
             new FinishDisplay(play.Position, play.PauseButton, play.Times, play.Standing, lapText, finish.Win, finish.Lose, finish.LapLineCount));
     }
 
