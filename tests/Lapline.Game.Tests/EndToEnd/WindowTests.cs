@@ -78,6 +78,7 @@ public sealed class WindowTests : IDisposable
     [Theory]
     [InlineData(null, null)]
     [InlineData(":4097", null)]            // names a display no server answers for
+    [InlineData("nonsense", null)]
     [InlineData(null, "wayland-0")]        // Wayland alone: the window needs X (XWayland sets DISPLAY)
     public void Without_a_display_the_game_refuses_to_start_with_a_clear_message_and_exit_code_2(string? display, string? wayland)
     {

@@ -83,6 +83,8 @@ public class MenuSceneTests
     {
         var (world, _) = Menu();
         using var _world = world;
+        world.Engine.Find(MenuHub.RaceName)!.GetComponent<Button>()!.Click();
+        world.Host.RunFrame();
         var card = world.Engine.Find("Tracks")!.Transform.GetChild(1);
         var reward = card.GetChild(1).SceneObject;
         var lockMark = card.GetChild(6).SceneObject;
