@@ -3,6 +3,7 @@ using Lapline.Game.Ai;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Race;
+using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Core;
 using Lapline.Platform.Opponents;
 using Lapline.Platform.Physics;
@@ -12,7 +13,8 @@ using Lapline.Platform.Vehicles;
 namespace Lapline.Game.Content.Scenes;
 
 /// <summary>
-/// Makes race cars: the player's (tagged "Player", with its lap counter and grid hold) and the
+/// Makes race cars: the player's (tagged "Player", with its lap counter and grid hold, and a child
+/// tagged "PlayerCar" for the car camera) and the
 /// opponents' (tagged "AICarCollider", with the computer driver and its stuck-and-reverse behaviour).
 /// </summary>
 public static class CarTemplates
@@ -35,6 +37,8 @@ public static class CarTemplates
     static SceneObject BuildPlayer(Engine engine, CarModel model)
     {
         var car = new SceneObject(engine, PlayerCarName) { Tag = CarLapCounter.PlayerTag };
+        // The car itself keeps the tag the lap counting reads; the car camera's tag sits on a child at its origin.
+        new SceneObject(engine, CarCamera.PlayerCarTag, car.Transform) { Tag = CarCamera.PlayerCarTag };
         var d = Dimensions(model);
         CarRig.Build(car, d);
         car.AddComponent(new VehicleController

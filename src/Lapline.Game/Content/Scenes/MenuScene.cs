@@ -83,6 +83,7 @@ public sealed class MenuScene : ISceneBuilder
             .SceneObject.AddComponent(new StoredMoneyText());
 
         DailyRewardsButton.Add(root, UIRect.At(UiFactory.TopRight, new Vector2(-256f, 26f), DailyRewardsButton.Size));
+        TestDriveButton.Add(root, Box(230f, 28f, TestDriveButton.Size.X, TestDriveButton.Size.Y));
     }
 
     static Vector2 CardPosition(int i)

@@ -5,6 +5,7 @@ using Lapline.Game.Automation;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Race;
+using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
@@ -111,7 +112,7 @@ public static class RaceSceneAssembler
         }
     }
 
-    /// <summary>The overview camera shown before the race, the two chase cameras and the bonnet camera.</summary>
+    /// <summary>The overview camera shown before the race, the two chase cameras, the bonnet camera and the car camera.</summary>
     static RaceCameraSet Cameras(Engine engine, VehicleSwitcher switcher, RacePlan plan)
     {
         var start = plan.Forward.StartLine;
@@ -134,7 +135,21 @@ public static class RaceSceneAssembler
             ChaseCameras = new[] { normal, far },
             BonnetCamera = bonnet,
         });
-        return new RaceCameraSet(finish, normal.SceneObject.GetComponent<Camera>()!, far.SceneObject.GetComponent<Camera>()!, bonnetCamera);
+        return new RaceCameraSet(finish, normal.SceneObject.GetComponent<Camera>()!, far.SceneObject.GetComponent<Camera>()!, bonnetCamera, CarCamera(engine));
+    }
+
+    /// <summary>
+    /// The loose view that looks along the car's travel. It follows all race long and only its view
+    /// is switched, so it is already settled behind the car whenever the player cycles to it.
+    /// </summary>
+    static Camera CarCamera(Engine engine)
+    {
+        var follower = new SceneObject(engine, "CarCam");
+        follower.AddComponent(new CarCamera { posY = 0.4f, posZ = -1.1f, rotX = 0.7f });
+        var view = new SceneObject(engine, "CarCamView", follower.Transform);
+        var camera = view.AddComponent(new Camera { FieldOfView = 62f, Depth = 1f, FarClip = 1500f });
+        view.SetActive(false);
+        return camera;
     }
 
     static ChaseCamera ChaseCamera(Engine engine, string name, float distance, float height)

@@ -1,0 +1,79 @@
+using System.Numerics;
+using Lapline.Game.Content.Data;
+using Lapline.Game.Content.Generation;
+using Lapline.Game.SceneUtilities;
+using Lapline.Platform.Core;
+using Lapline.Platform.Physics;
+using Lapline.Platform.Rendering;
+using Lapline.Platform.Vehicles;
+
+namespace Lapline.Game.Content.Scenes;
+
+/// <summary>
+/// The free-roaming car of the test drive: a shop car's body and wheels, driven straight from the
+/// keyboard by <see cref="WheelDrive"/> and sprung by <see cref="EasySuspension"/>, with air drag sized
+/// so it tops out near the shop's top speed.
+/// </summary>
+public static class TestDriveCar
+{
+    public const string Name = "TestCar";
+
+    // Wheel torque at full throttle per newton-metre of the engine: a low gear's worth, held all the way up.
+    const float TorquePerEngineTorque = 2f;
+
+    /// <summary>One template per shop car, in shop order.</summary>
+    public static ObjectTemplate[] Templates()
+    {
+        var templates = new ObjectTemplate[CarCatalogue.PlayerCars.Length];
+        for (var i = 0; i < templates.Length; i++)
+        {
+            var model = CarCatalogue.PlayerCars[i];
+            templates[i] = new ObjectTemplate(model.Name, engine => Build(engine, model));
+        }
+        return templates;
+    }
+
+    static SceneObject Build(Engine engine, CarModel model)
+    {
+        var car = new SceneObject(engine, Name);
+        var d = new CarDimensions { Mass = model.Mass, Grip = model.Grip };
+        CarRig.Build(car, d);
+        var torque = model.EngineTorque * TorquePerEngineTorque;
+        car.AddComponent(new WheelDrive { maxAngle = 32f, maxTorque = torque, wheelShape = Wheel(d.WheelRadius) });
+        car.AddComponent(new EasySuspension());
+        // Two driven wheels push with 2 * torque / radius; drag that matches it at the top speed.
+        car.AddComponent(new AirDrag { Coefficient = 2f * torque / d.WheelRadius / (model.TopSpeed * model.TopSpeed) });
+        new SceneObject(engine, "Body", car.Transform)
+            .AddComponent(new MeshRenderer { Mesh = CarMeshes.Body(model.Shape, d, model.Paint, model.Trim) });
+        return car;
+    }
+
+    static ObjectTemplate Wheel(float radius)
+    {
+        var mesh = CarMeshes.Wheel(radius);
+        return new ObjectTemplate("Wheel", engine =>
+        {
+            var wheel = new SceneObject(engine, "WheelModel");
+            wheel.AddComponent(new MeshRenderer { Mesh = mesh });
+            return wheel;
+        });
+    }
+
+    /// <summary>Air drag against the body's motion, growing with the square of its speed.</summary>
+    sealed class AirDrag : Component
+    {
+        public float Coefficient;
+
+        Body? body;
+
+        protected override void OnStart() => body = GetComponent<Body>();
+
+        protected override void OnFixedUpdate()
+        {
+            if (body == null)
+                return;
+            var v = body.Velocity;
+            body.AddForce(-v * v.Length() * Coefficient);
+        }
+    }
+}
