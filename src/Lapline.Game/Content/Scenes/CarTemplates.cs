@@ -78,6 +78,7 @@ public static class CarTemplates
         car.AddComponent(new CarLapCounter());
         car.AddComponent(new FreezePos());
         car.AddComponent(new UnfreezePos { Enabled = false });
+        car.AddComponent(new BarrierSparks());
     }
 
     static void AddLooks(SceneObject car, CarDimensions d, CarShape shape, Color paint, Color trim)

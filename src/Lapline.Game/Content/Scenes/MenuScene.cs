@@ -83,7 +83,6 @@ public sealed class MenuScene : ISceneBuilder
             .SceneObject.AddComponent(new StoredMoneyText());
 
         DailyRewardsButton.Add(root, UIRect.At(UiFactory.TopRight, new Vector2(-256f, 26f), DailyRewardsButton.Size));
-        TestDriveButton.Add(root, Box(230f, 28f, TestDriveButton.Size.X, TestDriveButton.Size.Y));
     }
 
     static Vector2 CardPosition(int i)
@@ -152,6 +151,8 @@ public sealed class MenuScene : ISceneBuilder
         });
         start.AddComponent(new StartButtonEventHandler());
         UiFactory.Label(start.Transform, "Start caption", UIRect.Stretch(), "START RACE", 26f);
+        // Beside the start button and a hair lower, so Tab reaches the start button first.
+        TestDriveButton.Add(bar, UIRect.At(UiFactory.TopRight, new Vector2(-286f, 18f), TestDriveButton.Size));
         bar.SceneObject.AddComponent(new SelectedTrackText { Target = selected, StartButton = button });
     }
 

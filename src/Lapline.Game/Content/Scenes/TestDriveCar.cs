@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
+using Lapline.Game.Race;
 using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
@@ -12,7 +13,7 @@ namespace Lapline.Game.Content.Scenes;
 /// <summary>
 /// The free-roaming car of the test drive: a shop car's body and wheels, driven straight from the
 /// keyboard by <see cref="WheelDrive"/> and sprung by <see cref="EasySuspension"/>, with air drag sized
-/// so it tops out near the shop's top speed.
+/// so it tops out near the shop's top speed, and sparks when it hits a wall.
 /// </summary>
 public static class TestDriveCar
 {
@@ -41,6 +42,7 @@ public static class TestDriveCar
         var torque = model.EngineTorque * TorquePerEngineTorque;
         car.AddComponent(new WheelDrive { maxAngle = 32f, maxTorque = torque, wheelShape = Wheel(d.WheelRadius) });
         car.AddComponent(new EasySuspension());
+        car.AddComponent(new BarrierSparks());
         // Two driven wheels push with 2 * torque / radius; drag that matches it at the top speed.
         car.AddComponent(new AirDrag { Coefficient = 2f * torque / d.WheelRadius / (model.TopSpeed * model.TopSpeed) });
         new SceneObject(engine, "Body", car.Transform)
