@@ -2,6 +2,7 @@ using System.Collections;
 using System.Diagnostics;
 using System.Globalization;
 using Lapline.Platform.Core;
+using Lapline.Platform.Hosting;
 
 namespace Lapline.Bench;
 
@@ -31,7 +32,8 @@ public static class FrameLoopBenchmark
 
     public static string Run()
     {
-        var engine = new Engine();
+        var engine = new Engine(new EngineOptions { StrictSystems = true });
+        var host = new HeadlessHost(engine, 1f / 60f);
         for (var i = 0; i < Components; i++)
         {
             var obj = new SceneObject(engine, "idle");
@@ -40,14 +42,14 @@ public static class FrameLoopBenchmark
                 obj.AddComponent(new Looper());
         }
         for (var i = 0; i < WarmupFrames; i++)
-            engine.RunFrame(1f / 60f);
+            host.RunFrame();
         if (engine.RunningRoutineCount != Routines)
             throw new InvalidOperationException($"expected {Routines} routines, found {engine.RunningRoutineCount}");
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         for (var i = 0; i < MeasuredFrames; i++)
-            engine.RunFrame(1f / 60f);
+            host.RunFrame();
         clock.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
 

@@ -7,6 +7,7 @@ using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Lapline.Platform.Core;
+using Lapline.Platform.Hosting;
 using Lapline.Platform.Opponents;
 using Lapline.Platform.Physics;
 using Lapline.Platform.Vehicles;
@@ -46,12 +47,12 @@ public static class PhysicsBenchmark
 
     public static string Run()
     {
-        var engine = BuildOurs();
+        var host = BuildOurs();
         var bare = new BareWorld();
         // Both warm up, then run in alternating blocks so neither gains from the other's compiled code.
         for (var i = 0; i < WarmupSteps; i++)
         {
-            engine.RunFrame(Step);
+            host.RunFrame();
             bare.Step();
         }
         double ours = 0, theirs = 0;
@@ -62,7 +63,7 @@ public static class PhysicsBenchmark
             var before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             for (var i = 0; i < Block; i++)
-                engine.RunFrame(Step);
+                host.RunFrame();
             ours += clock.Elapsed.TotalNanoseconds;
             bytes += GC.GetAllocatedBytesForCurrentThread() - before;
             clock.Restart();
@@ -70,7 +71,7 @@ public static class PhysicsBenchmark
                 bare.Step();
             theirs += clock.Elapsed.TotalNanoseconds;
         }
-        CheckDriving(engine);
+        CheckDriving(host.Engine);
         bare.Dispose();
         ours /= Steps;
         theirs /= Steps;
@@ -113,9 +114,11 @@ public static class PhysicsBenchmark
     static Vector3 StartOf(int car) =>
         new(MathF.Cos(car * 0.4f) * (CircleRadius - 10f), 0.8f, MathF.Sin(car * 0.4f) * (CircleRadius - 10f));
 
-    static Engine BuildOurs()
+    static HeadlessHost BuildOurs()
     {
-        var engine = new Engine();
+        var engine = new Engine(new EngineOptions { StrictSystems = true });
+        // Frames as long as a fixed step: one physics step per frame.
+        var host = new HeadlessHost(engine, Step);
         engine.Time.FixedDeltaTime = Step;
         var (vertices, indices) = Grid();
         var track = new SceneObject(engine, "Track");
@@ -135,10 +138,10 @@ public static class PhysicsBenchmark
             car.Transform.Position = StartOf(i);
             car.Transform.Rotation = Rotations.LookRotation(new Vector3(-MathF.Sin(i * 0.4f), 0f, MathF.Cos(i * 0.4f)));
             CarRig.Build(car, new CarDimensions());
-            car.AddComponent(new OpponentCarController { TopSpeed = 14f });
-            car.AddComponent(new AIDriver { Target = target.Transform });
+            var controller = car.AddComponent(new OpponentCarController { TopSpeed = 14f });
+            controller.Driver = car.AddComponent(new AIDriver { Target = target.Transform });
         }
-        return engine;
+        return host;
     }
 
     static void CheckDriving(Engine engine)

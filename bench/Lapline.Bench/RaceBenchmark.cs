@@ -23,13 +23,13 @@ public static class RaceBenchmark
         var data = Path.Combine(Path.GetTempPath(), "lapline-bench-race-" + Guid.NewGuid().ToString("N"));
         try
         {
-            var engine = new Engine(new EngineOptions { DataDirectory = data, Log = new Log(new ConsoleLogSink(LogLevel.Error)) });
+            var engine = new Engine(new EngineOptions { DataDirectory = data, Log = new Log(new ConsoleLogSink(LogLevel.Error)), StrictSystems = true });
+            var host = new HeadlessHost(engine);
             GameSetup.Configure(engine);
             new SceneObject(engine, "DataManager").AddComponent(new DataManager());
             var race = new ScriptedRace { Track = 0, Opponents = 7, UseAutopilot = true, QuitWhenDone = false };
             if (!ScriptedRace.TryStart(engine, race, out var problem))
                 throw new InvalidOperationException(problem);
-            var host = new HeadlessHost(engine);
             // Through the panel and the countdown to the start, then a while of racing to warm up.
             if (!host.RunUntil(() => GameUI.manage is { } hud && hud.RaceTime > 0f, 10_000))
                 throw new InvalidOperationException("the race did not start");

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Lapline.Platform.Core;
 using Lapline.Platform.Desktop;
+using Lapline.Platform.Hosting;
 using Lapline.Platform.Logging;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
@@ -40,7 +41,9 @@ public static unsafe class RenderBenchmark
         var log = new Log(new ConsoleLogSink());
         var font = RaylibFont.Load(RaylibFont.DefaultPath, log);
         var renderer = new RaylibRenderer(font, log);
-        var engine = new Engine(new EngineOptions { Log = log });
+        var engine = new Engine(new EngineOptions { Log = log, StrictSystems = true });
+        // The desktop host's systems, driven by this benchmark's own loop.
+        StandardSystems.Register(engine);
         engine.System<UISystem>().FontMetrics = font;
         engine.System<RenderWorld>().Renderer = renderer;
         var scene = BuildScene(engine);

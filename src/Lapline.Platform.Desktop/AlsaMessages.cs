@@ -21,7 +21,8 @@ internal static unsafe class AlsaMessages
             return;
         try
         {
-            SetHandler(&Ignore);
+            // A refused handler only leaves ALSA's own messages on.
+            _ = SetHandler(&Ignore);
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {

@@ -1,5 +1,6 @@
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
+using Lapline.Platform.Hosting;
 using Lapline.Platform.Input;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
@@ -10,22 +11,40 @@ namespace Lapline.Platform.Desktop;
 
 /// <summary>
 /// Runs an engine in a native window: real frame times, the 3D view and UI, sound, keyboard, mouse
-/// and gamepad. F11 or Alt+Enter switches between a window and full screen.
+/// and gamepad. F11 or Alt+Enter switches between a window and full screen. Registers the standard
+/// systems on the engine it is given, so make the host before setting up the game; the window opens
+/// only in <see cref="Run"/>.
 /// </summary>
-public static class DesktopHost
+public sealed class DesktopHost
 {
+    readonly DesktopOptions options;
+
+    public DesktopHost(Engine engine, DesktopOptions options)
+    {
+        if (options.FixedFrameTime is { } frameTime && !(frameTime > 0f))
+            throw new ArgumentOutOfRangeException(nameof(options), "The fixed frame time must be positive.");
+        Engine = engine;
+        this.options = options;
+        StandardSystems.Register(engine);
+    }
+
+    public Engine Engine { get; }
+
     /// <summary>Runs until the window closes, the game quits or the frame count is reached. 0 when all went well, 2 without a display.</summary>
-    public static int Run(Engine engine, DesktopOptions options)
+    public int Run()
     {
         if (!DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
+        var engine = Engine;
         var log = engine.Log;
+        // A fixed frame time shows the same moment at frame N on any machine, so nothing waits for the clock.
+        var paced = options.FixedFrameTime == null;
         SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
-        if (options.VSync)
+        if (options.VSync && paced)
             flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
         InitWindow(options.Width, options.Height, options.Title);
@@ -36,7 +55,7 @@ public static class DesktopHost
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(640, 360);
-        if (options.TargetFps > 0)
+        if (options.TargetFps > 0 && paced)
             SetTargetFPS(options.TargetFps);
 
         engine.System<InputSystem>().Source = new RaylibInputSource();
@@ -59,7 +78,7 @@ public static class DesktopHost
             var last = options.Frames != null && frames == options.Frames - 1;
             if (last && options.ScreenshotPath != null)
                 renderer.ScreenshotPath = options.ScreenshotPath;
-            engine.RunFrame(frames == 0 ? 0f : GetFrameTime());
+            engine.RunFrame(frames == 0 ? 0f : options.FixedFrameTime ?? GetFrameTime());
             if (last && options.ScreenshotPath != null)
                 screenshotOk = renderer.ScreenshotSaved;
             frames++;

@@ -9,6 +9,11 @@ public sealed class DesktopOptions
     public bool VSync { get; init; } = true;
     /// <summary>Frame rate cap when vsync is not honoured (virtual displays); 0 for none.</summary>
     public int TargetFps { get; init; } = 60;
+    /// <summary>
+    /// Seconds every frame counts as, whatever the clock says; frames then run as fast as they draw,
+    /// without vsync or the cap. Null follows the real frame time.
+    /// </summary>
+    public float? FixedFrameTime { get; init; }
     /// <summary>Stop after this many frames; null runs until the window is closed or the game quits.</summary>
     public int? Frames { get; init; }
     /// <summary>Saved as PNG from the last frame drawn, 2D overlay included.</summary>

@@ -34,14 +34,14 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     public bool IsAvailable => true;
 
-    public int Start(AudioClip clip, bool loop)
+    public int Play(AudioClip clip, bool looping)
     {
         if (clip.Samples.Length == 0)
             return -1;
         var slot = FreeSlot();
         var sound = LoadSoundAlias(SoundOf(clip));
         PlaySound(sound);
-        voices[slot] = new Voice { Sound = sound, InUse = true, Loop = loop };
+        voices[slot] = new Voice { Sound = sound, InUse = true, Loop = looping };
         return slot;
     }
 
@@ -59,7 +59,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
             ResumeSound(v.Sound);
     }
 
-    public void Stop(int voice)
+    public void Release(int voice)
     {
         ref var v = ref voices[voice];
         if (!v.InUse)
@@ -82,7 +82,7 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
     public void Shutdown()
     {
         for (var i = 0; i < voices.Length; i++)
-            Stop(i);
+            Release(i);
         foreach (var sound in clips.Values)
             UnloadSound(sound);
         clips.Clear();

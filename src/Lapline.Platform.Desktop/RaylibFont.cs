@@ -62,6 +62,8 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         return new RaylibFont(GetFontDefault(), owned: false);
     }
 
+    static readonly int[] typographicMarks = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605 };
+
     // ASCII, Latin-1, Latin Extended-A, and the typographic marks a game's texts use.
     static int[] Codepoints()
     {
@@ -70,7 +72,7 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             list.Add(c);
         for (var c = 160; c <= 383; c++)
             list.Add(c);
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605 });
+        list.AddRange(typographicMarks);
         return list.ToArray();
     }
 

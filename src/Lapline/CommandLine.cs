@@ -15,6 +15,9 @@ public static class CommandLine
     /// <summary>Frames drawn before a screenshot when no frame count is given.</summary>
     const int ScreenshotFrames = 60;
 
+    /// <summary>Each frame of a screenshot run counts as this long, so frame N is the same moment on every run.</summary>
+    const float ScreenshotFrameTime = 1f / 60f;
+
     /// <summary>A scripted race that has not finished after this much game time has gone wrong.</summary>
     const float RaceTimeLimitSeconds = 30f * 60f;
 
@@ -39,6 +42,10 @@ public static class CommandLine
         var engine = CreateEngine(options);
         try
         {
+            // The host registers the engine systems, so it is made before anything of the game.
+            var headless = options.Headless ? new HeadlessHost(engine) : null;
+            var desktop = options.Headless ? null : new DesktopHost(engine, DesktopOptionsFor(options));
+            GameSetup.Configure(engine);
             ScriptedRace? race = null;
             if (options.Race is { } track)
             {
@@ -63,7 +70,7 @@ public static class CommandLine
             {
                 return 2;
             }
-            var code = options.Headless ? RunHeadless(engine, options, race) : RunDesktop(engine, options);
+            var code = headless != null ? RunHeadless(headless, options, race) : desktop!.Run();
             if (race?.Result != null)
                 Console.WriteLine(race.Result);
             return code;
@@ -83,9 +90,7 @@ public static class CommandLine
             log.AddSink(fileLog);
         else
             log.Warning($"The log file could not be opened in \"{dataDirectory}\" ({failure}); logging to standard error only.");
-        var engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Log = log });
-        GameSetup.Configure(engine);
-        return engine;
+        return new Engine(new EngineOptions { DataDirectory = dataDirectory, Log = log });
     }
 
     static bool LoadFirstScene(Engine engine, string? scene)
@@ -105,16 +110,16 @@ public static class CommandLine
         return true;
     }
 
-    static int RunDesktop(Engine engine, CommandLineOptions options) =>
-        DesktopHost.Run(engine, new DesktopOptions
-        {
-            Frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : null),
-            ScreenshotPath = options.Screenshot,
-        });
-
-    static int RunHeadless(Engine engine, CommandLineOptions options, ScriptedRace? race)
+    static DesktopOptions DesktopOptionsFor(CommandLineOptions options) => new()
     {
-        var host = new HeadlessHost(engine);
+        Frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : null),
+        ScreenshotPath = options.Screenshot,
+        FixedFrameTime = options.Screenshot != null ? ScreenshotFrameTime : null,
+    };
+
+    static int RunHeadless(HeadlessHost host, CommandLineOptions options, ScriptedRace? race)
+    {
+        var engine = host.Engine;
         if (race == null)
         {
             host.RunFrames(options.Frames ?? 1);

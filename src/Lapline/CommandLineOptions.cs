@@ -22,7 +22,8 @@ public sealed class CommandLineOptions
           --headless          run without a window (fixed frame time)
           --frames N          stop after N frames
           --screenshot FILE   save the last frame, overlay included, as a PNG
-                              (needs a window; without --frames it stops after 60 frames)
+                              (needs a window; without --frames it stops after 60 frames;
+                              frames count 1/60 s each and run as fast as they draw)
           --scene NAME        start in the scene NAME instead of the first one
           --data-dir DIR      keep saves, preferences and logs in DIR
                               (default: $LAPLINE_DATA_DIR, else $XDG_DATA_HOME/lapline,

@@ -60,14 +60,14 @@ public sealed class AudioSystem : EngineSystem
 
     void StartVoice(AudioSource source)
     {
-        source.Voice = output.Start(source.PlayingClip!, source.Loop);
+        source.Voice = output.Play(source.PlayingClip!, source.Loop);
         Sync(source);
     }
 
     void StopVoice(AudioSource source)
     {
         if (source.Voice >= 0)
-            output.Stop(source.Voice);
+            output.Release(source.Voice);
         source.Voice = -1;
     }
 

@@ -7,11 +7,11 @@ public interface IAudioOutput
     bool IsAvailable { get; }
 
     /// <summary>Starts a voice for a clip from its beginning; a handle, or −1 if none could be made.</summary>
-    int Start(AudioClip clip, bool loop);
+    int Play(AudioClip clip, bool looping);
 
     void Update(int voice, float volume, float pitch, bool paused);
 
-    void Stop(int voice);
+    void Release(int voice);
 
     /// <summary>Called once per frame after the voices were updated.</summary>
     void EndFrame();

@@ -5,11 +5,11 @@ public sealed class SilentAudioOutput : IAudioOutput
 {
     public bool IsAvailable => false;
 
-    public int Start(AudioClip clip, bool loop) => -1;
+    public int Play(AudioClip clip, bool looping) => -1;
 
     public void Update(int voice, float volume, float pitch, bool paused) { }
 
-    public void Stop(int voice) { }
+    public void Release(int voice) { }
 
     public void EndFrame() { }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.ExceptionServices;
 using Lapline.Platform.Application;
 using Lapline.Platform.Logging;
 using Lapline.Platform.Scenes;
@@ -14,12 +15,14 @@ public sealed class Engine
 {
     readonly List<EngineSystem> systems = new();
     readonly List<(SceneObject Target, double Due)> pendingDestroy = new();
+    readonly bool strictSystems;
     long nextComponentSequence;
     bool shutDown;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
+        strictSystems = options.StrictSystems;
         Log = options.Log ?? new Log();
         Time = new GameTime();
         Objects = new ObjectRegistry();
@@ -80,8 +83,25 @@ public sealed class Engine
         return null;
     }
 
-    /// <summary>The registered system of this type, created on first use.</summary>
-    public T System<T>() where T : EngineSystem, new() => GetSystem<T>() ?? AddSystem(new T());
+    /// <summary>The registered systems in the order they run each frame.</summary>
+    public IReadOnlyList<EngineSystem> Systems => systems;
+
+    /// <summary>
+    /// The registered system of this type. Hosts register every system before the game starts, so a
+    /// missing one is a set-up fault: it throws under <see cref="EngineOptions.StrictSystems"/>; otherwise
+    /// it is logged once and a fresh one joins the end of the loop, so the game goes on.
+    /// </summary>
+    public T System<T>() where T : EngineSystem, new()
+    {
+        var found = GetSystem<T>();
+        if (found != null)
+            return found;
+        var message = $"No {typeof(T).Name} is registered: the host registers the engine systems before the game starts.";
+        if (strictSystems)
+            throw new MissingSystemException(message);
+        Log.Error(message + " A new one runs last from now on.");
+        return AddSystem(new T());
+    }
 
     // ---- the frame ----
 
@@ -90,7 +110,7 @@ public sealed class Engine
     {
         Time.BeginFrame(realDeltaSeconds);
         Scenes.CarryOutPendingSwitch();
-        // By index: a system may be created on first use by a hook or a UI callback during the loop.
+        // By index: the logged stand-in for a missing system may join during the loop.
         for (var i = 0; i < systems.Count; i++)
             Guard(systems[i], "OnFrameStart", static (s, _) => s.RunFrameStart(), 0f);
         Lifecycle.RunStarts();
@@ -177,7 +197,6 @@ public sealed class Engine
         Lifecycle.CompactHookLists();
         Objects.Compact();
         Scenes.ActivateBackgroundLoadIfReady();
-        Prefs.FlushIfDue(Time.UnscaledTimeExact);
         for (var i = 0; i < systems.Count; i++)
             Guard(systems[i], "OnEndOfFrame", static (s, _) => s.RunEndOfFrame(), 0f);
     }
@@ -190,7 +209,7 @@ public sealed class Engine
         shutDown = true;
         Prefs.Flush();
         for (var i = 0; i < systems.Count; i++)
-            systems[i].RunShutdown();
+            Guard(systems[i], "OnShutdown", static (s, _) => s.RunShutdown(), 0f);
         Log.Dispose();
     }
 
@@ -203,6 +222,7 @@ public sealed class Engine
         }
         catch (Exception ex)
         {
+            RethrowSetUpFault(ex);
             if (system.FailuresReported++ < 3)
                 Log.Error($"{system.GetType().Name} failed in {hook}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
         }
@@ -222,8 +242,17 @@ public sealed class Engine
 
     internal void ReportHookError(Component c, string where, Exception ex)
     {
+        RethrowSetUpFault(ex);
         var objectName = c.SceneObject?.Name ?? "?";
         Log.Error($"{c.GetType().Name} on \"{objectName}\" failed in {where}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+    }
+
+    // Hooks are guarded so one faulty component cannot end the game, but a missing system under the
+    // strict setting must reach the test that caused it.
+    internal static void RethrowSetUpFault(Exception ex)
+    {
+        if (ex is MissingSystemException)
+            ExceptionDispatchInfo.Throw(ex);
     }
 
     // ---- creating and destroying ----

@@ -15,4 +15,11 @@ public sealed class EngineOptions
 
     /// <summary>Opens an http(s) link; null starts the desktop's opener.</summary>
     public Action<Uri>? LinkLauncher { get; init; }
+
+    /// <summary>
+    /// Asking for a system that no host registered throws <see cref="MissingSystemException"/> instead of
+    /// being logged and made on the spot. Tests set it, so a set-up fault fails the test that shows it;
+    /// the game leaves it off, so a player never loses a session to one.
+    /// </summary>
+    public bool StrictSystems { get; init; }
 }

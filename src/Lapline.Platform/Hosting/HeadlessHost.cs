@@ -4,7 +4,8 @@ namespace Lapline.Platform.Hosting;
 
 /// <summary>
 /// Drives an engine without a window on a fixed frame time, so runs are repeatable and a long race
-/// takes as long as the computer needs, not as long as the clock on the wall.
+/// takes as long as the computer needs, not as long as the clock on the wall. Registers the standard
+/// systems on the engine it is given, so make the host before setting up the game.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -14,6 +15,7 @@ public sealed class HeadlessHost
             throw new ArgumentOutOfRangeException(nameof(frameTime), "The frame time must be positive.");
         Engine = engine;
         FrameTime = frameTime;
+        StandardSystems.Register(engine);
     }
 
     public Engine Engine { get; }

@@ -5,5 +5,5 @@ public interface ILogSink : IDisposable
 {
     void Write(LogLevel level, string message);
 
-    void IDisposable.Dispose() { }
+    void IDisposable.Dispose() => GC.SuppressFinalize(this);
 }

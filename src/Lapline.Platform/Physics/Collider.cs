@@ -108,8 +108,4 @@ public abstract class Collider : Component
             return shape;
         return new TransformedShape(shape, translation, JMatrix.CreateFromQuaternion(rotation));
     }
-
-    /// <summary>Largest absolute component of the world scale, for shapes that scale uniformly.</summary>
-    protected static float UniformScale(Vector3 scale) =>
-        MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 }

@@ -15,7 +15,7 @@ namespace Lapline.Platform.Physics;
 /// written back to transforms (each body keeping the one it had before), then trigger enters and
 /// exits are delivered.
 /// </summary>
-public sealed class PhysicsWorld : EngineSystem
+public sealed class PhysicsWorld : EngineSystem, IDisposable
 {
     readonly World world;
     readonly List<Body> bodies = new();
@@ -118,7 +118,7 @@ public sealed class PhysicsWorld : EngineSystem
         triggers.Update();
     }
 
-    void PrepareBody(Body body, float dt)
+    static void PrepareBody(Body body, float dt)
     {
         var jb = body.Jitter!;
         switch (body.Kind)
@@ -226,7 +226,7 @@ public sealed class PhysicsWorld : EngineSystem
         bodies.Add(body);
     }
 
-    void ApplyKind(Body body)
+    static void ApplyKind(Body body)
     {
         var jb = body.Jitter!;
         jb.MotionType = body.Kind switch
@@ -361,7 +361,7 @@ public sealed class PhysicsWorld : EngineSystem
     {
         if (!trigger.TriggerBounds(out _))
         {
-            Engine.Log.Warning($"\"{trigger.SceneObject.Name}\" has a {trigger.GetType().Name} marked as a trigger; only boxes and spheres can be triggers, so it is ignored.");
+            Engine.Log.Warning($"\"{trigger.SceneObject.Name}\" has a {trigger.GetType().Name} marked as a trigger; only boxes can be triggers, so it is ignored.");
             return;
         }
         triggers.Add(trigger);
@@ -369,5 +369,8 @@ public sealed class PhysicsWorld : EngineSystem
 
     internal void RemoveTrigger(Collider trigger) => triggers.Remove(trigger);
 
-    protected override void OnShutdown() => world.Dispose();
+    protected override void OnShutdown() => Dispose();
+
+    /// <summary>Stops the rigid-body world; the engine does it when it shuts down.</summary>
+    public void Dispose() => world.Dispose();
 }

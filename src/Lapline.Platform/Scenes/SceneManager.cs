@@ -148,7 +148,7 @@ public sealed class SceneManager
             {
                 builders[index].Build(engine, prepared);
             }
-            catch (Exception ex)
+            catch (Exception ex) when (ex is not MissingSystemException)
             {
                 engine.Log.Error($"Scene \"{builders[index].Name}\" failed to build: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
             }

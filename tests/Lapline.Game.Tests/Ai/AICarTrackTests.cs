@@ -18,7 +18,7 @@ public class AICarTrackTests
         return track;
     }
 
-    static Collider Car(GameWorld world, string name) => world.Create(name).AddComponent(new BoxCollider());
+    static BoxCollider Car(GameWorld world, string name) => world.Create(name).AddComponent(new BoxCollider());
 
     static List<float> Drive(GameWorld world, AICarTrack track, Collider car, int entries)
     {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace Lapline.Game.Tests.EndToEnd;
 
-/// <summary>Starts the built game executable as a child process and collects what it printed.</summary>
+/// <summary>Starts the built game executable, or this test assembly, as a child process and collects what it printed.</summary>
 public static class GameProcess
 {
     public sealed record Result(int ExitCode, string Output, string Errors);
@@ -24,10 +24,18 @@ public static class GameProcess
         }
     }
 
+    /// <summary>This test assembly, which doubles as a child process (see <see cref="Support.ChildProcess"/>).</summary>
+    public static string TestAssemblyPath => typeof(GameProcess).Assembly.Location;
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
+    public const string NoDisplayReason = "No DISPLAY: window tests need a display (run .ci/run, which uses xvfb-run).";
+
     /// <param name="withoutDisplay">Starts it as if no desktop session were running.</param>
-    public static Result Run(IEnumerable<string> arguments, bool withoutDisplay = false, int timeoutSeconds = 120)
+    public static Result Run(IEnumerable<string> arguments, bool withoutDisplay = false, int timeoutSeconds = 120) =>
+        RunAsync(ExecutablePath, arguments, withoutDisplay, timeoutSeconds).GetAwaiter().GetResult();
+
+    public static async Task<Result> RunAsync(string assembly, IEnumerable<string> arguments, bool withoutDisplay = false, int timeoutSeconds = 120)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -35,7 +43,7 @@ public static class GameProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        start.ArgumentList.Add(ExecutablePath);
+        start.ArgumentList.Add(assembly);
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);
         if (withoutDisplay)
@@ -46,11 +54,16 @@ public static class GameProcess
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(timeoutSeconds * 1000))
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(timeoutSeconds));
+        try
+        {
+            await process.WaitForExitAsync(timeout.Token);
+        }
+        catch (OperationCanceledException)
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The game did not end within {timeoutSeconds} s.");
+            throw new TimeoutException($"{Path.GetFileName(assembly)} did not end within {timeoutSeconds} s.");
         }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        return new Result(process.ExitCode, await output, await errors);
     }
 }

@@ -3,19 +3,64 @@ using Xunit.Abstractions;
 namespace Lapline.Game.Tests.EndToEnd;
 
 /// <summary>What a player sees: the menu's track cards and a race in progress, in a real window.</summary>
-public sealed class GameScreensTests : IDisposable
+[Collection(nameof(GameScreensTests))]
+public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
 {
-    readonly ITestOutputHelper output;
-    // Screenshots stay for a person to look at; only the runs' data folders are removed.
-    static readonly string shots = Path.Combine(Path.GetTempPath(), "lapline-screens");
-    readonly string folder = Path.Combine(Path.GetTempPath(), "lapline-screens-data-" + Guid.NewGuid().ToString("N"));
+    const string Menu = "menu";
+    const string Race = "race";
 
-    public GameScreensTests(ITestOutputHelper output) => this.output = output;
-
-    public void Dispose()
+    /// <summary>Takes both screenshots at once, each in a game of its own, when the first test runs.</summary>
+    public sealed class Shots : IDisposable
     {
-        if (Directory.Exists(folder))
-            Directory.Delete(folder, recursive: true);
+        // Screenshots stay for a person to look at; only the runs' data folders are removed.
+        static readonly string shots = Path.Combine(Path.GetTempPath(), "lapline-screens");
+        readonly string folder = Path.Combine(Path.GetTempPath(), "lapline-screens-data-" + Guid.NewGuid().ToString("N"));
+        readonly Dictionary<string, Task<GameProcess.Result>> runs = new();
+
+        public Shots()
+        {
+            if (!GameProcess.HasDisplay)
+                return;
+            Start(Menu, "--frames", "300"); // the splash lasts three seconds
+            Start(Race, "--race", "0", "--opponents", "3", "--autopilot", "--frames", "900");
+        }
+
+        void Start(string name, params string[] arguments) =>
+            runs[name] = GameProcess.RunAsync(GameProcess.ExecutablePath, arguments.Concat(new[] { "--screenshot", PathOf(name), "--data-dir", Path.Combine(folder, "data-" + name) }), timeoutSeconds: 300);
+
+        public static string PathOf(string name) => Path.Combine(shots, name + ".png");
+
+        public PngPicture Picture(string name)
+        {
+            Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+            var run = runs[name].GetAwaiter().GetResult();
+            Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+            return PngPicture.Load(PathOf(name));
+        }
+
+        public void Dispose()
+        {
+            // A run no test waited for (a filtered run) still needs its data folder.
+            try
+            {
+                Task.WaitAll(runs.Values.ToArray());
+            }
+            catch (AggregateException)
+            {
+                // Reported by the test that waits for that run.
+            }
+            if (Directory.Exists(folder))
+                Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    readonly ITestOutputHelper output;
+    readonly Shots screens;
+
+    public GameScreensTests(Shots screens, ITestOutputHelper output)
+    {
+        this.screens = screens;
+        this.output = output;
     }
 
     static int Count(PngPicture picture, int x0, int y0, int x1, int y1, Func<(byte R, byte G, byte B), bool> wanted)
@@ -32,26 +77,17 @@ public sealed class GameScreensTests : IDisposable
         return n;
     }
 
-    PngPicture? Shoot(string name, params string[] arguments)
+    PngPicture Shoot(string name)
     {
-        if (!GameProcess.HasDisplay)
-        {
-            output.WriteLine("No DISPLAY: the screen tests need a display (run .ci/run, which uses xvfb-run).");
-            return null;
-        }
-        var shot = Path.Combine(shots, name + ".png");
-        var run = GameProcess.Run(arguments.Concat(new[] { "--screenshot", shot, "--data-dir", Path.Combine(folder, "data-" + name) }), timeoutSeconds: 300);
-        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
-        output.WriteLine("Screenshot: " + shot);
-        return PngPicture.Load(shot);
+        var picture = screens.Picture(name);
+        output.WriteLine("Screenshot: " + Shots.PathOf(name));
+        return picture;
     }
 
-    [Fact]
+    [SkippableFact]
     public void The_menu_shows_fourteen_track_cards_with_their_flags_and_the_money()
     {
-        var picture = Shoot("menu", "--frames", "300"); // the splash lasts three seconds
-        if (picture == null)
-            return;
+        var picture = Shoot(Menu);
         // Flags (dimmed on locked cards): red in the British and Chinese ones, yellow in the Swedish one.
         static bool Red((byte R, byte G, byte B) p) => p.R > 60 && p.R > 2.5f * p.G && p.R > 2.5f * p.B;
         Assert.True(Count(picture, 215, 110, 365, 190, Red) > 100, "no red in the British flag");
@@ -63,12 +99,10 @@ public sealed class GameScreensTests : IDisposable
         Assert.True(Count(picture, 1040, 25, 1090, 75, p => p.R > 200 && p.G > 150 && p.B < 80) > 40, "no coin by the money");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_race_in_progress_shows_the_track_the_cars_and_the_race_display()
     {
-        var picture = Shoot("race", "--race", "0", "--opponents", "3", "--autopilot", "--frames", "900");
-        if (picture == null)
-            return;
+        var picture = Shoot(Race);
         // Sky above, grey road below in the middle, the dark clock panel at the top left.
         var (r, g, b) = picture[640, 60];
         Assert.True(b > r && b > 150, $"sky expected at the top, found ({r}, {g}, {b})");

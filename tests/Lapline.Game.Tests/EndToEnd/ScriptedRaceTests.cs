@@ -2,6 +2,8 @@ using System.Text.Json;
 
 namespace Lapline.Game.Tests.EndToEnd;
 
+// A process of its own, beside the in-process tests; refused options are checked in CommandLineTests.
+[Collection(nameof(ScriptedRaceTests))]
 public sealed class ScriptedRaceTests : IDisposable
 {
     readonly string folder = Path.Combine(Path.GetTempPath(), "lapline-race-" + Guid.NewGuid().ToString("N"));
@@ -35,22 +37,5 @@ public sealed class ScriptedRaceTests : IDisposable
         using var catalogue = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Data")));
         Assert.Equal(14, catalogue.RootElement.GetProperty("Levels").GetArrayLength());
         Assert.True(catalogue.RootElement.GetProperty("Levels")[1].GetProperty("Locked").GetBoolean());
-    }
-
-    [Theory]
-    [InlineData(new[] { "--headless", "--race", "14" }, "There is no track 14: the catalogue has 14 entries (0 to 13).")]
-    [InlineData(new[] { "--headless", "--race", "-1" }, "--race needs a whole number of 0 or more.")]
-    [InlineData(new[] { "--headless", "--race", "0", "--opponents", "-2" }, "--opponents needs a whole number of 0 or more.")]
-    [InlineData(new[] { "--headless", "--race", "0", "--opponents", "9" }, "--opponents must be between 1 and 7.")]
-    [InlineData(new[] { "--headless", "--race", "0", "--laps", "1" }, "--laps must be between 2 and 5.")]
-    [InlineData(new[] { "--headless", "--autopilot" }, "--laps, --opponents and --autopilot need --race.")]
-    [InlineData(new[] { "--headless", "--race", "0", "--seed", "x" }, "--seed needs a whole number.")]
-    public void Bad_race_options_give_a_clear_message_and_exit_code_2(string[] arguments, string message)
-    {
-        var run = GameProcess.Run(arguments.Append("--data-dir").Append(Path.Combine(folder, "data")));
-
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains(message, run.Errors);
-        Assert.Equal("", run.Output);
     }
 }

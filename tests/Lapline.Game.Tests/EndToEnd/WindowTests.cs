@@ -1,16 +1,13 @@
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.Text;
 using Lapline.Platform.Rendering;
-using Xunit.Abstractions;
 
 namespace Lapline.Game.Tests.EndToEnd;
 
+[Collection(nameof(WindowTests))]
 public sealed class WindowTests : IDisposable
 {
-    readonly ITestOutputHelper output;
     readonly string folder = Path.Combine(Path.GetTempPath(), "lapline-window-" + Guid.NewGuid().ToString("N"));
-
-    public WindowTests(ITestOutputHelper output) => this.output = output;
 
     public void Dispose()
     {
@@ -18,14 +15,10 @@ public sealed class WindowTests : IDisposable
             Directory.Delete(folder, recursive: true);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Demo_scene_screenshot_shows_the_sky_above_the_ground_with_the_overlay_on_top()
     {
-        if (!GameProcess.HasDisplay)
-        {
-            output.WriteLine("No DISPLAY: the window test needs a display (run .ci/run, which uses xvfb-run).");
-            return;
-        }
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
         var shot = Path.Combine(folder, "shots", "demo.png");
         var run = GameProcess.Run(new[] { "--scene", SceneNames.Demo, "--frames", "60", "--screenshot", shot, "--data-dir", Path.Combine(folder, "data") });
 
@@ -54,22 +47,40 @@ public sealed class WindowTests : IDisposable
         Assert.InRange(white, 800, 20_000);
     }
 
+    [SkippableFact]
+    public void Screenshots_after_the_same_number_of_frames_show_the_same_moment()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+        // The splash wheel turns every frame, so the third shot, a second earlier, must differ.
+        var frames = new[] { "90", "90", "30" };
+        var runs = new Task<GameProcess.Result>[frames.Length];
+        for (var i = 0; i < frames.Length; i++)
+            runs[i] = GameProcess.RunAsync(GameProcess.ExecutablePath, new[] { "--frames", frames[i], "--screenshot", Shot(i), "--data-dir", Path.Combine(folder, "data" + i) });
+        foreach (var run in runs)
+        {
+            var result = run.GetAwaiter().GetResult();
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+        }
+
+        Assert.Equal(File.ReadAllBytes(Shot(0)), File.ReadAllBytes(Shot(1)));
+        Assert.NotEqual(File.ReadAllBytes(Shot(0)), File.ReadAllBytes(Shot(2)));
+    }
+
+    string Shot(int i) => Path.Combine(folder, "shots", "splash" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + ".png");
+
     static void Near(Color expected, (byte R, byte G, byte B) actual)
     {
         var ok = Math.Abs(expected.R8 - actual.R) <= 8 && Math.Abs(expected.G8 - actual.G) <= 8 && Math.Abs(expected.B8 - actual.B) <= 8;
         Assert.True(ok, $"expected about ({expected.R8}, {expected.G8}, {expected.B8}), found {actual}");
     }
 
-    [Theory]
-    [InlineData(new string[0], true, "No display found: run under a desktop session or pass --headless")]
-    [InlineData(new[] { "--headless", "--screenshot", "x.png" }, false, "--screenshot needs a window")]
-    [InlineData(new[] { "--headless", "--scene", "Nowhere" }, false, "No scene is named \"Nowhere\"")]
-    [InlineData(new[] { "--screenshot", "x.bmp" }, false, "--screenshot needs a file name ending in .png")]
-    public void Refuses_to_start_with_a_clear_message_and_exit_code_2(string[] arguments, bool withoutDisplay, string message)
+    // The other refusals are checked in-process (CommandLineTests); only a process can lack a display.
+    [Fact]
+    public void Without_a_display_the_game_refuses_to_start_with_a_clear_message_and_exit_code_2()
     {
-        var run = GameProcess.Run(arguments.Append("--data-dir").Append(Path.Combine(folder, "data")), withoutDisplay);
+        var run = GameProcess.Run(new[] { "--data-dir", Path.Combine(folder, "data") }, withoutDisplay: true);
 
         Assert.Equal(2, run.ExitCode);
-        Assert.Contains(message, run.Errors);
+        Assert.Contains("No display found: run under a desktop session or pass --headless", run.Errors);
     }
 }

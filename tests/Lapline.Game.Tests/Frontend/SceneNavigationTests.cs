@@ -36,7 +36,7 @@ public class SceneNavigationTests
     public void A_link_button_opens_only_web_links(string url, bool opened)
     {
         var launched = new List<Uri>();
-        var engine = new Engine(new EngineOptions { LinkLauncher = launched.Add });
+        var engine = new Engine(new EngineOptions { LinkLauncher = launched.Add, StrictSystems = true });
         var link = new SceneObject(engine, "Link").AddComponent(new OpenURL());
 
         link.OpenTab(url);

@@ -186,7 +186,7 @@ public class GameUITests
     {
         using var world = new GameWorld(withDataFolder: false);
         world.Engine.Scenes.Register(new SceneBuilder("Track", e => { }));
-        world.Engine.Scenes.Register(new SceneBuilder("Main Menu", e => new SceneObject(e, "menu")));
+        world.Engine.Scenes.Register(new SceneBuilder("Main Menu", e => _ = new SceneObject(e, "menu")));
         world.Engine.Scenes.LoadScene("Track");
         world.Host.RunFrame();
         var hud = MakeHud(world);

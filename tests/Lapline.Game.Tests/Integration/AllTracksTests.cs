@@ -1,23 +1,55 @@
+using System.Globalization;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
 using Lapline.Game.Race;
+using Lapline.Game.Tests.EndToEnd;
 using Lapline.Game.Tests.Support;
 
 namespace Lapline.Game.Tests.Integration;
 
-public class AllTracksTests
+// Each entry races in a process of its own, all at once, beside the in-process tests.
+[Collection(nameof(AllTracksTests))]
+public class AllTracksTests : IClassFixture<AllTracksTests.Races>
 {
-    public static TheoryData<int> Entries()
+    const int Entries = 14;
+
+    /// <summary>Starts every entry's race when the first row runs; each row waits for its own.</summary>
+    public sealed class Races
+    {
+        readonly Task<GameProcess.Result>[] runs = new Task<GameProcess.Result>[Entries];
+
+        public Races()
+        {
+            for (var i = 0; i < Entries; i++)
+                runs[i] = GameProcess.RunAsync(GameProcess.TestAssemblyPath, new[] { ChildProcess.RaceEntry, i.ToString(CultureInfo.InvariantCulture) }, timeoutSeconds: 600);
+        }
+
+        public GameProcess.Result Of(int entry) => runs[entry].GetAwaiter().GetResult();
+    }
+
+    readonly Races races;
+
+    public AllTracksTests(Races races) => this.races = races;
+
+    public static TheoryData<int> EntryNumbers()
     {
         var entries = new TheoryData<int>();
-        for (var i = 0; i < 14; i++)
+        for (var i = 0; i < Entries; i++)
             entries.Add(i);
         return entries;
     }
 
     [Theory]
-    [MemberData(nameof(Entries))]
+    [MemberData(nameof(EntryNumbers))]
     public void Every_entry_is_raced_to_the_finish_by_the_autopilot_and_every_opponent_completes_its_laps(int entry)
+    {
+        var run = races.Of(entry);
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Errors}");
+    }
+
+    /// <summary>The race itself, run by <see cref="ChildProcess"/>; throws on the first failed check.</summary>
+    internal static void RaceToTheEnd(int entry)
     {
         using var world = new GameWorld();
         GameSetup.Configure(world.Engine);

@@ -12,7 +12,7 @@ namespace Lapline.Game.Tests.Race;
 
 public class FinishTests
 {
-    static Collider Body(GameWorld world, string name, string tag)
+    static BoxCollider Body(GameWorld world, string name, string tag)
     {
         var obj = world.Create(name);
         obj.Tag = tag;

@@ -25,6 +25,7 @@ public sealed class GameWorld : IDisposable
             DataDirectory = dataDirectory,
             Log = new Log(LogLines),
             ResourceAssemblies = new[] { typeof(GameSetup).Assembly },
+            StrictSystems = true,
         });
         Host = new HeadlessHost(Engine, frameTime);
     }

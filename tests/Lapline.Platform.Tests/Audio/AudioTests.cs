@@ -13,9 +13,9 @@ public class AudioTests
         int next;
 
         public bool IsAvailable => true;
-        public int Start(AudioClip clip, bool loop) { Calls.Add($"start {clip.Name}{(loop ? " loop" : "")}"); return next++; }
+        public int Play(AudioClip clip, bool looping) { Calls.Add($"start {clip.Name}{(looping ? " loop" : "")}"); return next++; }
         public void Update(int voice, float volume, float pitch, bool paused) => Last = (volume, pitch, paused);
-        public void Stop(int voice) => Calls.Add($"stop {voice}");
+        public void Release(int voice) => Calls.Add($"stop {voice}");
         public void EndFrame() { }
         public void Shutdown() => Calls.Add("shutdown");
     }

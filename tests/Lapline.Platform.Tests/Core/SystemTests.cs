@@ -1,34 +1,61 @@
 using Lapline.Platform.Core;
+using Lapline.Platform.Hosting;
+using Lapline.Platform.Logging;
 using Lapline.Platform.Tests.Support;
 
 namespace Lapline.Platform.Tests.Core;
 
 public class SystemTests
 {
-    sealed class Counting : EngineSystem
+    // No host registers this one.
+    sealed class Unlisted : EngineSystem
     {
         public int Frames;
 
         protected override void OnFrameStart() => Frames++;
     }
 
-    // A button pressed during the UI's frame start may reach a service for the first time.
-    sealed class CreatesAnother : EngineSystem
+    sealed class AsksInUpdate : Component
     {
-        protected override void OnFrameStart() => Engine.System<Counting>();
+        protected override void OnUpdate() => Engine.System<Unlisted>();
+    }
 
-        protected override void OnEndOfFrame() => Engine.System<Counting>();
+    // A button pressed during the UI's frame start may reach a service that nobody registered.
+    sealed class AsksAtFrameStart : EngineSystem
+    {
+        protected override void OnFrameStart() => Engine.System<Unlisted>();
     }
 
     [Fact]
-    public void A_system_made_on_first_use_in_the_middle_of_a_frame_joins_the_loop()
+    public void Under_the_strict_setting_asking_for_an_unregistered_system_throws_even_from_a_guarded_hook()
     {
         var world = new TestWorld();
-        world.Engine.AddSystem(new CreatesAnother());
+        Assert.Throws<MissingSystemException>(() => world.Engine.System<Unlisted>());
 
-        world.Host.RunFrames(3);
+        world.Create("asker").AddComponent(new AsksInUpdate());
+        Assert.Throws<MissingSystemException>(() => world.Host.RunFrame());
 
-        Assert.Empty(world.Errors);
-        Assert.Equal(3, world.Engine.GetSystem<Counting>()!.Frames);
+        var other = new TestWorld();
+        other.Engine.AddSystem(new AsksAtFrameStart());
+        Assert.Throws<MissingSystemException>(() => other.Host.RunFrame());
+        Assert.Null(other.Engine.GetSystem<Unlisted>());
+    }
+
+    [Fact]
+    public void In_the_game_an_unregistered_system_is_logged_once_and_a_fresh_one_joins_the_loop()
+    {
+        var lines = new MemoryLogSink();
+        var engine = new Engine(new EngineOptions { Log = new Log(lines) });
+        var host = new HeadlessHost(engine);
+        engine.AddSystem(new AsksAtFrameStart());
+        new SceneObject(engine, "asker").AddComponent(new AsksInUpdate());
+
+        host.RunFrames(3);
+
+        var error = Assert.Single(lines.Messages(LogLevel.Error));
+        Assert.StartsWith("No Unlisted is registered", error);
+        // Made in the middle of the first frame's start, it still takes its turn in that frame.
+        Assert.Equal(3, engine.GetSystem<Unlisted>()!.Frames);
+        Assert.Same(engine.GetSystem<Unlisted>(), engine.Systems[^1]);
     }
 }

@@ -132,7 +132,7 @@ public class BodyTests
     public void Crate_lands_on_a_triangle_mesh_and_a_broken_mesh_is_logged_and_ignored()
     {
         var sink = new MemoryLogSink();
-        var engine = new Engine(new EngineOptions { Log = new Log(sink) });
+        var engine = new Engine(new EngineOptions { Log = new Log(sink), StrictSystems = true });
         var host = new HeadlessHost(engine);
         var floor = new SceneObject(engine, "Floor");
         // Two triangles facing up, 20 m square, 1 m below the object's origin.

@@ -8,7 +8,7 @@ namespace Lapline.Platform.Tests.Physics;
 /// <summary>Small scenes for physics tests: an engine on a headless host, flat ground, boxes.</summary>
 internal sealed class PhysicsScene
 {
-    public readonly Engine Engine = new();
+    public readonly Engine Engine = new(new EngineOptions { StrictSystems = true });
     public readonly HeadlessHost Host;
 
     public PhysicsScene() => Host = new HeadlessHost(Engine);

@@ -14,7 +14,7 @@ public class DrawPoseTests
     /// <summary>60 frames a second over 0.02 s physics steps: one frame in six runs no step.</summary>
     sealed class Scene
     {
-        public readonly Engine Engine = new();
+        public readonly Engine Engine = new(new EngineOptions { StrictSystems = true });
         public readonly HeadlessHost Host;
         public readonly SceneObject Car;
         readonly StepCounter steps;
@@ -24,7 +24,7 @@ public class DrawPoseTests
             Host = new HeadlessHost(Engine, 1f / 60f);
             Car = new SceneObject(Engine, "Car");
             var body = Car.AddComponent(new Body { UseGravity = false, Friction = 0f });
-            Car.AddComponent(new SphereCollider { Radius = 0.5f });
+            Car.AddComponent(new BoxCollider { Size = Vector3.One });
             body.Velocity = new Vector3(Speed, 0f, 0f);
             body.AngularVelocity = spin;
             steps = Car.AddComponent(new StepCounter());

@@ -21,11 +21,11 @@ public class SceneTests
             new SceneBuilder("Menu", e =>
             {
                 var store = new SceneObject(e, "store");
-                new SceneObject(e, "store child", store.Transform);
+                _ = new SceneObject(e, "store child", store.Transform);
                 e.KeepAcrossScenes(store);
-                new SceneObject(e, "menu camera");
+                _ = new SceneObject(e, "menu camera");
             }),
-            new SceneBuilder("Track", e => new SceneObject(e, "track camera")));
+            new SceneBuilder("Track", e => _ = new SceneObject(e, "track camera")));
         world.Engine.Scenes.LoadScene("Menu");
         world.Host.RunFrame();
 
@@ -47,7 +47,7 @@ public class SceneTests
     [InlineData(null, -2)]
     public void Loading_an_unknown_scene_logs_one_error_and_changes_nothing(string? name, int index)
     {
-        var world = WorldWithScenes(new SceneBuilder("Menu", e => new SceneObject(e, "menu camera")));
+        var world = WorldWithScenes(new SceneBuilder("Menu", e => _ = new SceneObject(e, "menu camera")));
         world.Engine.Scenes.LoadScene(0);
         world.Host.RunFrame();
 
@@ -69,8 +69,8 @@ public class SceneTests
         var prepareThread = -1;
         using var release = new ManualResetEventSlim();
         var world = WorldWithScenes(
-            new SceneBuilder("Menu", e => new SceneObject(e, "menu camera")),
-            new SceneBuilder("Track", (e, prepared) => new SceneObject(e, (string)prepared!), progress =>
+            new SceneBuilder("Menu", e => _ = new SceneObject(e, "menu camera")),
+            new SceneBuilder("Track", (e, prepared) => _ = new SceneObject(e, (string)prepared!), progress =>
             {
                 prepareThread = Environment.CurrentManagedThreadId;
                 progress(0.5f);
@@ -106,7 +106,7 @@ public class SceneTests
     public void A_failed_preparation_is_logged_and_the_current_scene_stays()
     {
         var world = WorldWithScenes(
-            new SceneBuilder("Menu", e => new SceneObject(e, "menu camera")),
+            new SceneBuilder("Menu", e => _ = new SceneObject(e, "menu camera")),
             new SceneBuilder("Broken", (_, _) => { }, _ => throw new InvalidDataException("layout file is empty")));
         world.Engine.Scenes.LoadScene("Menu");
         world.Host.RunFrame();

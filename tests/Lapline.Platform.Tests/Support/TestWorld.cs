@@ -4,13 +4,13 @@ using Lapline.Platform.Logging;
 
 namespace Lapline.Platform.Tests.Support;
 
-/// <summary>An engine with a captured log and a headless host, for tests.</summary>
+/// <summary>An engine with a captured log and a headless host, for tests; a missing system throws.</summary>
 public sealed class TestWorld
 {
     public TestWorld(string? dataDirectory = null, float frameTime = 0.02f)
     {
         LogLines = new MemoryLogSink();
-        Engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Log = new Log(LogLines) });
+        Engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Log = new Log(LogLines), StrictSystems = true });
         Host = new HeadlessHost(Engine, frameTime);
     }
 

@@ -60,9 +60,9 @@ public class NavigationTests
         scene.Tap(Key.Down);          // first control in reading order
         scene.Tap(Key.Enter);
         scene.Tap(Key.Tab);           // b is disabled, c is covered
-        scene.Pointer.PressButton(GamepadButton.A);
+        scene.Input.PressButton(GamepadButton.A);
         scene.Frame();
-        scene.Pointer.ReleaseButton(GamepadButton.A);
+        scene.Input.ReleaseButton(GamepadButton.A);
         scene.Frame();
 
         Assert.Equal(new[] { "a", "d" }, clicks);

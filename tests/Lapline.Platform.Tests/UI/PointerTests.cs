@@ -63,12 +63,12 @@ public class PointerTests
         Assert.Equal(1, clicks);
 
         // Pressed on it, let go elsewhere: no click.
-        scene.Pointer.MovePointer(new Vector2(110f, 110f));
-        scene.Pointer.SetPointerDown(true);
+        scene.Input.MovePointer(new Vector2(110f, 110f));
+        scene.Input.SetPointerDown(true);
         scene.Frame();
-        scene.Pointer.MovePointer(new Vector2(600f, 600f));
+        scene.Input.MovePointer(new Vector2(600f, 600f));
         scene.Frame();
-        scene.Pointer.SetPointerDown(false);
+        scene.Input.SetPointerDown(false);
         scene.Frame();
         Assert.Equal(1, clicks);
 
@@ -97,10 +97,10 @@ public class PointerTests
 
         scene.Frame();
         tints.Add(image.DisplayColor);
-        scene.Pointer.MovePointer(new Vector2(110f, 110f));
+        scene.Input.MovePointer(new Vector2(110f, 110f));
         scene.Frame();
         tints.Add(image.DisplayColor);
-        scene.Pointer.SetPointerDown(true);
+        scene.Input.SetPointerDown(true);
         scene.Frame();
         tints.Add(image.DisplayColor);
         button.Interactable = false;
@@ -146,12 +146,12 @@ public class PointerTests
 
         slider.Value = 25f;
         slider.Value = 10f;
-        scene.Pointer.MovePointer(new Vector2(150f, 110f));
-        scene.Pointer.SetPointerDown(true);
+        scene.Input.MovePointer(new Vector2(150f, 110f));
+        scene.Input.SetPointerDown(true);
         scene.Frame();
-        scene.Pointer.MovePointer(new Vector2(50f, 110f));  // dragged past the left end
+        scene.Input.MovePointer(new Vector2(50f, 110f));  // dragged past the left end
         scene.Frame();
-        scene.Pointer.SetPointerDown(false);
+        scene.Input.SetPointerDown(false);
         scene.Frame();
 
         Assert.Equal(new[] { 10f, 2.5f, 0f }, seen);

@@ -12,18 +12,18 @@ public class TouchControlsTests
         var touch = scene.World.Create("MobileControlUI").AddComponent(new TouchInputProvider());
         scene.Frame();
         // The default layout at 1280x720: throttle in the bottom right corner, steer left bottom left.
-        scene.Pointer.MovePointer(new Vector2(1200f, 640f));
-        scene.Pointer.SetPointerDown(true);
+        scene.Input.MovePointer(new Vector2(1200f, 640f));
+        scene.Input.SetPointerDown(true);
         scene.Frame();
         scene.Frame();
         var held = (touch.Steer, touch.Throttle, touch.Brake);
-        scene.Pointer.MovePointer(new Vector2(80f, 640f));
+        scene.Input.MovePointer(new Vector2(80f, 640f));
         scene.Frame();
         scene.Frame();
         var slidOff = (touch.Steer, touch.Throttle, touch.Brake);
-        scene.Pointer.SetPointerDown(false);
+        scene.Input.SetPointerDown(false);
         scene.Frame();
-        scene.Pointer.SetPointerDown(true);
+        scene.Input.SetPointerDown(true);
         scene.Frame();
         scene.Frame();
         var steering = touch.Steer;

@@ -11,13 +11,13 @@ public sealed class UiScene
 {
     public UiScene()
     {
-        World.Engine.System<InputSystem>().Source = Pointer;
+        World.Engine.System<InputSystem>().Source = Input;
         Ui = World.Engine.System<UISystem>();
     }
 
     public TestWorld World { get; } = new();
 
-    public ScriptedInputSource Pointer { get; } = new();
+    public ScriptedInputSource Input { get; } = new();
 
     public UISystem Ui { get; }
 
@@ -45,18 +45,18 @@ public sealed class UiScene
 
     public void Click(float x, float y)
     {
-        Pointer.MovePointer(new Vector2(x, y));
-        Pointer.SetPointerDown(true);
+        Input.MovePointer(new Vector2(x, y));
+        Input.SetPointerDown(true);
         Frame();
-        Pointer.SetPointerDown(false);
+        Input.SetPointerDown(false);
         Frame();
     }
 
     public void Tap(Key key)
     {
-        Pointer.Press(key);
+        Input.Press(key);
         Frame();
-        Pointer.Release(key);
+        Input.Release(key);
         Frame();
     }
 }

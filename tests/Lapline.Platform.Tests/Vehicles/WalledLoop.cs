@@ -41,9 +41,9 @@ internal sealed class WalledLoop
 
     public static float Length => 4f * HalfStraight + 2f * MathF.PI * Radius;
 
-    public Vector3 Start => PointAt(0f, 0f);
+    public static Vector3 Start => PointAt(0f, 0f);
 
-    public Quaternion StartRotation => Rotations.LookRotation(PointAt(1f, 0f) - PointAt(0f, 0f));
+    public static Quaternion StartRotation => Rotations.LookRotation(PointAt(1f, 0f) - PointAt(0f, 0f));
 
     /// <summary>A point at a distance along the centre line (anticlockwise seen from above), moved sideways outwards.</summary>
     static Vector3 PointAt(float distance, float outwards)
@@ -68,7 +68,7 @@ internal sealed class WalledLoop
     }
 
     /// <summary>How far a point lies from the centre line, sideways.</summary>
-    public float OffsetFromCentre(Vector3 p)
+    public static float OffsetFromCentre(Vector3 p)
     {
         if (MathF.Abs(p.X) <= HalfStraight)
             return MathF.Abs(MathF.Abs(p.Z) - Radius);

@@ -3,7 +3,8 @@ namespace Lapline.Platform.Core;
 /// <summary>What a routine step can yield. Yielding null also waits for the next frame.</summary>
 public static class Wait
 {
-    public static readonly object? NextFrame = null;
+    // Null, like a plain "yield return null".
+    public static readonly object? NextFrame;
 
     /// <summary>Waits a number of scaled seconds; held while the time scale is 0.</summary>
     public static WaitSeconds Seconds(float seconds) => new(seconds, scaled: true);

@@ -1,0 +1,33 @@
+using System.Globalization;
+using Lapline.Game.Tests.Integration;
+
+namespace Lapline.Game.Tests.Support;
+
+/// <summary>
+/// The test assembly's entry point, for checks that need a game of their own: the game keeps single
+/// instances in static fields, so checks that run at the same time each get a process. Prints the
+/// failed assertion and exits 1 when a check fails.
+/// </summary>
+public static class ChildProcess
+{
+    public const string RaceEntry = "race-entry";
+
+    public static int Main(string[] args)
+    {
+        if (args is not [RaceEntry, var text] || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var entry))
+        {
+            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N");
+            return 2;
+        }
+        try
+        {
+            AllTracksTests.RaceToTheEnd(entry);
+            return 0;
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+    }
+}
