@@ -38,7 +38,8 @@ public static class CarTemplates
     {
         var car = new SceneObject(engine, PlayerCarName) { Tag = CarLapCounter.PlayerTag };
         // The car itself keeps the tag the lap counting reads; the car camera's tag sits on a child at its origin.
-        new SceneObject(engine, CarCamera.PlayerCarTag, car.Transform) { Tag = CarCamera.PlayerCarTag };
+        var cameraMark = new SceneObject(engine, CarCamera.PlayerCarTag, car.Transform);
+        cameraMark.Tag = CarCamera.PlayerCarTag;
         var d = Dimensions(model);
         CarRig.Build(car, d);
         car.AddComponent(new VehicleController
