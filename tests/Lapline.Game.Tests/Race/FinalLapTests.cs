@@ -1,3 +1,6 @@
+using System.Numerics;
+using Lapline.Game.Automation;
+using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.Race;
 using Lapline.Game.Tests.Support;
@@ -38,5 +41,28 @@ public class FinalLapTests
         Assert.False(banner.IsDestroyed);
         world.Host.RunSeconds(0.2f);
         Assert.True(banner.IsDestroyed);
+    }
+
+    [Fact]
+    public void In_a_race_the_player_sets_the_call_off_on_the_approach_to_the_line_before_the_final_lap()
+    {
+        using var world = new GameWorld();
+        GameSetup.Configure(world.Engine);
+        world.Create("DataManager").AddComponent(new DataManager());
+        var race = new ScriptedRace { Track = 0, Opponents = 3, UseAutopilot = true, QuitWhenDone = false };
+        Assert.True(ScriptedRace.TryStart(world.Engine, race, out var problem), problem);
+
+        Assert.True(world.Host.RunUntil(() => world.Engine.Find(FinalLapBanner.Name) != null || race.Result != null, maxFrames: 50 * 60 * 20));
+        Assert.Null(race.Result);
+        var player = world.Engine.FindWithTag(CarLapCounter.PlayerTag)!;
+        var counter = player.GetComponent<CarLapCounter>()!;
+        Assert.Equal(counter.lapsToComplete - 2, counter.lapsCompleted);
+        var line = world.Engine.FindComponents<CheckPoint>().Find(c => c.isFinishLine && c.SceneObject.ActiveInHierarchy)!;
+        var toLine = Vector3.Distance(player.Transform.Position, line.Transform.Position);
+        Assert.True(toLine is > 20f and < 60f, $"called {toLine} m from the line");
+
+        Assert.True(world.Host.RunUntil(() => race.Result != null, maxFrames: 50 * 60 * 20));
+        Assert.Null(world.Engine.Find(FinalLapBanner.Name));
+        Assert.Null(world.Engine.Find("FinalLapTrigger"));
     }
 }
