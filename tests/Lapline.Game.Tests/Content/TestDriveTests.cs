@@ -5,6 +5,7 @@ using Lapline.Game.Tests.Support;
 using Lapline.Game.Text;
 using Lapline.Platform.Input;
 using Lapline.Platform.Physics;
+using Lapline.Platform.UI;
 
 namespace Lapline.Game.Tests.Content;
 
@@ -30,6 +31,8 @@ public class TestDriveTests
 
         Tap(TestDriveButton.Shortcut);
         Assert.Equal(SceneNames.TestDrive, world.Engine.Scenes.ActiveSceneName);
+        var ui = world.Engine.System<UISystem>();
+        Assert.False(ui.KeyboardNavigation, "the arrows drive here and do not move between the buttons");
         var car = world.Engine.Find(TestDriveCar.Name)!;
         var body = car.GetComponent<Body>()!;
         world.Host.RunSeconds(1f);
@@ -55,6 +58,7 @@ public class TestDriveTests
 
         Tap(Key.Escape);
         Assert.Equal(SceneNames.Menu, world.Engine.Scenes.ActiveSceneName);
+        Assert.True(ui.KeyboardNavigation);
         Assert.Empty(world.Errors);
     }
 }

@@ -14,8 +14,8 @@ namespace Lapline.Game.Content.Scenes;
 
 /// <summary>
 /// Makes race cars: the player's (tagged "Player", with its lap counter and grid hold, and a child
-/// tagged "PlayerCar" for the car camera) and the
-/// opponents' (tagged "AICarCollider", with the computer driver and its stuck-and-reverse behaviour).
+/// tagged "PlayerCar" for the car camera) and the opponents' (tagged "AICarCollider", with the
+/// computer driver and its stuck-and-reverse behaviour). Every race car throws sparks on barrier hits.
 /// </summary>
 public static class CarTemplates
 {
