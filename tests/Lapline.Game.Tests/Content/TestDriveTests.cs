@@ -12,7 +12,7 @@ namespace Lapline.Game.Tests.Content;
 public class TestDriveTests
 {
     [Fact]
-    public void From_the_menu_T_opens_the_test_drive_whose_car_drives_hand_brakes_on_X_resets_on_R_and_Esc_goes_back()
+    public void From_the_track_screen_T_opens_the_test_drive_whose_car_drives_hand_brakes_on_X_resets_on_R_and_Esc_goes_back()
     {
         using var world = new GameWorld();
         var keys = new ScriptedInputSource();
@@ -29,6 +29,11 @@ public class TestDriveTests
             world.Host.RunFrames(2);
         }
 
+        // T is the track screen's shortcut: dead on the hub, live once the race button has shown that screen.
+        Tap(TestDriveButton.Shortcut);
+        Assert.Equal(SceneNames.Menu, world.Engine.Scenes.ActiveSceneName);
+        world.Engine.Find(MenuHub.RaceName)!.GetComponent<Button>()!.Click();
+        world.Host.RunFrame();
         Tap(TestDriveButton.Shortcut);
         Assert.Equal(SceneNames.TestDrive, world.Engine.Scenes.ActiveSceneName);
         var ui = world.Engine.System<UISystem>();

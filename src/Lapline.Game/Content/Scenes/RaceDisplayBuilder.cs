@@ -19,8 +19,8 @@ namespace Lapline.Game.Content.Scenes;
 /// </summary>
 public static class RaceDisplayBuilder
 {
-    /// <summary>What the options panel switches on when the race begins.</summary>
-    public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected);
+    /// <summary>What the options panel switches on when the race begins, and the on-screen pedals the player's devices include.</summary>
+    public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected, TouchInputProvider Pedals);
 
     /// <summary>Restarts the race from the pause and finish panels: a key that neither drives nor moves the focus.</summary>
     public const Key RestartKey = Key.R;
@@ -38,7 +38,8 @@ public static class RaceDisplayBuilder
         FinishPanel(root, hud);
 
         var touch = Group(root, "MobileControlUI");
-        touch.AddComponent(new TouchInputProvider());
+        var pedals = touch.AddComponent(new TouchInputProvider());
+        touch.AddComponent(new TouchControlsMode());
         touch.SetActive(false);
         hud.MobileControlUI = touch;
 
@@ -62,7 +63,7 @@ public static class RaceDisplayBuilder
         var botsSelected = new SceneObject(engine, "BotsSelected");
         botsSelected.AddComponent(new Frontend.BotsSelectedManager());
         botsSelected.SetActive(false);
-        return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected);
+        return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected, pedals);
     }
 
     static void StartPanel(Transform root, GameUI hud)

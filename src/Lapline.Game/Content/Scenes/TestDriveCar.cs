@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Race;
@@ -28,19 +29,22 @@ public static class TestDriveCar
         var templates = new ObjectTemplate[CarCatalogue.PlayerCars.Length];
         for (var i = 0; i < templates.Length; i++)
         {
-            var model = CarCatalogue.PlayerCars[i];
-            templates[i] = new ObjectTemplate(model.Name, engine => Build(engine, model));
+            var number = i;
+            templates[i] = new ObjectTemplate(CarCatalogue.PlayerCars[i].Name, engine => Build(engine, number));
         }
         return templates;
     }
 
-    static SceneObject Build(Engine engine, CarModel model)
+    // Car n of the shop, its rims in the colour the player chose for it.
+    static SceneObject Build(Engine engine, int n)
     {
+        var model = CarCatalogue.PlayerCars[n];
         var car = new SceneObject(engine, Name);
-        var d = new CarDimensions { Mass = model.Mass, Grip = model.Grip };
+        var d = model.Dimensions;
         CarRig.Build(car, d);
         var torque = model.EngineTorque * TorquePerEngineTorque;
-        car.AddComponent(new WheelDrive { maxAngle = 32f, maxTorque = torque, wheelShape = Wheel(d.WheelRadius) });
+        var rims = new Material { Color = CarColours.Rim(StoredColor.Read(engine.Prefs, PrefKeys.VehicleWheelsColor(n), engine.Log)) };
+        car.AddComponent(new WheelDrive { maxAngle = 32f, maxTorque = torque, wheelShape = Wheel(d.WheelRadius, rims) });
         car.AddComponent(new EasySuspension());
         car.AddComponent(new BarrierSparks());
         // Two driven wheels push with 2 * torque / radius; drag that matches it at the top speed.
@@ -50,13 +54,15 @@ public static class TestDriveCar
         return car;
     }
 
-    static ObjectTemplate Wheel(float radius)
+    static ObjectTemplate Wheel(float radius, Material rims)
     {
-        var mesh = CarMeshes.Wheel(radius);
+        var tyre = CarMeshes.Tyre(radius);
+        var rim = CarMeshes.Rim(radius);
         return new ObjectTemplate("Wheel", engine =>
         {
             var wheel = new SceneObject(engine, "WheelModel");
-            wheel.AddComponent(new MeshRenderer { Mesh = mesh });
+            wheel.AddComponent(new MeshRenderer { Mesh = tyre });
+            wheel.AddComponent(new MeshRenderer { Mesh = rim, Material = rims });
             return wheel;
         });
     }
