@@ -73,9 +73,19 @@ public class PauseAndCameraTests
     static void Do(SquareRace race, ScriptedInputSource keys, string action)
     {
         if (action == "esc")
+        {
             Tap(race.World, keys, Key.Escape);
+        }
+        else if (action == "lost")
+        {
+            // As the finish gate leaves a lost race: silent, then the HUD's finish slows time.
+            race.Engine.System<AudioSystem>().Volume = 0f;
+            GameUI.manage!.gameFinished = true;
+        }
         else
+        {
             race.Button(action == "button" ? "PauseButton" : "ResumeButton").Click();
+        }
         race.World.Host.RunFrame();
     }
 
@@ -112,19 +122,20 @@ public class PauseAndCameraTests
     [InlineData("esc", "RestartButton")]
     [InlineData("button", "MenuButton")]
     [InlineData("esc", "MenuButton")]
+    [InlineData("lost", "RaceAgainButton")]
     public void Leaving_a_paused_race_by_a_button_gives_time_and_sound_back(string pause, string leave)
     {
         using var world = new GameWorld();
         var (race, keys) = RaceUnderWay(world);
         Do(race, keys, pause);
-        Assert.Equal(0f, world.Engine.Time.TimeScale);
+        Assert.True(world.Engine.Time.TimeScale < 0.1f);
 
         race.Button(leave).Click();
         world.Host.RunFrames(3);
 
         var audio = world.Engine.System<AudioSystem>();
         Assert.Equal((1f, false, 1f), (world.Engine.Time.TimeScale, audio.Paused, audio.Volume));
-        if (leave == "RestartButton")
+        if (leave is "RestartButton" or "RaceAgainButton")
             Assert.True(race.Engine.Find("LapsBotsPanel")!.ActiveSelf); // the track again, at its options panel
     }
 
@@ -157,5 +168,26 @@ public class PauseAndCameraTests
         world.Engine.Time.TimeScale = 1f;
         world.Host.RunFrames(2);
         Assert.Equal((false, true, false), Shown());
+    }
+
+    [Fact]
+    public void With_a_car_camera_the_cycle_goes_on_to_it_after_the_third_view()
+    {
+        var (world, keys) = Make();
+        using var _ = world;
+        var views = new Camera[4];
+        for (var i = 0; i < views.Length; i++)
+        {
+            views[i] = world.Create("View" + i).AddComponent(new Camera());
+            views[i].SceneObject.SetActive(i == 0);
+        }
+        world.Create("Cameras").AddComponent(new CameraChange { NormalCam = views[0], FarCam = views[1], FPCam = views[2], CarCam = views[3] });
+        world.Host.RunFrame();
+
+        foreach (var expected in new[] { 1, 2, 3, 0, 1 })
+        {
+            Tap(world, keys, Key.C);
+            Assert.Equal(Array.ConvertAll(views, v => v == views[expected]), Array.ConvertAll(views, v => v.SceneObject.ActiveSelf));
+        }
     }
 }

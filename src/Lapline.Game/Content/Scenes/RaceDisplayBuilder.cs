@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
+using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
+using Lapline.Platform.Input;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
 using Lapline.Platform.Vehicles;
@@ -31,6 +33,9 @@ public static class RaceDisplayBuilder
     public sealed record FinishDisplay(SceneObject Position, SceneObject PauseButton, SceneObject Times, SceneObject Standing,
         SceneObject LapText, SceneObject Win, SceneObject Lose, Label LapLineCount);
 
+    /// <summary>Restarts the race from the pause and finish panels: a key that neither drives nor moves the focus.</summary>
+    public const Key RestartKey = Key.R;
+
     public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras)
     {
         var canvas = Canvas(engine, "RaceUI", sortingOrder: 5);
@@ -58,7 +63,7 @@ public static class RaceDisplayBuilder
 
         canvas.SceneObject.AddComponent(new PositionHandler());
         canvas.SceneObject.AddComponent(timeScript);
-        canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, ButtonName = "ChangeCamera" });
+        canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, CarCam = cameras.Car, ButtonName = "ChangeCamera" });
         canvas.SceneObject.AddComponent(hud);
         canvas.SceneObject.AddComponent(new RaceMenuKeys { Hud = hud });
         canvas.SceneObject.SetActive(false);
@@ -162,7 +167,8 @@ public static class RaceDisplayBuilder
         musicToggle.OnValueChanged.AddListener(_ => hud.DisableMusic(musicToggle));
         Button(box.Transform, "ResumeButton", UIRect.At(TopCentre, new Vector2(0f, 220f), new Vector2(300f, 54f), TopCentre), "Resume", hud.ResumeGame, color: AccentColor)
             .SceneObject.AddComponent(new DefaultFocus());
-        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Restart race", hud.RestartTrack);
+        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Restart race (R)", hud.RestartTrack)
+            .SceneObject.AddComponent(new RunButton { keyPress = RestartKey });
         Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
         shade.SceneObject.SetActive(false);
         hud.panels.gamePuased.root = shade.SceneObject;
@@ -200,9 +206,12 @@ public static class RaceDisplayBuilder
         f.driftPrize = Label(box.Transform, "DriftPrize", UIRect.At(TopCentre, new Vector2(0f, 234f), new Vector2(560f, 32f), TopCentre), "", 26f, color: MutedTextColor);
         f.totalPrize = Label(box.Transform, "TotalPrize", UIRect.At(TopCentre, new Vector2(0f, 272f), new Vector2(560f, 40f), TopCentre), "", 32f, color: AccentColor);
         hud.ResultText = Label(box.Transform, "ResultText", UIRect.At(TopCentre, new Vector2(0f, 320f), new Vector2(580f, 70f), TopCentre), "", 22f);
-        Button(box.Transform, "ContinueButton", UIRect.At(BottomCentre, new Vector2(-150f, -24f), new Vector2(260f, 54f), BottomCentre), "Continue", hud.RestartGame, color: AccentColor)
+        Button(box.Transform, "ContinueButton", UIRect.At(BottomCentre, new Vector2(-200f, -24f), new Vector2(190f, 54f), BottomCentre), "Continue", hud.RestartGame, color: AccentColor)
             .SceneObject.AddComponent(new DefaultFocus());
-        Button(box.Transform, "FinishMenuButton", UIRect.At(BottomCentre, new Vector2(150f, -24f), new Vector2(260f, 54f), BottomCentre), "Main menu", hud.MainMenu);
+        Button(box.Transform, "RaceAgainButton", UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(190f, 54f), BottomCentre), "Race again (R)", hud.RestartTrack, 24f)
+            .SceneObject.AddComponent(new RunButton { keyPress = RestartKey });
+        Button(box.Transform, "FinishMenuButton", UIRect.At(BottomCentre, new Vector2(200f, -24f), new Vector2(190f, 54f), BottomCentre), "Main menu", hud.MainMenu);
+        shade.SceneObject.AddComponent(new FinishConfetti());
         shade.SceneObject.SetActive(false);
         f.root = shade.SceneObject;
         return new FinishParts(win, lose, laps);
