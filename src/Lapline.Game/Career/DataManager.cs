@@ -25,15 +25,29 @@ public sealed class DataManager : Component
 
     protected override void OnCreate()
     {
+        var staying = true;
         if (Instance == null)
+        {
             Instance = this;
+        }
         else
+        {
             Engine.Destroy(SceneObject);
+            staying = false;
+        }
         if (Engine.FindComponents<DataManager>().Count >= 2)
+        {
             Engine.Destroy(SceneObject);
+            staying = false;
+        }
         else
+        {
             Engine.KeepAcrossScenes(SceneObject);
-        LoadCatalogue();
+        }
+        // A copy that removes itself never serves its catalogue: reading (and reporting) it again would
+        // only repeat the first store's log lines, for a file of any size.
+        if (staying)
+            LoadCatalogue();
     }
 
     protected override void OnDestroy()

@@ -266,6 +266,7 @@ public class DataManagerTests
         Assert.Same(first, DataManager.Instance);
         Assert.Equal(3, DataManager.Instance!.CurrentLevel);
         Assert.Single(world.Engine.FindComponents<DataManager>());
+        Assert.Single(world.Infos, l => l == "File not found" || l.StartsWith("We read the json file from", StringComparison.Ordinal)); // said once
     }
 
     [Theory]
