@@ -1,10 +1,11 @@
+using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
 using Lapline.Platform.Core;
 
 namespace Lapline.Game;
 
-/// <summary>Registers the game's scenes and resources with an engine.</summary>
+/// <summary>Registers the game's scenes and resources with an engine and puts the player's stored settings into effect.</summary>
 public static class GameSetup
 {
     public static void Configure(Engine engine)
@@ -18,5 +19,6 @@ public static class GameSetup
 
         engine.Scenes.Register(new MenuScene());
         engine.Scenes.Register(DemoScene.Create());
+        PlayerSettings.Apply(engine);
     }
 }

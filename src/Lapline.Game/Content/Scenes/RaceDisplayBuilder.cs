@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lapline.Game.Hud;
+using Lapline.Game.Frontend;
 using Lapline.Game.Race;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
@@ -20,6 +21,8 @@ public static class RaceDisplayBuilder
     /// <summary>What the options panel switches on when the race begins, and the on-screen pedals the player's devices include.</summary>
     public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected, TouchInputProvider Pedals);
 
+    public const string PauseSettingsName = "SettingsButton";
+
     public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras)
     {
         var canvas = Canvas(engine, "RaceUI", sortingOrder: 5);
@@ -38,7 +41,7 @@ public static class RaceDisplayBuilder
         touch.SetActive(false);
         hud.MobileControlUI = touch;
 
-        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true });
+        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true, Channel = AudioChannel.Music });
         hud.sounds.music = music;
         hud.sounds.countDown = null;  // the start countdown ticks; the HUD's own count stays silent
         hud.sounds.countStart = null;
@@ -117,7 +120,7 @@ public static class RaceDisplayBuilder
     static SceneObject PausePanel(Transform root, GameUI hud, TimeScript timeScript)
     {
         var shade = Panel(root, "PausePanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.55f));
-        var box = Panel(shade.Transform, "PauseBox", UIRect.At(Centre, Vector2.Zero, new Vector2(460f, 420f)));
+        var box = Panel(shade.Transform, "PauseBox", UIRect.At(Centre, Vector2.Zero, new Vector2(460f, 480f)));
         Label(box.Transform, "PauseTitle", UIRect.At(TopCentre, new Vector2(0f, 24f), new Vector2(400f, 56f), TopCentre), "Paused", 44f);
         var sound = Toggle(box.Transform, "SoundToggle", UIRect.At(TopLeft, new Vector2(80f, 110f), new Vector2(300f, 40f), TopLeft), "Sound", true);
         var musicToggle = Toggle(box.Transform, "MusicToggle", UIRect.At(TopLeft, new Vector2(80f, 160f), new Vector2(300f, 40f), TopLeft), "Music", true);
@@ -130,8 +133,12 @@ public static class RaceDisplayBuilder
                 timeScript.ChangeState();
             hud.ResumeGame();
         }, color: AccentColor).SceneObject.AddComponent(new DefaultFocus());
-        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Restart race", RestartScene(root.SceneObject.Engine));
-        Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
+        // Made after the pause panel, so it is drawn over it.
+        var settings = SettingsPanelBuilder.BuildForRace(root);
+        timeScript.Settings = settings.GetComponent<CloseOnCancel>();
+        Button(box.Transform, PauseSettingsName, UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Settings", () => settings.SetActive(true));
+        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Restart race", RestartScene(root.SceneObject.Engine));
+        Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 404f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
         shade.SceneObject.SetActive(false);
         hud.panels.gamePuased.root = shade.SceneObject;
         hud.panels.gamePuased.audioToggle = sound;
