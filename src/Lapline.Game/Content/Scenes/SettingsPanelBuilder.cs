@@ -25,7 +25,9 @@ public sealed class SettingsPanelBuilder
     public static readonly Vector2 FrameSize = new(980f, 660f);
     const float PageTop = 140f;
     const float RowHeight = 58f;
-    const float BindingRowHeight = 34f;
+    const float BindingRowHeight = 30f;
+    const float RowGap = 8f;
+    const float BindingRowGap = 6f;
     const float CaptionWidth = 220f;
     const float Margin = 40f;
     const float BindingWidth = 205f;
@@ -139,15 +141,15 @@ public sealed class SettingsPanelBuilder
     {
         var controls = page.SceneObject.AddComponent(new ControlsSettings());
         var rows = new SettingsPanelBuilder(page);
-        var header = rows.Row("Action", 30f);
+        var header = rows.Row("Action", 26f, BindingRowGap);
         for (var i = 0; i < SlotColumns.Length; i++)
-            UiFactory.Label(header, SlotColumns[i] + " column", Box(CaptionWidth + i * (BindingWidth + 10f), 0f, BindingWidth, 30f), SlotColumns[i], 20f, color: UiFactory.MutedTextColor);
+            UiFactory.Label(header, SlotColumns[i] + " column", Box(CaptionWidth + i * (BindingWidth + 10f), 0f, BindingWidth, 26f), SlotColumns[i], 20f, color: UiFactory.MutedTextColor);
         foreach (var action in InputActions.All)
             rows.AddBindingRow(action, controls);
-        var bottom = rows.Row("Dead zone", 44f);
-        controls.DeadZone = UiFactory.Slider(bottom, "Dead zone slider", Box(CaptionWidth + 16f, 13f, 300f, 18f), 0f, InputSystem.MaximumDeadZone);
+        var bottom = rows.Row("Dead zone", 40f);
+        controls.DeadZone = UiFactory.Slider(bottom, "Dead zone slider", Box(CaptionWidth + 16f, 11f, 300f, 18f), 0f, InputSystem.MaximumDeadZone);
         controls.DeadZone.OnValueChanged.AddListener(_ => controls.EditDeadZone());
-        UiFactory.RoundedButton(bottom, ResetControlsName, Box(CaptionWidth + 360f, 0f, 280f, 44f), "RESET TO DEFAULTS", controls.ResetToDefaults, fontSize: 20f);
+        UiFactory.RoundedButton(bottom, ResetControlsName, Box(CaptionWidth + 360f, 0f, 280f, 40f), "RESET TO DEFAULTS", controls.ResetToDefaults, fontSize: 20f);
         controls.Prompt = rows.AddNoteRow(controls.IdlePrompt);
         return controls;
     }
@@ -165,17 +167,17 @@ public sealed class SettingsPanelBuilder
         rows.AddNoteRow("Quality sets how much scenery the tracks show and how far you see.");
     }
 
-    Transform Row(string caption, float height = RowHeight - 8f)
+    Transform Row(string caption, float height = RowHeight - RowGap, float gap = RowGap)
     {
         var row = UiFactory.Group(page, caption + " row", Box(Margin, nextRow, FrameSize.X - 2f * Margin, height));
-        nextRow += height + 8f;
+        nextRow += height + gap;
         UiFactory.Label(row.Transform, caption, Box(0f, 0f, CaptionWidth, height), caption, height < 40f ? 20f : 24f, TextAnchor.MiddleLeft, UiFactory.MutedTextColor);
         return row.Transform;
     }
 
     public Toggle AddToggleRow(string caption, string label, Action<Toggle> changed)
     {
-        var toggle = UiFactory.Toggle(Row(caption), caption + " toggle", Box(CaptionWidth, 0f, ControlWidth, RowHeight - 8f), label, true);
+        var toggle = UiFactory.Toggle(Row(caption), caption + " toggle", Box(CaptionWidth, 0f, ControlWidth, RowHeight - RowGap), label, true);
         toggle.OnValueChanged.AddListener(_ => changed(toggle));
         return toggle;
     }
@@ -184,7 +186,7 @@ public sealed class SettingsPanelBuilder
     public (Toggle Toggle, Slider Slider) AddToggleSliderRow(string caption, string label, Action<Toggle> changed, string sliderName, Action sliderChanged)
     {
         var row = Row(caption);
-        var toggle = UiFactory.Toggle(row, caption + " toggle", Box(CaptionWidth, 0f, 150f, RowHeight - 8f), label, true);
+        var toggle = UiFactory.Toggle(row, caption + " toggle", Box(CaptionWidth, 0f, 150f, RowHeight - RowGap), label, true);
         toggle.OnValueChanged.AddListener(_ => changed(toggle));
         return (toggle, VolumeSlider(row, sliderName, CaptionWidth + 170f, sliderChanged));
     }
@@ -215,7 +217,7 @@ public sealed class SettingsPanelBuilder
         var width = ControlWidth / labels.Length;
         var toggles = new Toggle[labels.Length];
         for (var i = 0; i < labels.Length; i++)
-            toggles[i] = UiFactory.Toggle(row, caption + " " + labels[i], Box(CaptionWidth + i * width, 0f, width, RowHeight - 8f), labels[i], i == 0);
+            toggles[i] = UiFactory.Toggle(row, caption + " " + labels[i], Box(CaptionWidth + i * width, 0f, width, RowHeight - RowGap), labels[i], i == 0);
         for (var i = 0; i < toggles.Length; i++)
         {
             var index = i;
@@ -253,15 +255,15 @@ public sealed class SettingsPanelBuilder
     }
 
     public Button AddButtonRow(string caption, string label, Action pressed) =>
-        UiFactory.RoundedButton(Row(caption), caption + " button", Box(CaptionWidth, 0f, 260f, RowHeight - 8f), label, pressed, fontSize: 22f);
+        UiFactory.RoundedButton(Row(caption), caption + " button", Box(CaptionWidth, 0f, 260f, RowHeight - RowGap), label, pressed, fontSize: 22f);
 
     /// <summary>◀ value ▶: the arrows step through the choices; returns the value's label.</summary>
     public Label AddStepperRow(string caption, Action<int> step)
     {
         var row = Row(caption);
-        UiFactory.RoundedButton(row, caption + " previous", Box(CaptionWidth, 0f, 56f, RowHeight - 8f), "\u25C0", () => step(-1), fontSize: 20f);
-        var value = UiFactory.Label(row, caption + " value", Box(CaptionWidth + 66f, 0f, 240f, RowHeight - 8f), "", 24f);
-        UiFactory.RoundedButton(row, caption + " next", Box(CaptionWidth + 316f, 0f, 56f, RowHeight - 8f), "\u25B6", () => step(1), fontSize: 20f);
+        UiFactory.RoundedButton(row, caption + " previous", Box(CaptionWidth, 0f, 56f, RowHeight - RowGap), "\u2190", () => step(-1), fontSize: 20f);
+        var value = UiFactory.Label(row, caption + " value", Box(CaptionWidth + 66f, 0f, 240f, RowHeight - RowGap), "", 24f);
+        UiFactory.RoundedButton(row, caption + " next", Box(CaptionWidth + 316f, 0f, 56f, RowHeight - RowGap), "\u2192", () => step(1), fontSize: 20f);
         return value;
     }
 
@@ -269,7 +271,7 @@ public sealed class SettingsPanelBuilder
     public Label AddNoteRow(string text)
     {
         var label = UiFactory.Label(page, "Note " + nextRow.ToString(System.Globalization.CultureInfo.InvariantCulture), Box(Margin, nextRow, FrameSize.X - 2f * Margin, 30f), text, 20f, TextAnchor.MiddleLeft, UiFactory.MutedTextColor);
-        nextRow += 38f;
+        nextRow += 30f + RowGap;
         return label;
     }
 
@@ -277,7 +279,7 @@ public sealed class SettingsPanelBuilder
     public void AddBindingRow(string action, ControlsSettings controls)
     {
         var caption = ActionNames.Of(action);
-        var row = Row(caption, BindingRowHeight);
+        var row = Row(caption, BindingRowHeight, BindingRowGap);
         for (var i = 0; i < Slots.Length; i++)
         {
             BindingButton binding = null!;
