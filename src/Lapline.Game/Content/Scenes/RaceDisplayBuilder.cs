@@ -133,8 +133,8 @@ public static class RaceDisplayBuilder
                 timeScript.ChangeState();
             hud.ResumeGame();
         }, color: AccentColor).SceneObject.AddComponent(new DefaultFocus());
-        // Made after the pause panel, so it is drawn over it.
-        var settings = SettingsPanelBuilder.BuildForRace(root);
+        // A canvas of its own, over the lap and countdown canvases too.
+        var settings = SettingsPanelBuilder.BuildForRace(Canvas(root.SceneObject.Engine, "Race settings", sortingOrder: 20).Transform);
         timeScript.Settings = settings.GetComponent<CloseOnCancel>();
         Button(box.Transform, PauseSettingsName, UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Settings", () => settings.SetActive(true));
         Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Restart race", RestartScene(root.SceneObject.Engine));
