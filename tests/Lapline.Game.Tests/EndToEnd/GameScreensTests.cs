@@ -13,7 +13,9 @@ public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
     public sealed class Shots : IDisposable
     {
         // Screenshots stay for a person to look at; only the runs' data folders are removed.
-        static readonly string shots = Path.Combine(Path.GetTempPath(), "lapline-screens");
+        // One folder per checkout: test runs of two working copies at once must not overwrite each other's shots.
+        static readonly string shots = Path.Combine(Path.GetTempPath(), "lapline-screens-" +
+            Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory)))[..8].ToLowerInvariant());
         readonly string folder = Path.Combine(Path.GetTempPath(), "lapline-screens-data-" + Guid.NewGuid().ToString("N"));
         readonly Dictionary<string, Task<GameProcess.Result>> runs = new();
 
