@@ -2,12 +2,13 @@ using Xunit.Abstractions;
 
 namespace Lapline.Game.Tests.EndToEnd;
 
-/// <summary>What a player sees in a real window: the menu's screens, a race in progress and a race in a car bought in the menu.</summary>
+/// <summary>What a player sees in a real window: the menu's screens, a race in progress, a race in a car bought in the menu and the test drive.</summary>
 [Collection(nameof(GameScreensTests))]
 public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
 {
     const string Menu = "menu";
     const string Race = "race";
+    const string TestDrive = "test-drive";
 
     /// <summary>Takes every screenshot at once, each in a game of its own, when the first test runs.</summary>
     public sealed class Shots : IDisposable
@@ -25,6 +26,7 @@ public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
                 return;
             Start(Menu, "--frames", "300"); // the splash lasts three seconds
             Start(Race, "--race", "0", "--opponents", "3", "--autopilot", "--frames", "900");
+            Start(TestDrive, "--scene", Text.SceneNames.TestDrive, "--frames", "90");
             foreach (var screen in MenuScreens.All)
                 runs[screen] = GameProcess.RunAsync(GameProcess.TestAssemblyPath, new[] { Support.ChildProcess.MenuScreen, screen, PathOf(screen), DataOf(screen) }, timeoutSeconds: 300);
         }
@@ -124,6 +126,20 @@ public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
         // The race clock's white text on that panel, and the player's blue car in front of the camera.
         Assert.True(Count(picture, 30, 30, 340, 70, p => p.R > 200 && p.G > 200 && p.B > 200) > 40, "no race clock text");
         Assert.True(Count(picture, 500, 300, 780, 500, p => p.B > 150 && p.R < 80) > 300, "no player car");
+    }
+
+    [SkippableFact]
+    public void The_test_drive_shows_the_car_on_its_field_with_ramps_ahead_and_its_buttons()
+    {
+        var picture = Shoot(TestDrive);
+        var (r, g, b) = picture[640, 60];
+        Assert.True(b > r && b > 150, $"sky expected at the top, found ({r}, {g}, {b})");
+        Assert.True(Count(picture, 0, 240, 1280, 360, p => p.G > p.R + 40 && p.G > p.B + 40) > 1_000, "no grass on the horizon");
+        Assert.True(Count(picture, 500, 330, 780, 560, p => p.B > 150 && p.R < 80) > 2_000, "no car in front of the camera");
+        Assert.True(Count(picture, 400, 200, 900, 340, p => p.R > 180 && p.G is > 60 and < 140 && p.B < 60) > 100, "no orange ramp ahead");
+        // The speed in orange on the info panel, the two buttons' white captions at the top right.
+        Assert.True(Count(picture, 30, 70, 320, 120, p => p.R > 200 && p.G is > 100 and < 180 && p.B < 80) > 40, "no speed");
+        Assert.True(Count(picture, 890, 25, 1260, 65, p => p.R > 200 && p.G > 200 && p.B > 200) > 80, "no button captions");
     }
 
     static bool Orange((byte R, byte G, byte B) p) => p.R > 180 && p.G is > 60 and < 170 && p.B < 70;

@@ -1,9 +1,11 @@
 using System.Numerics;
-using Lapline.Game.Hud;
 using Lapline.Game.Frontend;
+using Lapline.Game.Hud;
 using Lapline.Game.Race;
+using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
+using Lapline.Platform.Input;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
 using Lapline.Platform.Vehicles;
@@ -22,6 +24,9 @@ public static class RaceDisplayBuilder
     public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected, TouchInputProvider Pedals);
 
     public const string PauseSettingsName = "SettingsButton";
+
+    /// <summary>Restarts the race from the pause and finish panels: a key that neither drives nor moves the focus.</summary>
+    public const Key RestartKey = Key.R;
 
     public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras)
     {
@@ -48,7 +53,7 @@ public static class RaceDisplayBuilder
 
         canvas.SceneObject.AddComponent(new PositionHandler());
         canvas.SceneObject.AddComponent(timeScript);
-        canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, ButtonName = "ChangeCamera" });
+        canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, CarCam = cameras.Car, ButtonName = "ChangeCamera" });
         canvas.SceneObject.AddComponent(hud);
         canvas.SceneObject.AddComponent(new RaceMenuKeys { Hud = hud });
         canvas.SceneObject.SetActive(false);
@@ -137,7 +142,8 @@ public static class RaceDisplayBuilder
         var settings = SettingsPanelBuilder.BuildForRace(Canvas(root.SceneObject.Engine, "Race settings", sortingOrder: 20).Transform);
         timeScript.Settings = settings.GetComponent<CloseOnCancel>();
         Button(box.Transform, PauseSettingsName, UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Settings", () => settings.SetActive(true));
-        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Restart race", RestartScene(root.SceneObject.Engine));
+        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Restart race (R)", RestartScene(root.SceneObject.Engine))
+            .SceneObject.AddComponent(new RunButton { keyPress = RestartKey });
         Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 404f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
         shade.SceneObject.SetActive(false);
         hud.panels.gamePuased.root = shade.SceneObject;
@@ -165,9 +171,12 @@ public static class RaceDisplayBuilder
         f.driftPrize = Label(box.Transform, "DriftPrize", UIRect.At(TopCentre, new Vector2(0f, 234f), new Vector2(560f, 32f), TopCentre), "", 26f, color: MutedTextColor);
         f.totalPrize = Label(box.Transform, "TotalPrize", UIRect.At(TopCentre, new Vector2(0f, 272f), new Vector2(560f, 40f), TopCentre), "", 32f, color: AccentColor);
         hud.ResultText = Label(box.Transform, "ResultText", UIRect.At(TopCentre, new Vector2(0f, 320f), new Vector2(580f, 70f), TopCentre), "", 22f);
-        Button(box.Transform, "ContinueButton", UIRect.At(BottomCentre, new Vector2(-150f, -24f), new Vector2(260f, 54f), BottomCentre), "Continue", hud.RestartGame, color: AccentColor)
+        Button(box.Transform, "ContinueButton", UIRect.At(BottomCentre, new Vector2(-200f, -24f), new Vector2(190f, 54f), BottomCentre), "Continue", hud.RestartGame, color: AccentColor)
             .SceneObject.AddComponent(new DefaultFocus());
-        Button(box.Transform, "FinishMenuButton", UIRect.At(BottomCentre, new Vector2(150f, -24f), new Vector2(260f, 54f), BottomCentre), "Main menu", hud.MainMenu);
+        Button(box.Transform, "RaceAgainButton", UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(190f, 54f), BottomCentre), "Race again (R)", RestartScene(root.SceneObject.Engine), 24f)
+            .SceneObject.AddComponent(new RunButton { keyPress = RestartKey });
+        Button(box.Transform, "FinishMenuButton", UIRect.At(BottomCentre, new Vector2(200f, -24f), new Vector2(190f, 54f), BottomCentre), "Main menu", hud.MainMenu);
+        shade.SceneObject.AddComponent(new FinishConfetti());
         shade.SceneObject.SetActive(false);
         f.root = shade.SceneObject;
     }
