@@ -6,7 +6,7 @@ using Lapline.Platform.Core;
 
 namespace Lapline.Game;
 
-/// <summary>Registers the game's scenes and resources with an engine, and the debug view's F3 switch.</summary>
+/// <summary>Registers the game's scenes and resources with an engine, and the debug view's F3 switch, and puts the player's stored settings into effect.</summary>
 public static class GameSetup
 {
     public static void Configure(Engine engine)
@@ -22,6 +22,7 @@ public static class GameSetup
         engine.Scenes.Register(DemoScene.Create());
         engine.Scenes.Register(TestDriveScene.Create());
         DebugViewSwitch.Install(engine);
+        PlayerSettings.Apply(engine);
         StoredMoneyRepair.Apply(engine.Prefs);
     }
 }

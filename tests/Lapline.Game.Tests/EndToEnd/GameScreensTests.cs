@@ -14,7 +14,9 @@ public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
     public sealed class Shots : IDisposable
     {
         // Screenshots stay for a person to look at; only the runs' data folders are removed.
-        static readonly string shots = Path.Combine(Path.GetTempPath(), "lapline-screens");
+        // One folder per checkout: test runs of two working copies at once must not overwrite each other's shots.
+        static readonly string shots = Path.Combine(Path.GetTempPath(), "lapline-screens-" +
+            Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory)))[..8].ToLowerInvariant());
         readonly string folder = Path.Combine(Path.GetTempPath(), "lapline-screens-data-" + Guid.NewGuid().ToString("N"));
         readonly Dictionary<string, Task<GameProcess.Result>> runs = new();
 
@@ -184,11 +186,44 @@ public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
     public void The_settings_overlay_shows_its_switches_on_and_the_steering_slider()
     {
         var picture = Shoot(MenuScreens.Settings);
-        Assert.True(Count(picture, 520, 90, 760, 140, Orange) > 100, "no settings title");
-        foreach (var y in new[] { 192, 316, 378, 440 })
-            Assert.True(Orange(picture[468, y]), $"the switch at {y} is not on");
-        Assert.False(Orange(picture[758, 192]), "both control modes are on");
-        Assert.True(Orange(picture[600, 254]), "no steering slider");
+        Assert.True(Count(picture, 520, 45, 760, 100, Orange) > 100, "no settings title");
+        foreach (var y in new[] { 195, 311, 369, 485 })
+            Assert.True(Orange(picture[428, y]), $"the switch at {y} is not on");
+        Assert.False(Orange(picture[768, 195]), "both control modes are on");
+        Assert.True(Orange(picture[600, 253]), "no steering slider");
+        // The volume sliders beside the sound and music switches, and the effects one below, all full.
+        foreach (var y in new[] { 311, 369, 427 })
+            Assert.True(Orange(picture[1040, y]), $"the volume slider at {y} is not full");
+    }
+
+    [SkippableFact]
+    public void The_controls_page_shows_every_action_with_its_keys_and_the_slot_waiting_for_a_key()
+    {
+        var picture = Shoot(MenuScreens.SettingsControls);
+        // The controls tab is underlined, the general one is not.
+        Assert.True(Orange(picture[506, 151]), "the controls tab is not marked");
+        Assert.False(Orange(picture[290, 151]), "the general tab is marked too");
+        // Eleven rows of three binding buttons, each with a caption.
+        static bool Light((byte R, byte G, byte B) p) => p.R > 140 && p.G > 140 && p.B > 140;
+        for (var row = 0; row < 11; row++)
+        {
+            var y = 217 + 36 * row;
+            foreach (var x in new[] { 410, 625, 840 })
+                Assert.True(Count(picture, x + 10, y - 8, x + 195, y + 8, Light) > 5, $"no binding caption at {x}, {y}");
+        }
+        Assert.True(Orange(picture[440, 618]), "no dead-zone slider");
+    }
+
+    [SkippableFact]
+    public void The_video_page_shows_the_window_switch_vsync_and_the_stored_quality()
+    {
+        var picture = Shoot(MenuScreens.SettingsVideo);
+        Assert.True(Orange(picture[722, 151]), "the video tab is not marked");
+        Assert.True(Orange(picture[428, 195]), "the window switch is off");
+        Assert.False(Orange(picture[768, 195]), "full screen is on");
+        Assert.True(Orange(picture[428, 311]), "vsync is off");
+        Assert.True(Orange(picture[655, 427]), "medium quality is not shown");
+        Assert.False(Orange(picture[428, 427]), "low quality is on too");
     }
 
     [SkippableFact]

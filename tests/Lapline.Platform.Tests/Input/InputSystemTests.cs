@@ -60,7 +60,7 @@ public class InputSystemTests
         world.Host.RunFrame();
         Assert.True(input.GetButtonDown("ChangeCamera"));
         keys.Release(Key.C);
-        keys.PressButton(GamepadButton.Y);
+        keys.PressButton(GamepadButton.Back);
         world.Host.RunFrame();
         Assert.True(input.GetButton("ChangeCamera"));
         Assert.False(input.GetButtonDown("ChangeCamera")); // still held, through another device

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lapline.Game.Frontend;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
 using Lapline.Game.SceneUtilities;
@@ -33,6 +34,8 @@ public static class RaceDisplayBuilder
     public sealed record FinishDisplay(SceneObject Position, SceneObject PauseButton, SceneObject Times, SceneObject Standing,
         SceneObject LapText, SceneObject Win, SceneObject Lose, Label LapLineCount);
 
+    public const string PauseSettingsName = "SettingsButton";
+
     /// <summary>Restarts the race from the pause and finish panels: a key that neither drives nor moves the focus.</summary>
     public const Key RestartKey = Key.R;
 
@@ -45,7 +48,7 @@ public static class RaceDisplayBuilder
 
         StartPanel(root, hud);
         var play = PlayPanel(root, hud, out var lapClock, out var lapRequirement);
-        timeScript.PauseMenu = PausePanel(root, hud);
+        timeScript.PauseMenu = PausePanel(root, hud, timeScript);
         var finish = FinishPanel(root, hud);
 
         var touch = Group(root, "MobileControlUI");
@@ -54,7 +57,7 @@ public static class RaceDisplayBuilder
         touch.SetActive(false);
         hud.MobileControlUI = touch;
 
-        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true });
+        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true, Channel = AudioChannel.Music });
         hud.sounds.music = music;
         // The start countdown shows the numbers with its ticks and horn; the HUD adds the word "START".
         hud.StartAtRelease = true;
@@ -156,10 +159,10 @@ public static class RaceDisplayBuilder
         return clock;
     }
 
-    static SceneObject PausePanel(Transform root, GameUI hud)
+    static SceneObject PausePanel(Transform root, GameUI hud, TimeScript timeScript)
     {
         var shade = Panel(root, "PausePanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.55f));
-        var box = Panel(shade.Transform, "PauseBox", UIRect.At(Centre, Vector2.Zero, new Vector2(460f, 420f)));
+        var box = Panel(shade.Transform, "PauseBox", UIRect.At(Centre, Vector2.Zero, new Vector2(460f, 480f)));
         Label(box.Transform, "PauseTitle", UIRect.At(TopCentre, new Vector2(0f, 24f), new Vector2(400f, 56f), TopCentre), "Paused", 44f);
         var sound = Toggle(box.Transform, "SoundToggle", UIRect.At(TopLeft, new Vector2(80f, 110f), new Vector2(300f, 40f), TopLeft), "Sound", true);
         var musicToggle = Toggle(box.Transform, "MusicToggle", UIRect.At(TopLeft, new Vector2(80f, 160f), new Vector2(300f, 40f), TopLeft), "Music", true);
@@ -167,9 +170,13 @@ public static class RaceDisplayBuilder
         musicToggle.OnValueChanged.AddListener(_ => hud.DisableMusic(musicToggle));
         Button(box.Transform, "ResumeButton", UIRect.At(TopCentre, new Vector2(0f, 220f), new Vector2(300f, 54f), TopCentre), "Resume", hud.ResumeGame, color: AccentColor)
             .SceneObject.AddComponent(new DefaultFocus());
-        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Restart race (R)", hud.RestartTrack)
+        // A canvas of its own, over the lap and countdown canvases too.
+        var settings = SettingsPanelBuilder.BuildForRace(Canvas(root.SceneObject.Engine, "Race settings", sortingOrder: 20).Transform);
+        timeScript.Settings = settings.GetComponent<CloseOnCancel>();
+        Button(box.Transform, PauseSettingsName, UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Settings", () => settings.SetActive(true));
+        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Restart race (R)", hud.RestartTrack)
             .SceneObject.AddComponent(new RunButton { keyPress = RestartKey });
-        Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
+        Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 404f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
         shade.SceneObject.SetActive(false);
         hud.panels.gamePuased.root = shade.SceneObject;
         hud.panels.gamePuased.audioToggle = sound;

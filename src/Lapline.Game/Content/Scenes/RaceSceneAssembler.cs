@@ -66,6 +66,12 @@ public static class RaceSceneAssembler
         checkpoints.SetActive(false);
 
         var cameras = Cameras(engine, switcher, plan);
+        new SceneObject(engine, "TrackDetail").AddComponent(new TrackDetail
+        {
+            Medium = engine.Find(TrackGeometry.SceneryMediumName),
+            High = engine.Find(TrackGeometry.SceneryHighName),
+            Cameras = new[] { cameras.Normal, cameras.Far, cameras.Bonnet },
+        });
         var race = RaceDisplayBuilder.Build(engine, plan, cameras);
         // The pedals sit hidden until the start count ends, so the switcher cannot find them by itself.
         switcher.TouchInput = race.Pedals;
