@@ -104,7 +104,7 @@ public static class RaceFeelBenchmark
         public bool Touching;
     }
 
-    /// <summary>One entry's race, in this process.</summary>
+    /// <summary>One entry's race, in this process. Rescues are the cars put back on the road; parking finished cars is not one.</summary>
     public static string RunEntry(int entry, bool lateStart)
     {
         var data = Path.Combine(Path.GetTempPath(), "lapline-bench-feel-" + Guid.NewGuid().ToString("N"));
@@ -139,12 +139,10 @@ public static class RaceFeelBenchmark
                 throw new InvalidOperationException("no player car");
 
             var contacts = 0;
-            var rescues = 0;
+            string? firstContact = null;
+            var rescue = engine.FindComponent<CarRescue>();
             var playerTime = float.NaN;
             var frames = 0;
-            var lastPositions = new Vector3[cars.Count];
-            for (var i = 0; i < cars.Count; i++)
-                lastPositions[i] = cars[i].Body.Transform.Position;
             while (frames++ < 60 * 60 * 20)
             {
                 host.RunFrame();
@@ -158,10 +156,6 @@ public static class RaceFeelBenchmark
                 {
                     var car = cars[i];
                     var position = car.Body.Transform.Position;
-                    // A jump of more than 5 m in one frame is a rescue.
-                    if (Vector3.Distance(position, lastPositions[i]) > 5f)
-                        rescues++;
-                    lastPositions[i] = position;
                     if (car.Counter.isRaceCompleted)
                     {
                         if (float.IsNaN(car.FinishTime))
@@ -179,13 +173,17 @@ public static class RaceFeelBenchmark
                     {
                         var touching = HitsFromBehind(player.Body, car.Body);
                         if (touching && !car.Touching)
+                        {
                             contacts++;
+                            firstContact ??= string.Create(CultureInfo.InvariantCulture, $"{car.Counter.SceneObject.Name}@{now:F1}s");
+                        }
                         car.Touching = touching;
                     }
                 }
                 if (allHome)
                     break;
             }
+            var rescues = rescue?.Rescues ?? 0;
             engine.Shutdown();
 
             var store = DataManager.Instance!;
@@ -206,7 +204,7 @@ public static class RaceFeelBenchmark
                 times.Add(float.IsNaN(car.FinishTime) ? "DNF" : car.FinishTime.ToString("F1", CultureInfo.InvariantCulture));
             }
             return string.Create(CultureInfo.InvariantCulture,
-                $"entry={entry} start={(lateStart ? "late" : "prompt")} contacts10s={contacts} worstStuck={worst:F1} stuckCar={worstName} rescues={rescues} autopilot={playerTime:F1} bestOpponent={winner:F1} timeToBeat={timeToBeat:F1} autopilotBeats={(playerTime < timeToBeat ? "yes" : "no")} times=[{string.Join(",", times)}]");
+                $"entry={entry} start={(lateStart ? "late" : "prompt")} contacts10s={contacts} firstContact={firstContact ?? "none"} worstStuck={worst:F1} stuckCar={worstName} rescues={rescues} autopilot={playerTime:F1} bestOpponent={winner:F1} timeToBeat={timeToBeat:F1} autopilotBeats={(playerTime < timeToBeat ? "yes" : "no")} times=[{string.Join(",", times)}]");
         }
         finally
         {

@@ -8,7 +8,8 @@ public sealed class InputBindings
     public static InputBindings Defaults()
     {
         var b = new InputBindings();
-        b.Bind("ChangeCamera", new[] { Key.C }, new[] { GamepadButton.Y });
+        b.Bind("ChangeCamera", new[] { Key.C }, new[] { GamepadButton.Back });
+        b.Bind("ResetCar", new[] { Key.R }, new[] { GamepadButton.Y });
         b.Bind("Pause", new[] { Key.Escape }, new[] { GamepadButton.Start });
         b.Bind("Submit", new[] { Key.Enter, Key.Space }, new[] { GamepadButton.A });
         b.Bind("Cancel", new[] { Key.Escape }, new[] { GamepadButton.B });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lapline.Platform.Core;
+using Lapline.Platform.Physics;
 using Lapline.Platform.Vehicles;
 
 namespace Lapline.Platform.Opponents;
@@ -7,11 +8,19 @@ namespace Lapline.Platform.Opponents;
 /// <summary>
 /// A computer driver for the car whose slot it sits in: steers at a target object, holds the car's top
 /// speed on the straight and slows the sharper the target lies off the nose and the tighter the arc to it.
-/// It sits on the car as a component so a scene can set it up and switch it on at the start; while
-/// disabled it releases the pedals.
+/// It watches the cars ahead in its lane: it never closes on one faster than it can stop behind it, and
+/// steers round one it is catching. It sits on the car as a component so a scene can set it up and switch
+/// it on at the start; while disabled it releases the pedals.
 /// </summary>
 public sealed class AIDriver : Component, ICarDriver
 {
+    // Centre to centre, a car's length and a little.
+    const float CarLength = 4.6f;
+    // Half a car's width either side, and the room a pass needs.
+    const float LaneHalfWidth = 2.1f;
+
+    readonly TrafficLookout traffic = new();
+
     public Transform? Target { get; set; }
 
     /// <summary>Steering per degree the target lies off the nose; full lock at 1 / this.</summary>
@@ -32,8 +41,25 @@ public sealed class AIDriver : Component, ICarDriver
     /// <summary>Brake per m/s above the wanted speed.</summary>
     public float BrakeSensitivity { get; set; } = 0.1f;
 
+    /// <summary>Metres of clear road kept to the car ahead at a stand.</summary>
+    public float FollowGap { get; set; } = 2f;
+
+    /// <summary>Seconds of the own speed added to <see cref="FollowGap"/>.</summary>
+    public float FollowTime { get; set; } = 0.4f;
+
+    /// <summary>How fast (m/s per metre of clear road beyond the gap) the driver may close on the car ahead.</summary>
+    public float ClosingRate { get; set; } = 1.2f;
+
+    /// <summary>Share of full lock steered aside to pass a car being caught, when right behind it.</summary>
+    public float PassSteer { get; set; } = 0.45f;
+
     /// <summary>Degrees the target lies off the nose in the last step, positive to the right.</summary>
     public float TargetAngle { get; private set; }
+
+    /// <summary>True in a step in which a car ahead held this driver back.</summary>
+    public bool HeldBack { get; private set; }
+
+    protected override void OnEnable() => traffic.Collect(Engine, GetComponentInParent<Body>());
 
     public DriverControls Drive(IDrivenCar car)
     {
@@ -54,9 +80,34 @@ public sealed class AIDriver : Component, ICarDriver
         var sine = MathF.Sin(MathF.Min(MathF.Abs(TargetAngle), 90f) * Rotations.DegToRad);
         if (sine > 1e-3f)
             wanted = MathF.Min(wanted, MathF.Sqrt(MathF.Max(CorneringAcceleration, 0f) * toTarget.Length() / (2f * sine)));
+        steer = WatchTraffic(car, steer, ref wanted);
         var shortfall = wanted - car.ForwardSpeed;
         var throttle = Math.Clamp(shortfall * AccelSensitivity, 0f, 1f);
         var brake = Math.Clamp(-shortfall * BrakeSensitivity, 0f, 1f);
         return new DriverControls(steer, throttle, brake, false);
+    }
+
+    /// <summary>Holds the wanted speed to what keeps a safe gap to the car ahead and steers aside to pass it.</summary>
+    float WatchTraffic(IDrivenCar car, float steer, ref float wanted)
+    {
+        var speed = MathF.Max(car.ForwardSpeed, 0f);
+        var gap = FollowGap + FollowTime * speed;
+        var reach = CarLength + gap + speed * 1.5f + 4f;
+        HeldBack = false;
+        if (!traffic.Ahead(car.Transform, reach, LaneHalfWidth, out var distance, out var aheadSpeed, out var side))
+            return steer;
+        var clear = distance - CarLength;
+        var allowed = MathF.Max(aheadSpeed, 0f) + (clear - gap) * ClosingRate;
+        if (allowed < wanted)
+        {
+            wanted = MathF.Max(allowed, 0f);
+            HeldBack = true;
+        }
+        if (aheadSpeed >= speed + 0.5f && clear > gap)
+            return steer;
+        // Pass on the side the road bends to when the car ahead sits square in front, else away from it.
+        var away = MathF.Abs(side) > 0.3f ? -MathF.Sign(side) : TargetAngle >= 0f ? 1f : -1f;
+        var urgency = Math.Clamp(1f - clear / MathF.Max(reach - CarLength, 1f), 0f, 1f);
+        return Math.Clamp(steer + away * PassSteer * urgency, -1f, 1f);
     }
 }

@@ -60,11 +60,21 @@ public class InputSystemTests
         world.Host.RunFrame();
         Assert.True(input.GetButtonDown("ChangeCamera"));
         keys.Release(Key.C);
-        keys.PressButton(GamepadButton.Y);
+        keys.PressButton(GamepadButton.Back);
         world.Host.RunFrame();
         Assert.True(input.GetButton("ChangeCamera"));
         Assert.False(input.GetButtonDown("ChangeCamera")); // still held, through another device
         Assert.False(input.GetButton("NoSuchButton"));
+
+        keys.ReleaseAll();
+        keys.Press(Key.R);
+        world.Host.RunFrame();
+        Assert.True(input.GetButtonDown("ResetCar"));
+        keys.ReleaseAll();
+        keys.PressButton(GamepadButton.Y);
+        world.Host.RunFrame();
+        Assert.True(input.GetButtonDown("ResetCar"));
+        Assert.False(input.GetButton("ChangeCamera"));
     }
 
     [Fact]

@@ -20,7 +20,7 @@ public static class RaceDisplayBuilder
     /// <summary>What the options panel switches on when the race begins.</summary>
     public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected);
 
-    public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras)
+    public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras, CarRescue rescue)
     {
         var canvas = Canvas(engine, "RaceUI", sortingOrder: 5);
         var root = canvas.Transform;
@@ -34,6 +34,8 @@ public static class RaceDisplayBuilder
 
         var touch = Group(root, "MobileControlUI");
         touch.AddComponent(new TouchInputProvider());
+        // Above the pedals: puts a stuck car back on the road, as R and the gamepad's Y do.
+        Button(touch.Transform, "ResetButton", UIRect.At(BottomRight, new Vector2(-30f, -170f), new Vector2(260f, 50f), BottomRight), "RESET CAR", rescue.ResetPlayer, 22f);
         touch.SetActive(false);
         hud.MobileControlUI = touch;
 

@@ -47,13 +47,16 @@ public static class RaceSceneAssembler
             BackwardModePrefabs = backwardGroup,
         });
 
+        var rescue = new SceneObject(engine, "CarRescue").AddComponent(new CarRescue());
+        new SceneObject(engine, "FinishedCarParking").AddComponent(new FinishedCarParking());
+
         var checkpoints = new SceneObject(engine, "Checkpoints");
         CheckpointChain(engine, checkpoints.Transform, "Forward", plan.Forward);
         CheckpointChain(engine, checkpoints.Transform, "Backward", plan.Backward);
         checkpoints.SetActive(false);
 
         var cameras = Cameras(engine, switcher, plan);
-        var race = RaceDisplayBuilder.Build(engine, plan, cameras);
+        var race = RaceDisplayBuilder.Build(engine, plan, cameras, rescue);
         RaceOptionsBuilder.Build(engine, plan, race, checkpoints, cameras.Finish);
     }
 
@@ -75,6 +78,8 @@ public static class RaceSceneAssembler
             var point = new SceneObject(engine, "Point" + Number(i + 1), group.Transform);
             point.Transform.SetPositionAndRotation(placements.Waypoints[i].Position, placements.Waypoints[i].Rotation);
         }
+        var line = new SceneObject(engine, "RaceLine", group.Transform).AddComponent(new RaceLine { RoadWidth = placements.RoadWidth });
+        line.Points = CentreLine(placements);
         var first = placements.Waypoints[0].Position;
         Tracker(engine, group.Transform, Autopilot.TrackerPrefix + CarTemplates.PlayerCarName, first);
         for (var n = 1; n <= Opponents && n < placements.Grid.Count; n++)
@@ -85,6 +90,16 @@ public static class RaceSceneAssembler
                 tracker.Transform, plan.OpponentTorque, plan.OpponentTopSpeed);
         }
         return group;
+    }
+
+    static Vector3[] CentreLine(DirectionPlacements placements)
+    {
+        if (placements.CentreLine is { Count: > 2 } centre)
+            return centre.ToArray();
+        var points = new Vector3[placements.Waypoints.Count];
+        for (var i = 0; i < points.Length; i++)
+            points[i] = placements.Waypoints[i].Position;
+        return points;
     }
 
     static SceneObject Tracker(Engine engine, Transform parent, string name, Vector3 position)
