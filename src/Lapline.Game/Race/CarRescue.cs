@@ -21,6 +21,7 @@ public sealed class CarRescue : Component
     public const string ButtonName = "ResetCar";
     // Metres round the lap that count as progress.
     const float ProgressMetres = 5f;
+    const float MaxStepMetres = 8f;
     // No other car's centre nearer than this to a rescue spot.
     const float ClearRadius = 5.5f;
     const float UpsideDownUp = 0.3f;
@@ -30,7 +31,7 @@ public sealed class CarRescue : Component
     const float SideShare = 0.28f;
 
     public float PlayerNoProgressSeconds = 10f;
-    public float OpponentNoProgressSeconds = 8f;
+    public float OpponentNoProgressSeconds = 7f;
     public float UpsideDownSeconds = 1.5f;
 
     sealed class Watch
@@ -120,10 +121,11 @@ public sealed class CarRescue : Component
         var line = this.line!;
         var position = car.Body.Transform.Position;
         var index = line.Nearest(position, car.LineIndex);
-        if (car.LineIndex >= 0)
-            car.Progress += line.Steps(car.LineIndex, index) * line.Spacing;
-        else
-            car.Best = car.Progress;
+        var moved = car.LineIndex >= 0 ? line.Steps(car.LineIndex, index) * line.Spacing : 0f;
+        // A jump further than a car goes in a frame is the nearest point flipping to another part of the
+        // track close by, not progress.
+        if (MathF.Abs(moved) <= MaxStepMetres)
+            car.Progress += moved;
         car.LineIndex = index;
         if (car.Progress > car.Best + ProgressMetres)
         {

@@ -59,7 +59,13 @@ public sealed class AIDriver : Component, ICarDriver
     /// <summary>True in a step in which a car ahead held this driver back.</summary>
     public bool HeldBack { get; private set; }
 
-    protected override void OnEnable() => traffic.Collect(Engine, GetComponentInParent<Body>());
+    Body? body;
+
+    protected override void OnEnable()
+    {
+        body = GetComponentInParent<Body>();
+        traffic.Collect(Engine, body);
+    }
 
     public DriverControls Drive(IDrivenCar car)
     {
@@ -94,7 +100,7 @@ public sealed class AIDriver : Component, ICarDriver
         var gap = FollowGap + FollowTime * speed;
         var reach = CarLength + gap + speed * 1.5f + 4f;
         HeldBack = false;
-        if (!traffic.Ahead(car.Transform, reach, LaneHalfWidth, out var distance, out var aheadSpeed, out var side))
+        if (!traffic.Ahead(car.Transform, body?.Velocity ?? Vector3.Zero, reach, LaneHalfWidth, out var distance, out var aheadSpeed, out var side))
             return steer;
         var clear = distance - CarLength;
         var allowed = MathF.Max(aheadSpeed, 0f) + (clear - gap) * ClosingRate;

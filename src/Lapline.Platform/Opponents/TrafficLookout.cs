@@ -10,6 +10,9 @@ namespace Lapline.Platform.Opponents;
 /// </summary>
 internal sealed class TrafficLookout
 {
+    // Seconds ahead the lanes are checked too: cars converging on the same line are seen before they touch.
+    const float Foresight = 0.6f;
+
     readonly List<Body> others = new();
 
     public void Collect(Engine engine, Body? own)
@@ -24,12 +27,13 @@ internal sealed class TrafficLookout
 
     /// <summary>
     /// The nearest car whose centre lies ahead within <paramref name="reach"/> metres and less than
-    /// <paramref name="laneHalfWidth"/> to either side of the nose's line.
+    /// <paramref name="laneHalfWidth"/> to either side of the nose's line, now or in a moment at the speeds
+    /// both cars have.
     /// </summary>
     /// <param name="distance">Metres from centre to centre along the nose.</param>
     /// <param name="speed">The other car's speed along this car's nose.</param>
     /// <param name="side">Metres the other car sits to the right of the nose's line.</param>
-    public bool Ahead(Transform pose, float reach, float laneHalfWidth, out float distance, out float speed, out float side)
+    public bool Ahead(Transform pose, System.Numerics.Vector3 velocity, float reach, float laneHalfWidth, out float distance, out float speed, out float side)
     {
         distance = float.MaxValue;
         speed = 0f;
@@ -48,7 +52,9 @@ internal sealed class TrafficLookout
             if (along <= 0f || along > reach || along >= distance)
                 continue;
             var across = System.Numerics.Vector3.Dot(offset, right);
-            if (MathF.Abs(across) > laneHalfWidth)
+            var acrossLater = across + System.Numerics.Vector3.Dot(other.Velocity - velocity, right) * Foresight;
+            // Out of the lane now and all the way to then.
+            if (MathF.Min(across, acrossLater) > laneHalfWidth || MathF.Max(across, acrossLater) < -laneHalfWidth)
                 continue;
             distance = along;
             side = across;
