@@ -18,6 +18,9 @@ public sealed class AIDriver : Component, ICarDriver
     const float CarLength = 4.6f;
     // Half a car's width either side, and the room a pass needs.
     const float LaneHalfWidth = 2.1f;
+    // Metres per second a passing car keeps while more than CreepRoom metres of road are clear ahead.
+    const float CreepSpeed = 2.5f;
+    const float CreepRoom = 1f;
 
     readonly TrafficLookout traffic = new();
 
@@ -50,8 +53,8 @@ public sealed class AIDriver : Component, ICarDriver
     /// <summary>How fast (m/s per metre of clear road beyond the gap) the driver may close on the car ahead.</summary>
     public float ClosingRate { get; set; } = 1.2f;
 
-    /// <summary>Share of full lock steered aside to pass a car being caught, when right behind it.</summary>
-    public float PassSteer { get; set; } = 0.45f;
+    /// <summary>How keenly the driver steers beside a car it is catching; 0 never passes, only follows.</summary>
+    public float PassSteer { get; set; } = 0.5f;
 
     /// <summary>Degrees the target lies off the nose in the last step, positive to the right.</summary>
     public float TargetAngle { get; private set; }
@@ -93,27 +96,34 @@ public sealed class AIDriver : Component, ICarDriver
         return new DriverControls(steer, throttle, brake, false);
     }
 
-    /// <summary>Holds the wanted speed to what keeps a safe gap to the car ahead and steers aside to pass it.</summary>
+    /// <summary>Holds the wanted speed to what keeps a safe gap to the car ahead and steers beside it to pass.</summary>
     float WatchTraffic(IDrivenCar car, float steer, ref float wanted)
     {
         var speed = MathF.Max(car.ForwardSpeed, 0f);
         var gap = FollowGap + FollowTime * speed;
         var reach = CarLength + gap + speed * 1.5f + 4f;
         HeldBack = false;
-        if (!traffic.Ahead(car.Transform, body?.Velocity ?? Vector3.Zero, reach, LaneHalfWidth, out var distance, out var aheadSpeed, out var side))
+        var pose = car.Transform;
+        if (!traffic.Ahead(pose, body?.Velocity ?? Vector3.Zero, reach, LaneHalfWidth, out var distance, out var aheadSpeed, out var side))
             return steer;
         var clear = distance - CarLength;
         var allowed = MathF.Max(aheadSpeed, 0f) + (clear - gap) * ClosingRate;
+        var closing = aheadSpeed < speed + 0.5f || clear < gap;
+        // Creeping on while there is room lets the car get round one that stands still.
+        if (closing && PassSteer > 0f && clear > CreepRoom)
+            allowed = MathF.Max(allowed, CreepSpeed);
         if (allowed < wanted)
         {
             wanted = MathF.Max(allowed, 0f);
             HeldBack = true;
         }
-        if (aheadSpeed >= speed + 0.5f && clear > gap)
+        if (!closing || PassSteer <= 0f)
             return steer;
-        // Pass on the side the road bends to when the car ahead sits square in front, else away from it.
+        // Aim beside the car ahead: on the side away from it, or the side the road bends to when it sits square in front.
         var away = MathF.Abs(side) > 0.3f ? -MathF.Sign(side) : TargetAngle >= 0f ? 1f : -1f;
-        var urgency = Math.Clamp(1f - clear / MathF.Max(reach - CarLength, 1f), 0f, 1f);
-        return Math.Clamp(steer + away * PassSteer * urgency, -1f, 1f);
+        var beside = pose.Right * (side + away * (LaneHalfWidth + 0.5f)) + pose.Forward * distance;
+        var angle = -Rotations.SignedAngle(pose.Forward, beside, pose.Up);
+        var pass = Math.Clamp(angle * SteerSensitivity * (1f + PassSteer), -1f, 1f);
+        return away > 0f ? MathF.Max(steer, pass) : MathF.Min(steer, pass);
     }
 }
