@@ -71,6 +71,7 @@ public class InputSystemTests
         world.Host.RunFrame();
         Assert.True(input.GetButtonDown("ResetCar"));
         keys.ReleaseAll();
+        world.Host.RunFrame();
         keys.PressButton(GamepadButton.Y);
         world.Host.RunFrame();
         Assert.True(input.GetButtonDown("ResetCar"));
