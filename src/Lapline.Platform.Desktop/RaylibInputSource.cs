@@ -6,8 +6,8 @@ using GamepadButtonCode = Raylib_cs.GamepadButton;
 
 namespace Lapline.Platform.Desktop;
 
-/// <summary>Keyboard, mouse and the first gamepad, read from the window.</summary>
-public sealed class RaylibInputSource : IInputSource
+/// <summary>Keyboard, mouse and the first gamepad, read from the window; the gamepad's rumble.</summary>
+public sealed class RaylibInputSource : IInputSource, IGamepadVibration
 {
     static readonly KeyboardKey[] keys = BuildKeyMap();
     static readonly GamepadButton[] buttons = Enum.GetValues<GamepadButton>();
@@ -84,4 +84,6 @@ public sealed class RaylibInputSource : IInputSource
         state.GamepadLeftTrigger = (GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
         state.GamepadRightTrigger = (GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
     }
+
+    public void Vibrate(float strength, float seconds) => SetGamepadVibration(0, strength, strength, seconds);
 }

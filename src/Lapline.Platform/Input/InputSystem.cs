@@ -52,6 +52,17 @@ public sealed class InputSystem : EngineSystem
 
     public bool GamepadConnected => current.GamepadConnected;
 
+    /// <summary>Rumbles the gamepad (strength 0 to 1) for a while; does nothing without a gamepad that can.</summary>
+    public void Vibrate(float strength, float seconds)
+    {
+        if (!current.GamepadConnected || Source is not IGamepadVibration motors || !(strength > 0f) || !(seconds > 0f))
+            return;
+        motors.Vibrate(Math.Min(strength, 1f), Math.Min(seconds, MaximumVibrationSeconds));
+    }
+
+    /// <summary>Longest single rumble, so a bad value cannot leave the pad shaking.</summary>
+    public const float MaximumVibrationSeconds = 2f;
+
     /// <summary>The left stick as read, each axis −1 to 1, +Y up, no dead zone.</summary>
     public Vector2 GamepadLeftStick => current.GamepadLeftStick;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 
 namespace Lapline.Platform.Input;
 
-/// <summary>Input for the headless host: tests and scripted runs press keys and move the pointer.</summary>
-public sealed class ScriptedInputSource : IInputSource
+/// <summary>Input for the headless host: tests and scripted runs press keys and move the pointer, and see rumbles asked for.</summary>
+public sealed class ScriptedInputSource : IInputSource, IGamepadVibration
 {
     readonly InputState pending = new();
 
@@ -34,4 +34,15 @@ public sealed class ScriptedInputSource : IInputSource
     }
 
     public void Poll(InputState state) => pending.CopyTo(state);
+
+    /// <summary>How many rumbles were asked for, and the last one.</summary>
+    public int VibrationCount { get; private set; }
+
+    public float LastVibrationStrength { get; private set; }
+
+    public void Vibrate(float strength, float seconds)
+    {
+        VibrationCount++;
+        LastVibrationStrength = strength;
+    }
 }

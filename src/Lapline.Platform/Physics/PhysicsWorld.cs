@@ -104,6 +104,9 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     protected override void OnFixedStep(float deltaTime)
     {
+        // With no body nothing can move or touch; an empty step of the solver still costs time every frame.
+        if (bodies.Count == 0)
+            return;
         for (var i = 0; i < bodies.Count; i++)
             PrepareBody(bodies[i], deltaTime);
         for (var i = 0; i < bodies.Count; i++)

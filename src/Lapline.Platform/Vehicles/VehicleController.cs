@@ -12,6 +12,8 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
 {
     const float DrivelineEfficiency = 0.9f;
     const float ReverseTopSpeed = 12f;
+    // Below this share of sideways grip in use the car counts as going straight.
+    const float StraightCornering = 0.25f;
 
     CarChassis? chassis;
     WheelControl? wheelControl;
@@ -216,21 +218,28 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
         return Math.Clamp(turn + SteerSlipAngle, MathF.Min(HighSpeedSteerAngle, MaxSteerAngle), MaxSteerAngle);
     }
 
-    /// <summary>Drive torque held to what the driven tyres can put down beside the grip cornering uses.</summary>
+    /// <summary>
+    /// Drive torque held to what the driven tyres can put down beside the grip cornering uses. Going
+    /// straight there is no limit: a standing start can still spin the wheels.
+    /// </summary>
     float TractionLimit(float torque)
     {
         if (TractionShare <= 0f || torque == 0f)
             return torque;
         var wheels = chassis!.Wheels;
         var limit = 0f;
+        var corneringMost = 0f;
         for (var i = 0; i < wheels.Count; i++)
         {
             var wheel = wheels[i];
             if (!chassis.IsDriven(i, Drive) || !wheel.IsActiveAndEnabled || !wheel.IsGrounded)
                 continue;
             var cornering = MathF.Min(wheel.SidewaysSlip, 1f);
+            corneringMost = MathF.Max(corneringMost, cornering);
             limit += wheel.ForwardGrip * wheel.SuspensionForce * wheel.Radius * MathF.Sqrt(1f - cornering * cornering);
         }
+        if (corneringMost < StraightCornering)
+            return torque;
         limit *= TractionShare;
         // In the air the wheels spin freely; nothing to hold back.
         return limit <= 0f ? torque : Math.Clamp(torque, -limit, limit);

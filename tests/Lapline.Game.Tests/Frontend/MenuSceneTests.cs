@@ -61,6 +61,8 @@ public class MenuSceneTests
     {
         var (world, _) = Menu();
         using var _world = world;
+        world.Engine.Find(MenuHub.RaceName)!.GetComponent<Button>()!.Click();
+        world.Host.RunFrame();
         var store = DataManager.Instance!;
         var cards = world.Engine.Find("Tracks")!.Transform.Children.Select(c => c.SceneObject).ToArray();
 
@@ -92,12 +94,19 @@ public class MenuSceneTests
     {
         var (world, keys) = Menu();
         using var _world = world;
+
+        // The daily rewards button in the header comes first in reading order, then the race button.
+        Tap(world, keys, Key.Tab);
+        Tap(world, keys, Key.Tab);
+        Assert.Equal(MenuHub.RaceName, world.Engine.System<UISystem>().Focused?.SceneObject.Name);
+        Tap(world, keys, Key.Enter);
         var start = world.Engine.Find("Start")!.GetComponent<Button>()!;
         Assert.False(start.Interactable);
         Assert.Equal("Pick an unlocked track to race", LabelOf(world, "Selected track"));
 
-        // The daily rewards button in the header comes first in reading order, then the open card.
+        // On the track screen the back button comes first, then the open card.
         Tap(world, keys, Key.Tab);
+        Assert.Equal(MenuParts.BackName, world.Engine.System<UISystem>().Focused?.SceneObject.Name);
         Tap(world, keys, Key.Tab);
         Tap(world, keys, Key.Enter);
         Assert.Equal("Selected: Lakeland Loop \u2014 Finland, Forward", LabelOf(world, "Selected track"));

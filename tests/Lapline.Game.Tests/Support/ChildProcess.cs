@@ -11,12 +11,15 @@ namespace Lapline.Game.Tests.Support;
 public static class ChildProcess
 {
     public const string RaceEntry = "race-entry";
+    public const string MenuScreen = "menu-screen";
 
     public static int Main(string[] args)
     {
+        if (args is [MenuScreen, var screen, var path, var dataDirectory])
+            return EndToEnd.MenuScreens.Shoot(screen, path, dataDirectory);
         if (args is not [RaceEntry, var text] || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var entry))
         {
-            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N");
+            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N, or {MenuScreen} SCREEN FILE.png DATA_DIR");
             return 2;
         }
         try

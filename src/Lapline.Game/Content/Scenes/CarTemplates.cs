@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lapline.Game.Ai;
+using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Race;
@@ -12,8 +13,9 @@ using Lapline.Platform.Vehicles;
 namespace Lapline.Game.Content.Scenes;
 
 /// <summary>
-/// Makes race cars: the player's (tagged "Player", with its lap counter and grid hold) and the
-/// opponents' (tagged "AICarCollider", with the computer driver and its stuck-and-reverse behaviour).
+/// Makes race cars: the player's (tagged "Player", with its lap counter, grid hold, tyre smoke and
+/// rumble, in the colours chosen in the shop) and the opponents' (tagged "AICarCollider", with the
+/// computer driver and its stuck-and-reverse behaviour).
 /// </summary>
 public static class CarTemplates
 {
@@ -27,24 +29,30 @@ public static class CarTemplates
         var templates = new ObjectTemplate[CarCatalogue.PlayerCars.Length];
         for (var i = 0; i < templates.Length; i++)
         {
-            var model = CarCatalogue.PlayerCars[i];
-            templates[i] = new ObjectTemplate(model.Name, engine => BuildPlayer(engine, model));
+            var number = i;
+            templates[i] = new ObjectTemplate(CarCatalogue.PlayerCars[i].Name, engine => BuildPlayer(engine, number));
         }
         return templates;
     }
 
-    static SceneObject BuildPlayer(Engine engine, CarModel model)
+    // Car n in the colours the player chose for it in the shop.
+    static SceneObject BuildPlayer(Engine engine, int n)
     {
+        var model = CarCatalogue.PlayerCars[n];
         var car = new SceneObject(engine, PlayerCarName) { Tag = CarLapCounter.PlayerTag };
-        var d = Dimensions(model);
+        var d = model.Dimensions;
         CarRig.Build(car, d);
         car.AddComponent(new VehicleController
         {
             MaxEngineTorque = model.EngineTorque,
             TopSpeed = model.TopSpeed,
+            BrakeTorque = model.BrakeTorque,
         });
         AddRaceParts(car);
-        AddLooks(car, d, model.Shape, model.Paint, model.Trim);
+        var prefs = engine.Prefs;
+        CarLooks.Add(car, d, model.Shape, model.Paint, model.Trim).Apply(StoredColor.Read(prefs, PrefKeys.VehicleWheelsColor(n), engine.Log));
+        car.AddComponent(new TyreSmoke { SmokeColor = CarColours.Smoke(StoredColor.Read(prefs, PrefKeys.VehicleSmokeColor(n), engine.Log)) });
+        car.AddComponent(new CollisionRumble());
         return car;
     }
 
@@ -55,7 +63,7 @@ public static class CarTemplates
         var car = new SceneObject(engine, name, parent) { Tag = OpponentTag };
         car.Transform.SetPositionAndRotation(position, rotation);
         var model = CarCatalogue.PlayerCars[(number - 1) % CarCatalogue.PlayerCars.Length];
-        var d = Dimensions(model);
+        var d = model.Dimensions;
         CarRig.Build(car, d);
         var controller = car.AddComponent(new OpponentCarController { FullTorqueOverAllWheels = torque, TopSpeed = topSpeed });
         // In the driver's seat from the start, switched on when the race starts.
@@ -66,33 +74,14 @@ public static class CarTemplates
         car.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(d.Shell.X, 2f, NearCarReach), Center = new Vector3(0f, 0.5f, (d.Shell.Z + NearCarReach) * 0.5f) });
         AddRaceParts(car);
         var paint = CarCatalogue.OpponentPaints[(number - 1) % CarCatalogue.OpponentPaints.Length];
-        AddLooks(car, d, model.Shape, paint, new Color(0.15f, 0.15f, 0.17f));
+        CarLooks.Add(car, d, model.Shape, paint, new Color(0.15f, 0.15f, 0.17f));
         return car;
     }
-
-    static CarDimensions Dimensions(CarModel model) => new() { Mass = model.Mass, Grip = model.Grip };
 
     static void AddRaceParts(SceneObject car)
     {
         car.AddComponent(new CarLapCounter());
         car.AddComponent(new FreezePos());
         car.AddComponent(new UnfreezePos { Enabled = false });
-    }
-
-    static void AddLooks(SceneObject car, CarDimensions d, CarShape shape, Color paint, Color trim)
-    {
-        var engine = car.Engine;
-        var body = new SceneObject(engine, "Body", car.Transform);
-        body.AddComponent(new MeshRenderer { Mesh = CarMeshes.Body(shape, d, paint, trim) });
-        var wheelMesh = CarMeshes.Wheel(d.WheelRadius);
-        foreach (var name in CarRig.WheelNames)
-        {
-            var wheel = car.Transform.FindChild(name);
-            if (wheel == null)
-                continue;
-            var model = new SceneObject(engine, name + "Model", wheel);
-            model.AddComponent(new MeshRenderer { Mesh = wheelMesh });
-            model.AddComponent(new WheelModel { Wheel = wheel.SceneObject.GetComponent<WheelCollider>() });
-        }
     }
 }

@@ -17,8 +17,8 @@ namespace Lapline.Game.Content.Scenes;
 /// </summary>
 public static class RaceDisplayBuilder
 {
-    /// <summary>What the options panel switches on when the race begins.</summary>
-    public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected);
+    /// <summary>What the options panel switches on when the race begins, and the on-screen pedals the player's devices include.</summary>
+    public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected, TouchInputProvider Pedals);
 
     public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras, CarRescue rescue)
     {
@@ -33,7 +33,8 @@ public static class RaceDisplayBuilder
         FinishPanel(root, hud);
 
         var touch = Group(root, "MobileControlUI");
-        touch.AddComponent(new TouchInputProvider());
+        var pedals = touch.AddComponent(new TouchInputProvider());
+        touch.AddComponent(new TouchControlsMode());
         // Above the pedals: puts a stuck car back on the road, as R and the gamepad's Y do.
         Button(touch.Transform, "ResetButton", UIRect.At(BottomRight, new Vector2(-30f, -170f), new Vector2(260f, 50f), BottomRight), "RESET CAR", rescue.ResetPlayer, 22f);
         touch.SetActive(false);
@@ -59,7 +60,7 @@ public static class RaceDisplayBuilder
         var botsSelected = new SceneObject(engine, "BotsSelected");
         botsSelected.AddComponent(new Frontend.BotsSelectedManager());
         botsSelected.SetActive(false);
-        return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected);
+        return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected, pedals);
     }
 
     static void StartPanel(Transform root, GameUI hud)

@@ -31,6 +31,7 @@ public static class RaceSceneAssembler
 
         var sceneManager = new SceneObject(engine, "SceneManager");
         var switcher = sceneManager.AddComponent(new VehicleSwitcher());
+        sceneManager.AddComponent(new SteeringSensitivity());
         sceneManager.AddComponent(new AudioListener());
 
         var forwardSpawn = Spawn(engine, "ForwardSpawn", plan.Forward);
@@ -57,6 +58,8 @@ public static class RaceSceneAssembler
 
         var cameras = Cameras(engine, switcher, plan);
         var race = RaceDisplayBuilder.Build(engine, plan, cameras, rescue);
+        // The pedals sit hidden until the start count ends, so the switcher cannot find them by itself.
+        switcher.TouchInput = race.Pedals;
         RaceOptionsBuilder.Build(engine, plan, race, checkpoints, cameras.Finish);
     }
 

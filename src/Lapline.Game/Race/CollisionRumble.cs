@@ -1,0 +1,51 @@
+using System.Numerics;
+using Lapline.Game.Career;
+using Lapline.Platform.Core;
+using Lapline.Platform.Input;
+using Lapline.Platform.Physics;
+
+namespace Lapline.Game.Race;
+
+/// <summary>
+/// Rumbles the gamepad when the car hits something, harder for a harder hit, unless the player turned
+/// vibration off. A hit is a sudden change of the car's speed across the ground that no brake or tyre
+/// could make in one physics step.
+/// </summary>
+public sealed class CollisionRumble : Component
+{
+    /// <summary>Metres per second of speed lost or turned in one step that count as a hit.</summary>
+    public float HitSpeedChange = 2.5f;
+    /// <summary>The speed change that rumbles at full strength.</summary>
+    public float FullSpeedChange = 12f;
+    public float RumbleSeconds = 0.25f;
+
+    Body? body;
+    Vector3 lastVelocity;
+    bool hasLast;
+    bool enabledByPlayer;
+    float quietFor;
+
+    protected override void OnStart()
+    {
+        body = GetComponent<Body>();
+        enabledByPlayer = Engine.Prefs.GetInt(PrefKeys.VibrationActive) == 0;
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (body == null)
+            return;
+        var velocity = body.Velocity;
+        // Only along the ground: dropping onto the grid or a kerb is not a hit.
+        velocity.Y = 0f;
+        var change = (velocity - lastVelocity).Length();
+        var first = !hasLast;
+        lastVelocity = velocity;
+        hasLast = true;
+        quietFor -= Time.DeltaTime;
+        if (first || !enabledByPlayer || change < HitSpeedChange || quietFor > 0f)
+            return;
+        quietFor = RumbleSeconds;
+        Engine.System<InputSystem>().Vibrate(Math.Clamp(change / FullSpeedChange, 0.2f, 1f), RumbleSeconds);
+    }
+}
