@@ -55,8 +55,15 @@ public sealed class DesktopHost
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(640, 360);
+        // Vsync is only a hint (a virtual display ignores it), so the frame rate is also capped: at the
+        // display's refresh, or the configured rate when the display does not say.
         if (options.TargetFps > 0 && paced)
-            SetTargetFPS(options.TargetFps);
+        {
+            var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
+            var fps = refresh is >= 24 and <= 360 ? refresh : options.TargetFps;
+            SetTargetFPS(fps);
+            log.Info("Frame rate capped at " + fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " frames a second.");
+        }
 
         engine.System<InputSystem>().Source = new RaylibInputSource();
         var font = RaylibFont.Load(RaylibFont.DefaultPath, log);
