@@ -109,4 +109,25 @@ public class InputSystemTests
         }, phases);
         Assert.Equal(0, input.TouchCount);
     }
+
+    [Fact]
+    public void A_tap_shorter_than_a_frame_reads_as_down_for_one_frame_then_up()
+    {
+        var (world, input, keys) = Make();
+        keys.Tap(Key.C);
+        keys.TapPointer();
+        world.Host.RunFrame();
+        Assert.True(input.GetKeyDown(Key.C));
+        Assert.True(input.GetButtonDown("ChangeCamera"));
+        Assert.True(input.MousePressed);
+
+        world.Host.RunFrame();
+        Assert.True(input.GetKeyUp(Key.C));
+        Assert.False(input.GetKey(Key.C));
+        Assert.True(input.MouseReleased);
+
+        world.Host.RunFrame();
+        Assert.False(input.GetKeyUp(Key.C));
+        Assert.False(input.MouseDown);
+    }
 }
