@@ -146,7 +146,16 @@ public static class RaceDisplayBuilder
     static void FinishPanel(Transform root, GameUI hud)
     {
         var shade = Panel(root, "FinishPanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.45f));
-        var box = Panel(shade.Transform, "FinishBox", UIRect.At(Centre, Vector2.Zero, new Vector2(620f, 500f)));
+        // The pay-out on the left, the standings beside it.
+        var box = Panel(shade.Transform, "FinishBox", UIRect.At(Centre, new Vector2(-175f, 0f), new Vector2(620f, 500f)));
+        var results = Panel(shade.Transform, "StandingsBox", UIRect.At(Centre, new Vector2(330f, 0f), new Vector2(370f, 500f)));
+        // On the race display itself, which is up for the whole race: it notes each car's time as it finishes.
+        root.SceneObject.AddComponent(new RaceStandings
+        {
+            FinishPanel = shade.SceneObject,
+            Place = Label(results.Transform, "FinishPlace", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(340f, 50f), TopCentre), "", 30f, color: AccentColor),
+            Table = Label(results.Transform, "StandingsTable", UIRect.At(TopLeft, new Vector2(24f, 86f), new Vector2(330f, 390f), TopLeft), "", 22f, TextAnchor.UpperLeft),
+        });
         Label(box.Transform, "FinishTitle", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(560f, 56f), TopCentre), "Race complete", 44f);
         var f = hud.panels.gameFinish;
         var stars = new Image[3];
