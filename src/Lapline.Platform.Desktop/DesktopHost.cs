@@ -1,3 +1,4 @@
+using Lapline.Platform.Application;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
@@ -18,6 +19,7 @@ namespace Lapline.Platform.Desktop;
 public sealed class DesktopHost
 {
     readonly DesktopOptions options;
+    readonly RaylibDisplay display;
 
     public DesktopHost(Engine engine, DesktopOptions options)
     {
@@ -26,6 +28,9 @@ public sealed class DesktopHost
         Engine = engine;
         this.options = options;
         StandardSystems.Register(engine);
+        // The game asks for its stored window settings before the window opens; they apply on the first frame.
+        display = new RaylibDisplay(new VideoSettings(false, options.Width, options.Height, options.VSync, options.TargetFps), options.FixedFrameTime == null);
+        engine.App.Display = display;
     }
 
     public Engine Engine { get; }
@@ -55,15 +60,7 @@ public sealed class DesktopHost
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(640, 360);
-        // Vsync is only a hint (a virtual display ignores it), so the frame rate is also capped: at the
-        // display's refresh, or the configured rate when the display does not say.
-        if (options.TargetFps > 0 && paced)
-        {
-            var refresh = GetMonitorRefreshRate(GetCurrentMonitor());
-            var fps = refresh is >= 24 and <= 360 ? refresh : options.TargetFps;
-            SetTargetFPS(fps);
-            log.Info("Frame rate capped at " + fps.ToString(System.Globalization.CultureInfo.InvariantCulture) + " frames a second.");
-        }
+        display.ReadModes();
 
         engine.System<InputSystem>().Source = new RaylibInputSource();
         var font = RaylibFont.Load(RaylibFont.DefaultPath, log);
@@ -79,7 +76,8 @@ public sealed class DesktopHost
         while (!WindowShouldClose() && !engine.App.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
             if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
-                ToggleBorderlessWindowed();
+                display.ToggleFullScreen();
+            display.Update();
             engine.App.ScreenWidth = GetScreenWidth();
             engine.App.ScreenHeight = GetScreenHeight();
             var last = options.Frames != null && frames == options.Frames - 1;

@@ -1,23 +1,29 @@
+using Lapline.Game.Frontend;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
 
 namespace Lapline.Game.Race;
 
-/// <summary>Pause and resume from Escape or buttons, and a fast-forward on Tab.</summary>
+/// <summary>Pause and resume from the pause binding (Escape) or buttons, and a fast-forward on its binding (Tab).</summary>
 public sealed class TimeScript : Component
 {
     public SceneObject? PauseMenu;
     public bool Paused;
+    /// <summary>The settings overlay over the pause panel: while it is open (or closing), Escape is its own.</summary>
+    public CloseOnCancel? Settings;
 
     AudioSystem Audio => Engine.System<AudioSystem>();
 
     protected override void OnUpdate()
     {
         var input = Engine.System<InputSystem>();
-        if (input.GetKeyDown(Key.Escape))
+        var settings = Settings;
+        if (settings != null && (settings.IsActiveAndEnabled || settings.ClosedInFrame == Time.FrameCount))
+            return;
+        if (input.GetButtonDown(InputActions.Pause))
             ChangeState();
-        if (input.GetKeyDown("tab") && Time.TimeScale == 1f)
+        if (input.GetButtonDown(InputActions.FastForward) && Time.TimeScale == 1f)
             Time.TimeScale = 3f;
     }
 

@@ -31,12 +31,20 @@ public sealed class ScriptedInputSource : IInputSource, IGamepadVibration
         pending.GamepadLeftStick = stick;
     }
 
+    public void SetTriggers(float left, float right)
+    {
+        pending.GamepadConnected = true;
+        pending.GamepadLeftTrigger = left;
+        pending.GamepadRightTrigger = right;
+    }
+
     public void ReleaseAll()
     {
         Array.Clear(pending.Keys);
         Array.Clear(pending.GamepadButtons);
         pending.MouseLeftDown = false;
         pending.GamepadLeftStick = Vector2.Zero;
+        pending.GamepadLeftTrigger = pending.GamepadRightTrigger = 0f;
     }
 
     public void Poll(InputState state)

@@ -88,4 +88,25 @@ public class PauseAndCameraTests
         world.Host.RunFrames(2);
         Assert.Equal((false, true, false), Shown());
     }
+
+    [Fact]
+    public void With_a_car_camera_the_cycle_goes_on_to_it_after_the_third_view()
+    {
+        var (world, keys) = Make();
+        using var _ = world;
+        var views = new Camera[4];
+        for (var i = 0; i < views.Length; i++)
+        {
+            views[i] = world.Create("View" + i).AddComponent(new Camera());
+            views[i].SceneObject.SetActive(i == 0);
+        }
+        world.Create("Cameras").AddComponent(new CameraChange { NormalCam = views[0], FarCam = views[1], FPCam = views[2], CarCam = views[3] });
+        world.Host.RunFrame();
+
+        foreach (var expected in new[] { 1, 2, 3, 0, 1 })
+        {
+            Tap(world, keys, Key.C);
+            Assert.Equal(Array.ConvertAll(views, v => v == views[expected]), Array.ConvertAll(views, v => v.SceneObject.ActiveSelf));
+        }
+    }
 }

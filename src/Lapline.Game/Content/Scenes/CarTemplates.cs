@@ -4,6 +4,7 @@ using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Race;
+using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Core;
 using Lapline.Platform.Opponents;
 using Lapline.Platform.Physics;
@@ -14,8 +15,9 @@ namespace Lapline.Game.Content.Scenes;
 
 /// <summary>
 /// Makes race cars: the player's (tagged "Player", with its lap counter, grid hold, tyre smoke and
-/// rumble, in the colours chosen in the shop) and the opponents' (tagged "AICarCollider", with the
-/// computer driver and its stuck-and-reverse behaviour).
+/// rumble, in the colours chosen in the shop, and a child tagged "PlayerCar" for the car camera) and
+/// the opponents' (tagged "AICarCollider", with the computer driver and its stuck-and-reverse
+/// behaviour). Every race car throws sparks on barrier hits.
 /// </summary>
 public static class CarTemplates
 {
@@ -40,6 +42,9 @@ public static class CarTemplates
     {
         var model = CarCatalogue.PlayerCars[n];
         var car = new SceneObject(engine, PlayerCarName) { Tag = CarLapCounter.PlayerTag };
+        // The car itself keeps the tag the lap counting reads; the car camera's tag sits on a child at its origin.
+        var cameraMark = new SceneObject(engine, CarCamera.PlayerCarTag, car.Transform);
+        cameraMark.Tag = CarCamera.PlayerCarTag;
         var d = model.Dimensions;
         CarRig.Build(car, d);
         car.AddComponent(new VehicleController
@@ -83,5 +88,6 @@ public static class CarTemplates
         car.AddComponent(new CarLapCounter());
         car.AddComponent(new FreezePos());
         car.AddComponent(new UnfreezePos { Enabled = false });
+        car.AddComponent(new BarrierSparks());
     }
 }

@@ -117,6 +117,8 @@ public static class MenuTrackScreen
         });
         start.AddComponent(new StartButtonEventHandler());
         UiFactory.Label(start.Transform, "Start caption", UIRect.Stretch(), "START RACE", 26f);
+        // Beside the start button and a hair lower, so Tab reaches the start button first.
+        TestDriveButton.Add(bar, UIRect.At(UiFactory.TopRight, new Vector2(-286f, 18f), TestDriveButton.Size));
         bar.SceneObject.AddComponent(new SelectedTrackText { Target = selected, StartButton = button });
     }
 }

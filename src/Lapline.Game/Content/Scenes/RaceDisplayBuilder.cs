@@ -1,8 +1,11 @@
 using System.Numerics;
+using Lapline.Game.Frontend;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
+using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
+using Lapline.Platform.Input;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
 using Lapline.Platform.Vehicles;
@@ -19,6 +22,11 @@ public static class RaceDisplayBuilder
 {
     /// <summary>What the options panel switches on when the race begins, and the on-screen pedals the player's devices include.</summary>
     public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected, TouchInputProvider Pedals);
+
+    public const string PauseSettingsName = "SettingsButton";
+
+    /// <summary>Restarts the race from the pause and finish panels: a key that neither drives nor moves the focus.</summary>
+    public const Key RestartKey = Key.R;
 
     public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras, CarRescue rescue)
     {
@@ -40,14 +48,14 @@ public static class RaceDisplayBuilder
         touch.SetActive(false);
         hud.MobileControlUI = touch;
 
-        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true });
+        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true, Channel = AudioChannel.Music });
         hud.sounds.music = music;
         hud.sounds.countDown = null;  // the start countdown ticks; the HUD's own count stays silent
         hud.sounds.countStart = null;
 
         canvas.SceneObject.AddComponent(new PositionHandler());
         canvas.SceneObject.AddComponent(timeScript);
-        canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, ButtonName = "ChangeCamera" });
+        canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, CarCam = cameras.Car, ButtonName = "ChangeCamera" });
         canvas.SceneObject.AddComponent(hud);
         canvas.SceneObject.AddComponent(new RaceMenuKeys { Hud = hud });
         canvas.SceneObject.SetActive(false);
@@ -119,7 +127,7 @@ public static class RaceDisplayBuilder
     static SceneObject PausePanel(Transform root, GameUI hud, TimeScript timeScript)
     {
         var shade = Panel(root, "PausePanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.55f));
-        var box = Panel(shade.Transform, "PauseBox", UIRect.At(Centre, Vector2.Zero, new Vector2(460f, 420f)));
+        var box = Panel(shade.Transform, "PauseBox", UIRect.At(Centre, Vector2.Zero, new Vector2(460f, 480f)));
         Label(box.Transform, "PauseTitle", UIRect.At(TopCentre, new Vector2(0f, 24f), new Vector2(400f, 56f), TopCentre), "Paused", 44f);
         var sound = Toggle(box.Transform, "SoundToggle", UIRect.At(TopLeft, new Vector2(80f, 110f), new Vector2(300f, 40f), TopLeft), "Sound", true);
         var musicToggle = Toggle(box.Transform, "MusicToggle", UIRect.At(TopLeft, new Vector2(80f, 160f), new Vector2(300f, 40f), TopLeft), "Music", true);
@@ -132,8 +140,13 @@ public static class RaceDisplayBuilder
                 timeScript.ChangeState();
             hud.ResumeGame();
         }, color: AccentColor).SceneObject.AddComponent(new DefaultFocus());
-        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Restart race", RestartScene(root.SceneObject.Engine));
-        Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
+        // A canvas of its own, over the lap and countdown canvases too.
+        var settings = SettingsPanelBuilder.BuildForRace(Canvas(root.SceneObject.Engine, "Race settings", sortingOrder: 20).Transform);
+        timeScript.Settings = settings.GetComponent<CloseOnCancel>();
+        Button(box.Transform, PauseSettingsName, UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Settings", () => settings.SetActive(true));
+        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Restart race (R)", RestartScene(root.SceneObject.Engine))
+            .SceneObject.AddComponent(new RunButton { keyPress = RestartKey });
+        Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 404f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
         shade.SceneObject.SetActive(false);
         hud.panels.gamePuased.root = shade.SceneObject;
         hud.panels.gamePuased.audioToggle = sound;
@@ -169,9 +182,12 @@ public static class RaceDisplayBuilder
         f.driftPrize = Label(box.Transform, "DriftPrize", UIRect.At(TopCentre, new Vector2(0f, 234f), new Vector2(560f, 32f), TopCentre), "", 26f, color: MutedTextColor);
         f.totalPrize = Label(box.Transform, "TotalPrize", UIRect.At(TopCentre, new Vector2(0f, 272f), new Vector2(560f, 40f), TopCentre), "", 32f, color: AccentColor);
         hud.ResultText = Label(box.Transform, "ResultText", UIRect.At(TopCentre, new Vector2(0f, 320f), new Vector2(580f, 70f), TopCentre), "", 22f);
-        Button(box.Transform, "ContinueButton", UIRect.At(BottomCentre, new Vector2(-150f, -24f), new Vector2(260f, 54f), BottomCentre), "Continue", hud.RestartGame, color: AccentColor)
+        Button(box.Transform, "ContinueButton", UIRect.At(BottomCentre, new Vector2(-200f, -24f), new Vector2(190f, 54f), BottomCentre), "Continue", hud.RestartGame, color: AccentColor)
             .SceneObject.AddComponent(new DefaultFocus());
-        Button(box.Transform, "FinishMenuButton", UIRect.At(BottomCentre, new Vector2(150f, -24f), new Vector2(260f, 54f), BottomCentre), "Main menu", hud.MainMenu);
+        Button(box.Transform, "RaceAgainButton", UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(190f, 54f), BottomCentre), "Race again (R)", RestartScene(root.SceneObject.Engine), 24f)
+            .SceneObject.AddComponent(new RunButton { keyPress = RestartKey });
+        Button(box.Transform, "FinishMenuButton", UIRect.At(BottomCentre, new Vector2(200f, -24f), new Vector2(190f, 54f), BottomCentre), "Main menu", hud.MainMenu);
+        shade.SceneObject.AddComponent(new FinishConfetti());
         shade.SceneObject.SetActive(false);
         f.root = shade.SceneObject;
     }
