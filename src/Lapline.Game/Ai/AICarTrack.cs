@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
@@ -50,6 +51,31 @@ public sealed class AICarTrack : Component, ITriggerListener
         while (waypointNames.Count <= number)
             waypointNames.Add("Point" + DecimalText.Of(waypointNames.Count));
         return waypointNames[number];
+    }
+
+    /// <summary>
+    /// Moves the tracker to the nearest waypoint ahead of a car put back on the road, so the car drives on
+    /// from there rather than cut across to where the tracker waited.
+    /// </summary>
+    public void RestartFrom(Vector3 position, Vector3 heading)
+    {
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var number = 1; Waypoint(number) is { } point; number++)
+        {
+            var offset = point.Transform.Position - position;
+            var distance = offset.LengthSquared();
+            if (Vector3.Dot(offset, heading) > 1f && distance < bestDistance)
+            {
+                best = number;
+                bestDistance = distance;
+            }
+        }
+        if (best == 0)
+            return;
+        Point = Waypoint(best);
+        Transform.Position = Point!.Transform.Position;
+        CurrentPoint = Waypoint(best + 1) == null ? 1 : best + 1;
     }
 
     public void OnTriggerEnter(Collider other)

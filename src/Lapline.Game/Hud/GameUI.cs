@@ -108,9 +108,22 @@ public sealed partial class GameUI : Component
         if (sceneLoadingOperation != null)
             DriveLoadingBar();
         if (CountDownDone)
+        {
             ShowRaceClock();
+            HidePedalsUnderPanels();
+        }
         if (gameFinished && panels.gameFinish.root != null && !panels.gameFinish.root.ActiveSelf)
             FinishStep();
+    }
+
+    // The on-screen pedals go while the pause or finish panel is up, and come back with the race.
+    void HidePedalsUnderPanels()
+    {
+        if (MobileControlUI == null)
+            return;
+        var panelUp = (panels.gamePuased.root?.ActiveSelf ?? false) || (panels.gameFinish.root?.ActiveSelf ?? false) || gameFinished;
+        if (MobileControlUI.ActiveSelf == panelUp)
+            MobileControlUI.SetActive(!panelUp);
     }
 
     void ShowRaceClock()

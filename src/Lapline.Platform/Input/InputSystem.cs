@@ -5,7 +5,9 @@ namespace Lapline.Platform.Input;
 
 /// <summary>
 /// Keys, named axes and buttons, the pointer as a single touch, and the gamepad, read once per frame
-/// from the host's input source. Edges ("went down this frame") hold for exactly one frame.
+/// from the host's input source. Edges ("went down this frame") hold for exactly one frame. A press and
+/// release that both fall between two frames is latched: it reads as down for one frame and up the next,
+/// so no tap or click is lost however long a frame takes.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
@@ -38,10 +40,22 @@ public sealed class InputSystem : EngineSystem
     {
         (previous, current) = (current, previous);
         Source.Poll(current);
+        Latch();
         var dt = Engine.Time.UnscaledDeltaTime;
         horizontalKeys = Ramp(horizontalKeys, DigitalAxis(InputActions.SteerRight, InputActions.SteerLeft), dt);
         verticalKeys = Ramp(verticalKeys, DigitalAxis(InputActions.Throttle, InputActions.Brake), dt);
         hadTouch = previous.MouseLeftDown;
+    }
+
+    void Latch()
+    {
+        for (var i = 0; i < current.Keys.Length; i++)
+        {
+            if (current.KeysTapped[i] && !previous.Keys[i])
+                current.Keys[i] = true;
+        }
+        if (current.MouseLeftTapped && !previous.MouseLeftDown)
+            current.MouseLeftDown = true;
     }
 
     public bool GetKey(Key key) => current.Keys[(int)key];

@@ -23,6 +23,7 @@ public static class CarTemplates
 {
     public const string PlayerCarName = "Player";
     public const string OpponentTag = "AICarCollider";
+    const float NearCarReach = 4f;
 
     /// <summary>The player's cars in shop order, as the race setup spawns them.</summary>
     public static ObjectTemplate[] PlayerCars()
@@ -84,8 +85,9 @@ public static class CarTemplates
         // In the driver's seat from the start, switched on when the race starts.
         controller.Driver = car.AddComponent(new AIDriver { Target = target, Enabled = false });
         car.AddComponent(new AICarBehaviour { Enabled = false });
-        // The volume in which another car makes this one ease off.
-        car.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(d.Shell.X + 1.5f, 2f, d.Shell.Z + 4f), Center = new Vector3(0f, 0.5f, 2f) });
+        // The volume in which another car makes this one ease off: the few metres of road right in front of
+        // its nose, so a car about to be run into slows it while a car alongside, being passed, does not.
+        car.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(d.Shell.X, 2f, NearCarReach), Center = new Vector3(0f, 0.5f, (d.Shell.Z + NearCarReach) * 0.5f) });
         AddRaceParts(car);
         var paint = CarCatalogue.OpponentPaints[(number - 1) % CarCatalogue.OpponentPaints.Length];
         CarLooks.Add(car, d, model.Shape, paint, new Color(0.15f, 0.15f, 0.17f));

@@ -39,7 +39,7 @@ public static class RaceDisplayBuilder
     /// <summary>Restarts the race from the pause and finish panels: a key that neither drives nor moves the focus.</summary>
     public const Key RestartKey = Key.R;
 
-    public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras)
+    public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras, CarRescue rescue)
     {
         var canvas = Canvas(engine, "RaceUI", sortingOrder: 5);
         var root = canvas.Transform;
@@ -54,6 +54,8 @@ public static class RaceDisplayBuilder
         var touch = Group(root, "MobileControlUI");
         var pedals = touch.AddComponent(new TouchInputProvider());
         touch.AddComponent(new TouchControlsMode());
+        // Above the pedals: puts a stuck car back on the road, as R and the gamepad's Y do.
+        Button(touch.Transform, "ResetButton", UIRect.At(BottomRight, new Vector2(-30f, -170f), new Vector2(260f, 50f), BottomRight), "RESET CAR", rescue.ResetPlayer, 22f);
         touch.SetActive(false);
         hud.MobileControlUI = touch;
 
@@ -189,7 +191,16 @@ public static class RaceDisplayBuilder
     static FinishParts FinishPanel(Transform root, GameUI hud)
     {
         var shade = Panel(root, "FinishPanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.45f));
-        var box = Panel(shade.Transform, "FinishBox", UIRect.At(Centre, Vector2.Zero, new Vector2(620f, 500f)));
+        // The pay-out on the left, the standings beside it.
+        var box = Panel(shade.Transform, "FinishBox", UIRect.At(Centre, new Vector2(-175f, 0f), new Vector2(620f, 500f)));
+        var results = Panel(shade.Transform, "StandingsBox", UIRect.At(Centre, new Vector2(330f, 0f), new Vector2(370f, 500f)));
+        // On the race display itself, which is up for the whole race: it notes each car's time as it finishes.
+        root.SceneObject.AddComponent(new RaceStandings
+        {
+            FinishPanel = shade.SceneObject,
+            Place = Label(results.Transform, "StandingsPlace", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(340f, 50f), TopCentre), "", 30f, color: AccentColor),
+            Table = Label(results.Transform, "StandingsTable", UIRect.At(TopLeft, new Vector2(24f, 86f), new Vector2(330f, 390f), TopLeft), "", 22f, TextAnchor.UpperLeft),
+        });
         // The finish gate picks the title as the player crosses the line; the panel shows with it.
         var title = UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(560f, 56f), TopCentre);
         var win = Label(box.Transform, "FinishPanelWin", title, "You win!", 44f, color: AccentColor).SceneObject;

@@ -57,6 +57,9 @@ public static class RaceSceneAssembler
             BackwardModePrefabs = backwardGroup,
         });
 
+        var rescue = new SceneObject(engine, "CarRescue").AddComponent(new CarRescue());
+        new SceneObject(engine, "FinishedCarParking").AddComponent(new FinishedCarParking());
+
         var checkpoints = new SceneObject(engine, "Checkpoints");
         var chains = new[]
         {
@@ -72,7 +75,7 @@ public static class RaceSceneAssembler
             High = engine.Find(TrackGeometry.SceneryHighName),
             Cameras = new[] { cameras.Normal, cameras.Far, cameras.Bonnet },
         });
-        var race = RaceDisplayBuilder.Build(engine, plan, cameras);
+        var race = RaceDisplayBuilder.Build(engine, plan, cameras, rescue);
         // The pedals sit hidden until the start count ends, so the switcher cannot find them by itself.
         switcher.TouchInput = race.Pedals;
         FinishBuilder.Build(engine, plan, chains, race.Finish, cameras.Finish);
@@ -99,6 +102,8 @@ public static class RaceSceneAssembler
             point.Transform.SetPositionAndRotation(placements.Waypoints[i].Position, placements.Waypoints[i].Rotation);
             point.AddComponent(new GizmoObject { GizmoColor = WaypointMarker, GizmoSize = 0.8f });
         }
+        var line = new SceneObject(engine, "RaceLine", group.Transform).AddComponent(new RaceLine { RoadWidth = placements.RoadWidth });
+        line.Points = CentreLine(placements);
         var first = placements.Waypoints[0].Position;
         Tracker(engine, group.Transform, Autopilot.TrackerPrefix + CarTemplates.PlayerCarName, first);
         for (var n = 1; n <= Opponents && n < placements.Grid.Count; n++)
@@ -110,6 +115,16 @@ public static class RaceSceneAssembler
         }
         FinalLap(engine, group.Transform, placements);
         return group;
+    }
+
+    static Vector3[] CentreLine(DirectionPlacements placements)
+    {
+        if (placements.CentreLine is { Count: > 2 } centre)
+            return centre.ToArray();
+        var points = new Vector3[placements.Waypoints.Count];
+        for (var i = 0; i < points.Length; i++)
+            points[i] = placements.Waypoints[i].Position;
+        return points;
     }
 
     /// <summary>
