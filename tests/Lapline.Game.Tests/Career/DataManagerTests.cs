@@ -105,7 +105,7 @@ public class DataManagerTests
         Assert.Contains(world.Infos, l => l.EndsWith($"({text.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)} characters in all)"));
     }
 
-    /// <summary>The built-in catalogue as a file, with entry 1 ("Lakeland Loop Reverse", locked, 750, 3 laps, backward, Finland, 260 s) changed.</summary>
+    /// <summary>The built-in catalogue as a file, with entry 1 ("Lakeland Loop Reverse", locked, 750, 3 laps, backward, Finland, 218 s) changed.</summary>
     static string BuiltInWith(GameWorld world, Action<TrackData> change)
     {
         var catalogue = JsonRecords.Deserialize<TrackList>(world.Engine.Resources.LoadText("Data")!);
@@ -138,7 +138,7 @@ public class DataManagerTests
         var store = CreateStore(world);
 
         var entry = store.MyLevelList.Levels![1];
-        Assert.Equal((field == "Reward" ? 750 : 800, 3, "Backward", "Finland", 260f, false),
+        Assert.Equal((field == "Reward" ? 750 : 800, 3, "Backward", "Finland", 218f, false),
             (entry.Reward, entry.NumberOfLaps, entry.TrackType, entry.TrackCountryName, entry.TimetoBeat, entry.Locked));
         Assert.Equal(14, store.LevelCount);
         var warning = Assert.Single(world.Warnings);
