@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Lapline.Platform.Application;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Diagnostics;
@@ -21,6 +22,7 @@ namespace Lapline.Platform.Desktop;
 public sealed class DesktopHost
 {
     readonly DesktopOptions options;
+    readonly RaylibDisplay display;
 
     public DesktopHost(Engine engine, DesktopOptions options)
     {
@@ -29,6 +31,9 @@ public sealed class DesktopHost
         Engine = engine;
         this.options = options;
         StandardSystems.Register(engine);
+        // The game asks for its stored window settings before the window opens; they apply on the first frame.
+        display = new RaylibDisplay(new VideoSettings(false, options.Width, options.Height, options.VSync, options.TargetFps), options.FixedFrameTime == null);
+        engine.App.Display = display;
     }
 
     public Engine Engine { get; }
@@ -36,7 +41,7 @@ public sealed class DesktopHost
     /// <summary>Every frame's length, from one frame's end to the next.</summary>
     public FrameStats Stats { get; } = new();
 
-    /// <summary>Runs until the window closes, the game quits or the frame count is reached. 0 when all went well, 2 without a display.</summary>
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached. 0 when all went well, 2 without a display or when the screenshot could not be saved.</summary>
     public int Run()
     {
         if (!DisplayCheck.HasDisplay())
@@ -61,8 +66,7 @@ public sealed class DesktopHost
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(640, 360);
-        if (options.TargetFps > 0 && paced)
-            SetTargetFPS(options.TargetFps);
+        display.ReadModes();
 
         engine.System<InputSystem>().Source = new RaylibInputSource();
         var font = RaylibFont.Load(RaylibFont.DefaultPath, log);
@@ -81,7 +85,8 @@ public sealed class DesktopHost
         while (!WindowShouldClose() && !engine.App.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
             if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
-                ToggleBorderlessWindowed();
+                display.ToggleFullScreen();
+            display.Update();
             if (IsKeyPressed(KeyboardKey.F2))
                 Stats.OverlayVisible = !Stats.OverlayVisible;
             engine.App.ScreenWidth = GetScreenWidth();
@@ -103,6 +108,6 @@ public sealed class DesktopHost
         renderer.Dispose();
         font.Dispose();
         CloseWindow();
-        return screenshotOk ? 0 : 1;
+        return screenshotOk ? 0 : 2;
     }
 }

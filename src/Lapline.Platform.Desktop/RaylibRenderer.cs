@@ -13,9 +13,9 @@ namespace Lapline.Platform.Desktop;
 
 /// <summary>
 /// Draws a frame: clears to the sky colour, draws the world from the active camera with the lit
-/// shader (static geometry as merged batches, moving meshes and the camera at their drawn pose), then
-/// the UI canvases on top and the frame figures when they are shown, and saves a screenshot when one
-/// was asked for.
+/// shader (static geometry as merged batches, moving meshes and the camera at their drawn pose) and
+/// the debug view when it is on, then the UI canvases on top and the frame figures when they are shown,
+/// and saves a screenshot when one was asked for.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -132,6 +132,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
                 // Raylib takes column-vector matrices: the transpose of ours.
                 Draw(r.Mesh, r.Material, Matrix4x4.Transpose(DrawPose.WorldMatrix(r.Transform)));
         }
+        if (world.Debug.Visible)
+            DebugPainter.Draw(world.Debug);
         EndMode3D();
     }
 

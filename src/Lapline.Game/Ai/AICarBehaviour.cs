@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lapline.Platform.Core;
 using Lapline.Platform.Opponents;
 using Lapline.Platform.Physics;
@@ -6,13 +7,20 @@ namespace Lapline.Game.Ai;
 
 /// <summary>
 /// Keeps an opponent moving: when it comes to a stand it reverses out on a fixed three-second
-/// timetable, and it slows down while another car is inside its trigger volume. The timetable counts
-/// fixed steps, so a manoeuvre takes the same simulated time at any frame rate.
+/// timetable, and it slows down while another car is inside its trigger volume. When two manoeuvres in a
+/// row leave it standing where the first began, it asks to be rescued (put back on the road) instead of
+/// rocking on. The timetable counts fixed steps, so a manoeuvre takes the same simulated time at any
+/// frame rate.
 /// </summary>
 public sealed class AICarBehaviour : Component, ITriggerListener
 {
     const float StandStillSpeed = 0.25f;
     const float NearCarTopSpeed = 15f;
+    // A manoeuvre that ends within this many metres of where the one before it began has failed.
+    const float FailedReverseReach = 3f;
+    const int FailedReversesBeforeRescue = 2;
+    // Seconds from one manoeuvre's start to the next stand-still for the two to count as in a row.
+    const float FailedReverseWithin = 6f;
     const float ArmSeconds = 3f;
     const double Tolerance = 1e-4;
 
@@ -26,6 +34,15 @@ public sealed class AICarBehaviour : Component, ITriggerListener
     public float NormalTopspeed;
     public WheelCollider[] AllWheelColliders = Array.Empty<WheelCollider>();
 
+    /// <summary>Manoeuvres in a row that left the car standing where the one before began.</summary>
+    public int FailedReverses { get; private set; }
+
+    /// <summary>Set when reversing has failed twice; the race's rescue puts the car back and calls <see cref="Rescued"/>.</summary>
+    public bool RescueDue { get; private set; }
+
+    Vector3 lastReverseAt;
+    float lastReverseTime;
+    bool reversedBefore;
     // Simulated times at which the car is armed again, and at which the reverse manoeuvre began.
     double armAt = double.NaN;
     double reverseFrom;
@@ -55,12 +72,7 @@ public sealed class AICarBehaviour : Component, ITriggerListener
             StartReverse = 1;
         }
         if (StartReverse == 1 && AICarController != null)
-        {
-            AICarController.MaximumSteerAngle = 0f;
-            AICarController.FullTorqueOverAllWheels = -AICarController.FullTorqueOverAllWheels;
-            StartReverse = 0;
-            BeginReverse();
-        }
+            BeginReverse(AICarController);
         // What the timetable does at this step is seen from the next one on.
         var now = Time.FixedTimeExact + Tolerance;
         if (now >= armAt)
@@ -71,8 +83,21 @@ public sealed class AICarBehaviour : Component, ITriggerListener
         AdvanceReverse(now);
     }
 
-    void BeginReverse()
+    void BeginReverse(OpponentCarController controller)
     {
+        var here = Transform.Position;
+        var again = reversedBefore && Time.Time - lastReverseTime < FailedReverseWithin && Vector3.Distance(here, lastReverseAt) < FailedReverseReach;
+        FailedReverses = again ? FailedReverses + 1 : 0;
+        // The manoeuvre still runs, so a scene without a rescue keeps its cars trying.
+        if (FailedReverses >= FailedReversesBeforeRescue)
+            RescueDue = true;
+        if (FailedReverses == 0)
+            lastReverseAt = here;
+        lastReverseTime = Time.Time;
+        reversedBefore = true;
+        controller.MaximumSteerAngle = 0f;
+        controller.FullTorqueOverAllWheels = -controller.FullTorqueOverAllWheels;
+        StartReverse = 0;
         foreach (var wheel in AllWheelColliders)
             wheel.Enabled = false;
         foreach (var wheel in AllWheelColliders)
@@ -100,6 +125,26 @@ public sealed class AICarBehaviour : Component, ITriggerListener
                 CheckReverse = 1;
                 break;
         }
+    }
+
+    /// <summary>
+    /// The car has been put back on the road: any manoeuvre is called off with the controller's settings as
+    /// they were at start-up, and the stuck check arms again after the usual wait.
+    /// </summary>
+    public void Rescued()
+    {
+        reverseStage = 3;
+        if (AICarController != null)
+        {
+            AICarController.FullTorqueOverAllWheels = NormalTorque;
+            AICarController.MaximumSteerAngle = NormalSteering;
+        }
+        RescueDue = false;
+        FailedReverses = 0;
+        reversedBefore = false;
+        CheckReverse = 0;
+        StartReverse = 0;
+        armAt = IsActiveAndEnabled ? Time.FixedTimeExact + ArmSeconds : double.NaN;
     }
 
     public void OnTriggerEnter(Collider other)

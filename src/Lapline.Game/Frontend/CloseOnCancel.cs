@@ -12,6 +12,9 @@ public sealed class CloseOnCancel : Component
     /// <summary>A dialog that opens over this one.</summary>
     public CloseOnCancel? Over;
 
+    /// <summary>True while the dialog reads Escape itself (a control waiting for a key).</summary>
+    public Func<bool>? Busy;
+
     /// <summary>What closing does; without one the dialog's object is switched off.</summary>
     public Action? Close;
 
@@ -23,6 +26,8 @@ public sealed class CloseOnCancel : Component
         if (!Engine.System<InputSystem>().GetButtonDown("Cancel"))
             return;
         if (Over != null && (Over.IsActiveAndEnabled || Over.ClosedInFrame == Time.FrameCount))
+            return;
+        if (Busy != null && Busy())
             return;
         ClosedInFrame = Time.FrameCount;
         if (Close != null)

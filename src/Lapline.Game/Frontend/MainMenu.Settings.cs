@@ -49,6 +49,7 @@ public sealed partial class MainMenu
     {
         Engine.Prefs.DeleteAll();
         Engine.Prefs.Flush();
+        PlayerSettings.Apply(Engine);
         erased = true;
         currentVehicleNumber = 0;
         // The calendar keeps its day for the whole run: it must read the erased store afresh.

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lapline.Game.Career;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
@@ -14,14 +13,13 @@ namespace Lapline.Game.Race;
 public sealed class CollisionRumble : Component
 {
     /// <summary>Metres per second of speed lost or turned in one step that count as a hit.</summary>
-    public float HitSpeedChange = 2.5f;
+    public float HitSpeedChange = GroundSpeedChange.HitThreshold;
     /// <summary>The speed change that rumbles at full strength.</summary>
     public float FullSpeedChange = 12f;
     public float RumbleSeconds = 0.25f;
 
     Body? body;
-    Vector3 lastVelocity;
-    bool hasLast;
+    GroundSpeedChange speed;
     bool enabledByPlayer;
     float quietFor;
 
@@ -35,15 +33,9 @@ public sealed class CollisionRumble : Component
     {
         if (body == null)
             return;
-        var velocity = body.Velocity;
-        // Only along the ground: dropping onto the grid or a kerb is not a hit.
-        velocity.Y = 0f;
-        var change = (velocity - lastVelocity).Length();
-        var first = !hasLast;
-        lastVelocity = velocity;
-        hasLast = true;
+        var change = speed.Step(body.Velocity).Length();
         quietFor -= Time.DeltaTime;
-        if (first || !enabledByPlayer || change < HitSpeedChange || quietFor > 0f)
+        if (!enabledByPlayer || change < HitSpeedChange || quietFor > 0f)
             return;
         quietFor = RumbleSeconds;
         Engine.System<InputSystem>().Vibrate(Math.Clamp(change / FullSpeedChange, 0.2f, 1f), RumbleSeconds);

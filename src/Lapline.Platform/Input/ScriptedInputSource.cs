@@ -9,6 +9,12 @@ public sealed class ScriptedInputSource : IInputSource, IGamepadVibration
 
     public void Press(Key key) => pending.Keys[(int)key] = true;
 
+    /// <summary>A press and release that both happen before the next poll.</summary>
+    public void Tap(Key key) => pending.KeysTapped[(int)key] = true;
+
+    /// <summary>A click whose press and release both happen before the next poll.</summary>
+    public void TapPointer() => pending.MouseLeftTapped = true;
+
     public void Release(Key key) => pending.Keys[(int)key] = false;
 
     public void PressButton(GamepadButton button) => pending.GamepadButtons[(int)button] = true;
@@ -25,15 +31,28 @@ public sealed class ScriptedInputSource : IInputSource, IGamepadVibration
         pending.GamepadLeftStick = stick;
     }
 
+    public void SetTriggers(float left, float right)
+    {
+        pending.GamepadConnected = true;
+        pending.GamepadLeftTrigger = left;
+        pending.GamepadRightTrigger = right;
+    }
+
     public void ReleaseAll()
     {
         Array.Clear(pending.Keys);
         Array.Clear(pending.GamepadButtons);
         pending.MouseLeftDown = false;
         pending.GamepadLeftStick = Vector2.Zero;
+        pending.GamepadLeftTrigger = pending.GamepadRightTrigger = 0f;
     }
 
-    public void Poll(InputState state) => pending.CopyTo(state);
+    public void Poll(InputState state)
+    {
+        pending.CopyTo(state);
+        Array.Clear(pending.KeysTapped);
+        pending.MouseLeftTapped = false;
+    }
 
     /// <summary>How many rumbles were asked for, and the last one.</summary>
     public int VibrationCount { get; private set; }

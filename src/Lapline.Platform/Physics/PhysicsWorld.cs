@@ -94,7 +94,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     bool PassesRayFilter(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || shape.RigidBody == rayIgnore)
+        if (proxy is not RigidBodyShape shape || shape.RigidBody == rayIgnore || shape.RigidBody.Tag is Body { IsSensor: true })
             return false;
         return rayPredicate == null || (shapeOwners.TryGetValue(shape.ShapeId, out var owner) && rayPredicate(owner));
     }

@@ -2,18 +2,21 @@ using Xunit.Abstractions;
 
 namespace Lapline.Game.Tests.EndToEnd;
 
-/// <summary>What a player sees in a real window: the menu's screens, a race in progress and a race in a car bought in the menu.</summary>
+/// <summary>What a player sees in a real window: the menu's screens, a race in progress, a race in a car bought in the menu and the test drive.</summary>
 [Collection(nameof(GameScreensTests))]
 public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
 {
     const string Menu = "menu";
     const string Race = "race";
+    const string TestDrive = "test-drive";
 
     /// <summary>Takes every screenshot at once, each in a game of its own, when the first test runs.</summary>
     public sealed class Shots : IDisposable
     {
         // Screenshots stay for a person to look at; only the runs' data folders are removed.
-        static readonly string shots = Path.Combine(Path.GetTempPath(), "lapline-screens");
+        // One folder per checkout: test runs of two working copies at once must not overwrite each other's shots.
+        static readonly string shots = Path.Combine(Path.GetTempPath(), "lapline-screens-" +
+            Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(AppContext.BaseDirectory)))[..8].ToLowerInvariant());
         readonly string folder = Path.Combine(Path.GetTempPath(), "lapline-screens-data-" + Guid.NewGuid().ToString("N"));
         readonly Dictionary<string, Task<GameProcess.Result>> runs = new();
 
@@ -23,6 +26,7 @@ public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
                 return;
             Start(Menu, "--frames", "300"); // the splash lasts three seconds
             Start(Race, "--race", "0", "--opponents", "3", "--autopilot", "--frames", "900");
+            Start(TestDrive, "--scene", Text.SceneNames.TestDrive, "--frames", "90");
             foreach (var screen in MenuScreens.All)
                 runs[screen] = GameProcess.RunAsync(GameProcess.TestAssemblyPath, new[] { Support.ChildProcess.MenuScreen, screen, PathOf(screen), DataOf(screen) }, timeoutSeconds: 300);
         }
@@ -124,6 +128,20 @@ public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
         Assert.True(Count(picture, 500, 300, 780, 500, p => p.B > 150 && p.R < 80) > 300, "no player car");
     }
 
+    [SkippableFact]
+    public void The_test_drive_shows_the_car_on_its_field_with_ramps_ahead_and_its_buttons()
+    {
+        var picture = Shoot(TestDrive);
+        var (r, g, b) = picture[640, 60];
+        Assert.True(b > r && b > 150, $"sky expected at the top, found ({r}, {g}, {b})");
+        Assert.True(Count(picture, 0, 240, 1280, 360, p => p.G > p.R + 40 && p.G > p.B + 40) > 1_000, "no grass on the horizon");
+        Assert.True(Count(picture, 500, 330, 780, 560, p => p.B > 150 && p.R < 80) > 2_000, "no car in front of the camera");
+        Assert.True(Count(picture, 400, 200, 900, 340, p => p.R > 180 && p.G is > 60 and < 140 && p.B < 60) > 100, "no orange ramp ahead");
+        // The speed in orange on the info panel, the two buttons' white captions at the top right.
+        Assert.True(Count(picture, 30, 70, 320, 120, p => p.R > 200 && p.G is > 100 and < 180 && p.B < 80) > 40, "no speed");
+        Assert.True(Count(picture, 890, 25, 1260, 65, p => p.R > 200 && p.G > 200 && p.B > 200) > 80, "no button captions");
+    }
+
     static bool Orange((byte R, byte G, byte B) p) => p.R > 180 && p.G is > 60 and < 170 && p.B < 70;
 
     static bool Yellow((byte R, byte G, byte B) p) => p.R > 170 && p.G > 130 && p.B < 70;
@@ -168,11 +186,44 @@ public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
     public void The_settings_overlay_shows_its_switches_on_and_the_steering_slider()
     {
         var picture = Shoot(MenuScreens.Settings);
-        Assert.True(Count(picture, 520, 90, 760, 140, Orange) > 100, "no settings title");
-        foreach (var y in new[] { 192, 316, 378, 440 })
-            Assert.True(Orange(picture[468, y]), $"the switch at {y} is not on");
-        Assert.False(Orange(picture[758, 192]), "both control modes are on");
-        Assert.True(Orange(picture[600, 254]), "no steering slider");
+        Assert.True(Count(picture, 520, 45, 760, 100, Orange) > 100, "no settings title");
+        foreach (var y in new[] { 195, 311, 369, 485 })
+            Assert.True(Orange(picture[428, y]), $"the switch at {y} is not on");
+        Assert.False(Orange(picture[768, 195]), "both control modes are on");
+        Assert.True(Orange(picture[600, 253]), "no steering slider");
+        // The volume sliders beside the sound and music switches, and the effects one below, all full.
+        foreach (var y in new[] { 311, 369, 427 })
+            Assert.True(Orange(picture[1040, y]), $"the volume slider at {y} is not full");
+    }
+
+    [SkippableFact]
+    public void The_controls_page_shows_every_action_with_its_keys_and_the_slot_waiting_for_a_key()
+    {
+        var picture = Shoot(MenuScreens.SettingsControls);
+        // The controls tab is underlined, the general one is not.
+        Assert.True(Orange(picture[506, 151]), "the controls tab is not marked");
+        Assert.False(Orange(picture[290, 151]), "the general tab is marked too");
+        // Eleven rows of three binding buttons, each with a caption.
+        static bool Light((byte R, byte G, byte B) p) => p.R > 140 && p.G > 140 && p.B > 140;
+        for (var row = 0; row < 11; row++)
+        {
+            var y = 217 + 36 * row;
+            foreach (var x in new[] { 410, 625, 840 })
+                Assert.True(Count(picture, x + 10, y - 8, x + 195, y + 8, Light) > 5, $"no binding caption at {x}, {y}");
+        }
+        Assert.True(Orange(picture[440, 618]), "no dead-zone slider");
+    }
+
+    [SkippableFact]
+    public void The_video_page_shows_the_window_switch_vsync_and_the_stored_quality()
+    {
+        var picture = Shoot(MenuScreens.SettingsVideo);
+        Assert.True(Orange(picture[722, 151]), "the video tab is not marked");
+        Assert.True(Orange(picture[428, 195]), "the window switch is off");
+        Assert.False(Orange(picture[768, 195]), "full screen is on");
+        Assert.True(Orange(picture[428, 311]), "vsync is off");
+        Assert.True(Orange(picture[655, 427]), "medium quality is not shown");
+        Assert.False(Orange(picture[428, 427]), "low quality is on too");
     }
 
     [SkippableFact]

@@ -6,6 +6,7 @@ using Lapline.Game.Services;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.Desktop;
+using Lapline.Platform.Input;
 using Lapline.Platform.Logging;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.Storage;
@@ -27,13 +28,15 @@ public static class MenuScreens
     public const string Garage = "garage";
     public const string SmokePalette = "smoke-palette";
     public const string Settings = "settings";
+    public const string SettingsControls = "settings-controls";
+    public const string SettingsVideo = "settings-video";
     public const string Levels = "levels";
     public const string Loading = "loading";
     public const string EnoughMoney = "enough-money";
     public const string Video = "video";
     public const string BoughtCarRace = "bought-car-race";
 
-    public static readonly string[] All = { Tracks, Garage, SmokePalette, Settings, Levels, Loading, EnoughMoney, Video, BoughtCarRace };
+    public static readonly string[] All = { Tracks, Garage, SmokePalette, Settings, SettingsControls, SettingsVideo, Levels, Loading, EnoughMoney, Video, BoughtCarRace };
 
     sealed record Plan(int Frames, Action<PreferenceStore> SetUp, ScreenDriver Driver);
 
@@ -89,6 +92,15 @@ public static class MenuScreens
             (7, e => Click(e, "Smoke")),
             (8, e => Click(e, GarageBuilder.SmokePaletteName + " swatch 2")))),
         Settings => new Plan(60, NoSetUp, Steps((5, e => Click(e, "Settings")))),
+        // Throttle on I with Up moved to steering, and the brake's slot waiting for its key.
+        SettingsControls => new Plan(60, NoSetUp, Steps(
+            (4, e => e.System<InputSystem>().Bindings.RebindKey(InputActions.Throttle, BindingSlot.Key, Key.I)),
+            (5, e => Click(e, "Settings")),
+            (6, e => Click(e, "Controls tab")),
+            (7, e => Click(e, "Brake Key binding")))),
+        SettingsVideo => new Plan(60, prefs => prefs.SetInt(PrefKeys.SceneryQuality, (int)SceneryQuality.Medium), Steps(
+            (5, e => Click(e, "Settings")),
+            (6, e => Click(e, "Video tab")))),
         Levels => new Plan(60, prefs =>
         {
             prefs.SetFloat(PrefKeys.BestTime(1), 95.5f);

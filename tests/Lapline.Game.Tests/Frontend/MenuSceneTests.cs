@@ -78,6 +78,28 @@ public class MenuSceneTests
         Assert.NotNull(world.Engine.Find("MainMenu")!.GetComponent<FormatSecondsScript>());
     }
 
+    [Fact]
+    public void A_locked_card_shows_its_reward_beside_the_lock_mark()
+    {
+        var (world, _) = Menu();
+        using var _world = world;
+        world.Engine.Find(MenuHub.RaceName)!.GetComponent<Button>()!.Click();
+        world.Host.RunFrame();
+        var card = world.Engine.Find("Tracks")!.Transform.GetChild(1);
+        var reward = card.GetChild(1).SceneObject;
+        var lockMark = card.GetChild(6).SceneObject;
+        Assert.True(DataManager.Instance!.MyLevelList.Levels![1].Locked);
+        Assert.True(lockMark.ActiveInHierarchy && reward.ActiveInHierarchy);
+        Assert.Equal("Reward: 750", reward.GetComponent<Label>()!.Text);
+
+        var (r, l) = (reward.GetComponent<UIRect>()!.ScreenRect, lockMark.GetComponent<UIRect>()!.ScreenRect);
+        Assert.False(r.X < l.Right && l.X < r.Right && r.Y < l.Bottom && l.Y < r.Bottom, $"the lock mark {l} covers the reward {r}");
+        var metrics = world.Engine.System<UISystem>().FontMetrics;
+        var label = reward.GetComponent<Label>()!;
+        var size = reward.GetComponent<UIRect>()!.Size;
+        Assert.True(label.Layout(size.X, size.Y, metrics).TextWidth <= size.X, "the reward does not fit its pill");
+    }
+
     [Theory]
     [InlineData(null, "1000", 1000)]
     [InlineData(0, "1000", 1000)]

@@ -56,7 +56,7 @@ public sealed class MenuScene : ISceneBuilder
 
         var canvas = UiFactory.Canvas(engine, CanvasName, 0);
         var root = canvas.Transform;
-        menu.menuMusic = canvas.SceneObject.AddComponent(new AudioSource { Clip = content.Music, Loop = true, Volume = 0.35f, PlayOnStart = true });
+        menu.menuMusic = canvas.SceneObject.AddComponent(new AudioSource { Clip = content.Music, Loop = true, Volume = 0.35f, PlayOnStart = true, Channel = AudioChannel.Music });
         var panels = menu.menuPanels;
 
         var main = UiFactory.Group(root, "MainMenu panel");

@@ -63,8 +63,8 @@ public static class MenuTrackScreen
     {
         public readonly Texture Background = PanelTextures.Rounded((int)CardSize.X, (int)CardSize.Y, 12f,
             new Color(0.97f, 0.98f, 1f), new Color(0.82f, 0.86f, 0.94f), new Color(0.62f, 0.68f, 0.8f), 1.5f);
-        public readonly Texture RewardPill = PanelTextures.Rounded(149, 28, 14f, new Color(1f, 0.62f, 0.16f), new Color(0.93f, 0.45f, 0.05f));
-        public readonly Texture LockPill = PanelTextures.Rounded(149, 28, 14f, new Color(0.2f, 0.23f, 0.32f), new Color(0.1f, 0.12f, 0.18f));
+        public readonly Texture RewardPill = PanelTextures.Rounded(115, 28, 14f, new Color(1f, 0.62f, 0.16f), new Color(0.93f, 0.45f, 0.05f));
+        public readonly Texture LockPill = PanelTextures.Rounded(30, 28, 14f, new Color(0.2f, 0.23f, 0.32f), new Color(0.1f, 0.12f, 0.18f));
         public readonly Texture Padlock = MenuPictures.Padlock();
     }
 
@@ -83,16 +83,16 @@ public static class MenuTrackScreen
         var t = card.Transform;
 
         UiFactory.Label(t, "Name", Box(8f, 96f, 149f, 40f), "Track", 16f, color: Ink);
-        var reward = UiFactory.Panel(t, "Reward", Box(8f, 214f, 149f, 28f), Color.White, art.RewardPill).SceneObject;
+        // The reward pill leaves the end of its row to the lock mark, so a locked card shows both.
+        var reward = UiFactory.Panel(t, "Reward", Box(8f, 214f, 115f, 28f), Color.White, art.RewardPill).SceneObject;
         reward.AddComponent(new Label { Text = "Reward: 0", FontSize = 15f, Color = Color.White });
         UiFactory.Label(t, "Laps", Box(14f, 192f, 70f, 20f), "0 Laps", 16f, TextAnchor.MiddleLeft, Ink);
         UiFactory.Label(t, "Time to beat", Box(81f, 192f, 70f, 20f), "00:00", 16f, TextAnchor.MiddleRight, Ink);
         UiFactory.Label(t, "Country", Box(8f, 136f, 149f, 17f), "", 13f, color: MutedInk);
         UiFactory.Label(t, "Direction", Box(8f, 153f, 149f, 17f), "", 13f, color: MutedInk);
 
-        var lockMark = UiFactory.Panel(t, "Lock", Box(8f, 214f, 149f, 28f), Color.White, art.LockPill).Transform;
-        UiFactory.Panel(lockMark, "Padlock", Box(34f, 5f, 16f, 18f), Color.White, art.Padlock);
-        UiFactory.Label(lockMark, "Locked", Box(54f, 0f, 70f, 28f), "LOCKED", 14f, TextAnchor.MiddleLeft);
+        var lockMark = UiFactory.Panel(t, "Lock", Box(127f, 214f, 30f, 28f), Color.White, art.LockPill).Transform;
+        UiFactory.Panel(lockMark, "Padlock", Box(7f, 5f, 16f, 18f), Color.White, art.Padlock);
         UiFactory.Panel(t, "Picture", Box(8f, 8f, 149f, 84f), DimmedPicture);
 
         UiFactory.Panel(t, "Divider", Box(16f, 174f, 133f, 1f), new Color(0.6f, 0.65f, 0.75f));
@@ -117,6 +117,8 @@ public static class MenuTrackScreen
         });
         start.AddComponent(new StartButtonEventHandler());
         UiFactory.Label(start.Transform, "Start caption", UIRect.Stretch(), "START RACE", 26f);
+        // Beside the start button and a hair lower, so Tab reaches the start button first.
+        TestDriveButton.Add(bar, UIRect.At(UiFactory.TopRight, new Vector2(-286f, 18f), TestDriveButton.Size));
         bar.SceneObject.AddComponent(new SelectedTrackText { Target = selected, StartButton = button });
     }
 }
