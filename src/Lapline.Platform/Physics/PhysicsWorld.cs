@@ -164,7 +164,8 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
         public void Add(in IDynamicTreeProxy item)
         {
-            if (item is RigidBodyShape shape && shape.RigidBody != ignore)
+            // As for any ray: sensors are passed through.
+            if (item is RigidBodyShape shape && shape.RigidBody != ignore && shape.RigidBody.Tag is not Body { IsSensor: true })
                 into.Add(shape);
         }
     }
