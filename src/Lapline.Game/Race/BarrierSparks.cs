@@ -1,13 +1,14 @@
 using System.Numerics;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
+using Lapline.Platform.Rendering;
 
 namespace Lapline.Game.Race;
 
 /// <summary>
 /// Throws sparks where its car hits a barrier hard: a hit (see <see cref="GroundSpeedChange"/>) with a
 /// wall (static geometry, not a car) right where the push came from. A car scraping along a wall or
-/// landing from a jump throws none.
+/// landing from a jump throws none. Sparks are only for the eye: a run that draws nothing throws none.
 /// </summary>
 public sealed class BarrierSparks : Component
 {
@@ -20,11 +21,17 @@ public sealed class BarrierSparks : Component
     GroundSpeedChange speed;
     double quietUntil;
 
-    protected override void OnStart() => body = GetComponent<Body>();
+    RenderWorld? drawing;
+
+    protected override void OnStart()
+    {
+        body = GetComponent<Body>();
+        drawing = Engine.System<RenderWorld>();
+    }
 
     protected override void OnFixedUpdate()
     {
-        if (body == null)
+        if (body == null || drawing is not { IsDrawing: true })
             return;
         var velocity = body.Velocity;
         var change = speed.Step(velocity);

@@ -37,7 +37,15 @@ public sealed class CarLapCounter : Component, ITriggerListener
         LapUItxt = Engine.FindWithTag("laptxt")?.GetComponent<Label>();
     }
 
-    protected override void OnStart() => UpdateUI();
+    // Looked up at the grid: the first lookup of a kind of component costs the runtime an allocation,
+    // which would otherwise fall in the middle of the race, at the first car's finish.
+    ISleepableVehicle? vehicle;
+
+    protected override void OnStart()
+    {
+        vehicle = GetComponent<ISleepableVehicle>();
+        UpdateUI();
+    }
 
     public int GetNumberOfCheckpointsPassed() => numberOfPassedCheckpoints;
 
@@ -85,7 +93,7 @@ public sealed class CarLapCounter : Component, ITriggerListener
         isRaceCompleted = true;
         if (IsPlayers && GameUI.manage != null)
             GameUI.manage.gameFinished = true;
-        GetComponent<ISleepableVehicle>()?.Sleep();
+        vehicle?.Sleep();
     }
 
     bool IsPlayers => SceneObject.CompareTag(PlayerTag);

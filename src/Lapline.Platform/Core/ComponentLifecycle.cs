@@ -109,7 +109,7 @@ internal sealed class ComponentLifecycle
         if (pendingStart.Count == 0)
             return;
         if (pendingStart.Count > 1)
-            pendingStart.Sort(SceneOrder.Instance);
+            pendingStart.Sort(InSceneOrder);
         // Starts may enable more components; those start in this same pass.
         for (var i = 0; i < pendingStart.Count; i++)
         {
@@ -135,16 +135,12 @@ internal sealed class ComponentLifecycle
             engine.Invoke(c, "OnDestroy", static x => x.RunDestroy());
     }
 
-    sealed class SceneOrder : IComparer<Component>
+    // Made once: sorting with a comparer object would wrap it in a new delegate at every sort.
+    static readonly Comparison<Component> InSceneOrder = static (a, b) =>
     {
-        public static readonly SceneOrder Instance = new();
-
-        public int Compare(Component? a, Component? b)
-        {
-            var byObject = a!.SceneObject.Sequence.CompareTo(b!.SceneObject.Sequence);
-            return byObject != 0 ? byObject : a.Sequence.CompareTo(b.Sequence);
-        }
-    }
+        var byObject = a.SceneObject.Sequence.CompareTo(b.SceneObject.Sequence);
+        return byObject != 0 ? byObject : a.Sequence.CompareTo(b.Sequence);
+    };
 
     public void CompactHookLists()
     {

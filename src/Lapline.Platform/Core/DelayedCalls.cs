@@ -13,7 +13,15 @@ internal sealed class DelayedCalls
     public void Add(Component owner, float seconds, Action action) =>
         entries.Add(new Entry(owner, engine.Time.FrameTimeExact + MathF.Max(0f, seconds), action));
 
-    public void Cancel(Component owner) => entries.RemoveAll(e => e.Owner == owner);
+    // A loop rather than a predicate: every destroyed component comes through here.
+    public void Cancel(Component owner)
+    {
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (entries[i].Owner == owner)
+                entries.RemoveAt(i);
+        }
+    }
 
     public void Advance()
     {

@@ -4,8 +4,9 @@ namespace Lapline.Platform.Physics;
 
 /// <summary>
 /// Suspension and tyre forces of one car's wheels for one physics step. Rays are cast once, against
-/// the shapes found by one query round all of the car's wheels; the forces are then solved in sub-steps, each applied as an impulse at once, so stiff springs and
-/// grip that stops sideways sliding stay stable. Tyre forces never exceed what would stop the
+/// the shapes found by one query round all of the car's wheels; the forces are then solved in
+/// sub-steps, each applied as an impulse at once, so stiff springs and grip that stops sideways
+/// sliding stay stable. Tyre forces never exceed what would stop the
 /// contact point within the sub-step, which keeps a parked car still instead of jittering.
 /// </summary>
 internal static class WheelSolver

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
 using Lapline.Game.Tests.Support;
+using Lapline.Platform.Rendering;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
 using Lapline.Platform.UI;
@@ -21,12 +22,15 @@ public class EffectsTests
     }
 
     [Theory]
-    [InlineData(true, 20f, true)]    // into a wall at speed
-    [InlineData(true, 1.5f, false)]  // a nudge
-    [InlineData(false, 20f, false)]  // into another car
-    public void A_hard_hit_on_a_wall_throws_sparks_that_go_by_themselves(bool wall, float speed, bool sparks)
+    [InlineData(true, 20f, true, true)]    // into a wall at speed
+    [InlineData(true, 1.5f, true, false)]  // a nudge
+    [InlineData(false, 20f, true, false)]  // into another car
+    [InlineData(true, 20f, false, false)]  // into a wall at speed, with nothing drawn: sparks are for the eye
+    public void A_hard_hit_on_a_wall_throws_sparks_that_go_by_themselves(bool wall, float speed, bool drawn, bool sparks)
     {
         using var world = new GameWorld(withDataFolder: false);
+        if (drawn)
+            world.Engine.System<RenderWorld>().Renderer = new BlankRenderer();
         if (wall)
             Box(world, "Barrier", new Vector3(0f, 0f, 10f), new Vector3(20f, 2f, 1f));
         else
