@@ -12,7 +12,7 @@ namespace Lapline.Platform.UI;
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
-    enum Call { Down, Drag, Submit }
+    enum Call { Down, Drag, Submit, Refused }
 
     readonly List<Canvas> canvases = new();
     readonly List<Selectable> selectables = new();
@@ -30,7 +30,7 @@ public sealed class UISystem : EngineSystem
     public Selectable? Focused { get; private set; }
 
     /// <summary>Drawn round the focused control; its colour and sizes can be set.</summary>
-    public FocusOutline FocusOutline { get; } = new() { Color = new Color(1f, 0.85f, 0.3f) };
+    public FocusOutline FocusOutline { get; } = new() { Color = Color.White };
 
     /// <summary>The pointer is over an element that catches it, so it is not aimed at the world.</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -190,6 +190,10 @@ public sealed class UISystem : EngineSystem
                 over.PointerHeld = true;
                 Send(over, Call.Down, position);
             }
+            else if (over != null)
+            {
+                Send(over, Call.Refused, position);
+            }
         }
         else if (held != null && input.MouseDown)
         {
@@ -304,6 +308,7 @@ public sealed class UISystem : EngineSystem
             {
                 case Call.Down: target.PointerDown(position); break;
                 case Call.Drag: target.PointerDrag(position); break;
+                case Call.Refused: target.OnRefusedPress.Invoke(); break;
                 default: target.Submit(); break;
             }
         }

@@ -112,6 +112,29 @@ public class MenuSceneTests
         Assert.True(label.Layout(size.X, size.Y, metrics).TextWidth <= size.X, "the reward does not fit its pill");
     }
 
+    [Fact]
+    public void Clicking_a_locked_card_says_which_time_on_which_track_unlocks_it_and_selects_nothing()
+    {
+        var (world, keys) = Menu();
+        using var _world = world;
+        world.Engine.Find(MenuHub.RaceName)!.GetComponent<Button>()!.Click();
+        world.Host.RunFrame();
+        var levels = DataManager.Instance!.MyLevelList.Levels!;
+        var card = world.Engine.Find("Tracks")!.Transform.GetChild(1).SceneObject;
+
+        keys.MovePointer(card.GetComponent<UIRect>()!.ScreenRect.Center);
+        keys.SetPointerDown(true);
+        world.Host.RunFrame();
+        keys.SetPointerDown(false);
+        world.Host.RunFrame();
+
+        // Entry 1 opens by beating entry 0's time to beat, as the card of entry 0 shows it.
+        Assert.True(levels[1].Locked);
+        Assert.Equal("Beat 03:33 on Lakeland Loop to unlock", LabelOf(world, "Selected track"));
+        Assert.False(world.Engine.Find("Start")!.GetComponent<Button>()!.Interactable);
+        Assert.NotEqual(1, DataManager.Instance.CurrentLevel);
+    }
+
     [Theory]
     [InlineData(null, "1000", 1000)]
     [InlineData(0, "1000", 1000)]

@@ -87,6 +87,8 @@ public static class MenuTrackScreen
             HighlightedColor = new Color(1f, 0.93f, 0.78f),
             SelectedColor = new Color(1f, 0.8f, 0.45f),
             PressedColor = new Color(0.85f, 0.68f, 0.4f),
+            // The card filler dims a locked card itself; the usual see-through disabled look would show what is behind.
+            DisabledColor = Color.White,
         });
         card.AddComponent(new ButtonEventSender { myint = i });
         var t = card.Transform;
