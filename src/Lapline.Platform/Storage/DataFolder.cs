@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Lapline.Platform.Logging;
 
 namespace Lapline.Platform.Storage;
@@ -10,6 +11,8 @@ namespace Lapline.Platform.Storage;
 /// </summary>
 public sealed class DataFolder
 {
+    static readonly UTF8Encoding Utf8 = new(false);
+
     readonly Log log;
     bool prepared;
     bool unwritableReported;
@@ -43,14 +46,19 @@ public sealed class DataFolder
     public bool Exists(string fileName) => FullPath(fileName) is { } p && File.Exists(p);
 
     /// <summary>The file's text, or null when it is missing or cannot be read (logged).</summary>
-    public string? ReadText(string fileName)
+    public string? ReadText(string fileName) => Read(fileName, File.ReadAllText);
+
+    /// <summary>The file's bytes, or null when it is missing or cannot be read (logged).</summary>
+    public byte[]? ReadBytes(string fileName) => Read(fileName, File.ReadAllBytes);
+
+    T? Read<T>(string fileName, Func<string, T> read) where T : class
     {
         var path = FullPath(fileName);
         if (path == null || !File.Exists(path))
             return null;
         try
         {
-            return File.ReadAllText(path);
+            return read(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -60,14 +68,17 @@ public sealed class DataFolder
     }
 
     /// <summary>Replaces the file crash-safely; false (logged once per run) when it cannot be written.</summary>
-    public bool WriteText(string fileName, string text)
+    public bool WriteText(string fileName, string text) => WriteBytes(fileName, Utf8.GetBytes(text));
+
+    /// <summary>Replaces the file crash-safely with the bytes; false (logged once per run) when it cannot be written.</summary>
+    public bool WriteBytes(string fileName, ReadOnlySpan<byte> bytes)
     {
         var path = FullPath(fileName);
         if (path == null || !Prepare())
             return false;
         try
         {
-            AtomicFile.WriteAllText(path, text);
+            AtomicFile.WriteAllBytes(path, bytes);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -1,0 +1,52 @@
+using System.Buffers;
+using System.Globalization;
+using Lapline.Platform.Logging;
+using Lapline.Platform.Storage;
+
+namespace Lapline.Game.Career;
+
+/// <summary>
+/// The ghost of the best lap on a catalogue entry, as "ghost-N.bin" in the data folder. A file that
+/// is torn, damaged or made for another entry is kept aside and ignored.
+/// </summary>
+public static class GhostFile
+{
+    public static string NameOf(int entry) => "ghost-" + entry.ToString(CultureInfo.InvariantCulture) + ".bin";
+
+    /// <summary>Fills <paramref name="lap"/> from the entry's file; false when there is none or it is broken.</summary>
+    public static bool TryLoad(DataFolder folder, Log log, int entry, GhostLap lap)
+    {
+        lap.Clear();
+        var name = NameOf(entry);
+        var bytes = folder.ReadBytes(name);
+        if (bytes == null)
+            return false;
+        var read = lap.TryRead(bytes, out var problem);
+        if (read && lap.Entry != entry)
+        {
+            read = false;
+            problem = "it belongs to entry " + lap.Entry.ToString(CultureInfo.InvariantCulture);
+            lap.Clear();
+        }
+        if (read)
+            return true;
+        var aside = folder.KeepAside(name);
+        log.Error($"The ghost \"{name}\" could not be read ({problem}); it was kept as \"{aside}\" and no ghost is shown.");
+        return false;
+    }
+
+    /// <summary>Replaces the entry's file crash-safely with the lap.</summary>
+    public static void Save(DataFolder folder, GhostLap lap)
+    {
+        var buffer = ArrayPool<byte>.Shared.Rent(GhostLap.MaximumFileBytes);
+        try
+        {
+            var length = lap.Write(buffer);
+            folder.WriteBytes(NameOf(lap.Entry), buffer.AsSpan(0, length));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(buffer);
+        }
+    }
+}

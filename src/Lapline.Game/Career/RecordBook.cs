@@ -1,0 +1,134 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Lapline.Platform.Core;
+using Lapline.Platform.Logging;
+using Lapline.Platform.Storage;
+
+namespace Lapline.Game.Career;
+
+/// <summary>
+/// The player's best lap and best race on each catalogue entry, kept in "records.json" of the data
+/// folder, apart from the preference store. Read once per run; written, crash-safely, only when a
+/// record is beaten. Remembers which records were set during this run, so the menu can mark them.
+/// </summary>
+public sealed class RecordBook
+{
+    public const string FileName = "records.json";
+
+    static readonly ConditionalWeakTable<Engine, RecordBook> books = new();
+
+    readonly DataFolder folder;
+    readonly Log log;
+    readonly List<TrackRecord> records = new();
+    readonly HashSet<int> newLaps = new();
+    readonly HashSet<int> newRaces = new();
+
+    RecordBook(DataFolder folder, Log log)
+    {
+        this.folder = folder;
+        this.log = log;
+        Load();
+    }
+
+    /// <summary>The book of this run of the game, read from the data folder on first use.</summary>
+    public static RecordBook Of(Engine engine) => books.GetValue(engine, e => new RecordBook(e.Data, e.Log));
+
+    /// <summary>Seconds of the best lap on the entry; 0 when none is kept.</summary>
+    public float BestLap(int entry) => Find(entry)?.BestLap ?? 0f;
+
+    /// <summary>Seconds of the best race on the entry; 0 when none is kept.</summary>
+    public float BestRace(int entry) => Find(entry)?.BestRace ?? 0f;
+
+    /// <summary>The entry's lap record was set during this run.</summary>
+    public bool IsNewLap(int entry) => newLaps.Contains(entry);
+
+    /// <summary>The entry's race record was set during this run.</summary>
+    public bool IsNewRace(int entry) => newRaces.Contains(entry);
+
+    /// <summary>Keeps the lap when it beats the record (or there is none) and saves; true when it did.</summary>
+    public bool OfferLap(int entry, float seconds)
+    {
+        if (!Beats(seconds, BestLap(entry)))
+            return false;
+        Record(entry).BestLap = seconds;
+        newLaps.Add(entry);
+        Save();
+        return true;
+    }
+
+    /// <summary>Keeps the race time when it beats the record (or there is none) and saves; true when it did.</summary>
+    public bool OfferRace(int entry, float seconds)
+    {
+        if (!Beats(seconds, BestRace(entry)))
+            return false;
+        Record(entry).BestRace = seconds;
+        newRaces.Add(entry);
+        Save();
+        return true;
+    }
+
+    static bool Beats(float seconds, float best) => float.IsFinite(seconds) && seconds > 0f && (best == 0f || seconds < best);
+
+    TrackRecord? Find(int entry)
+    {
+        foreach (var record in records)
+        {
+            if (record.Entry == entry)
+                return record;
+        }
+        return null;
+    }
+
+    TrackRecord Record(int entry)
+    {
+        var record = Find(entry);
+        if (record != null)
+            return record;
+        record = new TrackRecord { Entry = entry };
+        records.Add(record);
+        return record;
+    }
+
+    void Save() => folder.WriteText(FileName, JsonRecords.Serialize(new RecordsFile { Tracks = records.ToArray() }));
+
+    void Load()
+    {
+        var text = folder.ReadText(FileName);
+        if (text == null)
+            return;
+        if (!JsonRecords.TryDeserialize<RecordsFile>(text, out var file, out var error) || file.Tracks == null)
+        {
+            var aside = folder.KeepAside(FileName);
+            log.Error($"The records could not be read ({error ?? "there is no \"Tracks\" list"}); they were kept as \"{aside}\" and the game starts without records.");
+            return;
+        }
+        var problems = new List<string>();
+        foreach (var record in file.Tracks)
+        {
+            if (record == null || record.Entry < 0 || Find(record.Entry) != null)
+            {
+                problems.Add(record == null ? "An empty record was dropped." : $"The record of entry {Number(record.Entry)} was dropped: {(record.Entry < 0 ? "there is no such entry" : "the entry has a record already")}.");
+                continue;
+            }
+            record.BestLap = Checked(record.Entry, "best lap", record.BestLap, problems);
+            record.BestRace = Checked(record.Entry, "best race", record.BestRace, problems);
+            records.Add(record);
+        }
+        if (problems.Count == 0)
+            return;
+        var keptAs = folder.KeepAside(FileName);
+        foreach (var problem in problems)
+            log.Warning(problem + $" The original records are kept as \"{keptAs}\".");
+        Save();
+    }
+
+    static float Checked(int entry, string what, float seconds, List<string> problems)
+    {
+        if (float.IsFinite(seconds) && seconds >= 0f)
+            return seconds;
+        problems.Add($"The {what} of entry {Number(entry)} ({seconds.ToString(CultureInfo.InvariantCulture)}) is not a time; it was cleared.");
+        return 0f;
+    }
+
+    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Lapline.Game.Content.Generation;
+using Lapline.Game.Hud;
+using Lapline.Game.Race;
+using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
+using Lapline.Platform.UI;
+using static Lapline.Game.Content.Generation.UiFactory;
+
+namespace Lapline.Game.Content.Scenes;
+
+/// <summary>
+/// What the race display shows beyond the clock and the standings: the speedometer, the map, the lap
+/// times with the lap record, the gaps to the cars around the player, the wrong-way sign and the ghost
+/// of the best lap. Each sits where it covers nothing else: lap times under the clock, the map above the
+/// steering buttons, the gaps under the standings, the speedometer above the pedals.
+/// </summary>
+public static class DrivingAidsBuilder
+{
+    const int LapRows = 5;
+    const float LapRowHeight = 24f;
+    const float MapSize = 200f;
+    const int MapPixels = 184;
+    static readonly Color GapsColor = new(0.85f, 0.88f, 0.92f);
+    static readonly Color WarningColor = new(0.85f, 0.08f, 0.06f, 0.9f);
+
+    /// <summary>Adds the pieces to the HUD's play panel and their logic to the HUD's canvas.</summary>
+    public static void Build(GameUI hud, RacePlan plan)
+    {
+        var engine = hud.Engine;
+        var panel = hud.panels.gamePlay.root!.Transform;
+        var logic = hud.SceneObject;
+        var line = CentreLine(plan);
+
+        var display = LapTimesPanel(panel);
+        logic.AddComponent(display);
+        var gaps = GapsPanel(panel);
+        logic.AddComponent(gaps);
+        logic.AddComponent(SpeedometerPanel(panel));
+        logic.AddComponent(MapPanel(panel, line));
+        var sign = WrongWayPanel(panel);
+        logic.AddComponent(sign);
+
+        var ghost = new SceneObject(engine, "Ghost").AddComponent(new GhostCar { Hud = hud });
+        var recorder = new GhostRecorder { Replay = ghost };
+        logic.AddComponent(new LapTimes { Hud = hud, Display = display, Recorder = recorder, Replay = ghost, FinishRecords = hud.panels.gameFinish.bestTime, NewRecordColor = AccentColor });
+        logic.AddComponent(recorder);
+        logic.AddComponent(new LiveGaps { CentreLine = line, Standings = logic.GetComponent<PositionHandler>(), Display = gaps });
+        logic.AddComponent(new WrongWayDetector { CentreLine = line, Sign = sign });
+    }
+
+    // Plans without a centre line (small test circuits) follow the chain of waypoints instead.
+    static Vector3[] CentreLine(RacePlan plan)
+    {
+        var source = plan.CentreLine.Count >= 2 ? plan.CentreLine : Positions(plan.Forward.Waypoints);
+        var line = new Vector3[source.Count];
+        for (var i = 0; i < line.Length; i++)
+            line[i] = source[i];
+        return line;
+    }
+
+    static Vector3[] Positions(IReadOnlyList<TrackPose> poses)
+    {
+        var points = new Vector3[poses.Count];
+        for (var i = 0; i < points.Length; i++)
+            points[i] = poses[i].Position;
+        return points;
+    }
+
+    static LapTimesDisplay LapTimesPanel(Transform panel)
+    {
+        var box = Panel(panel, "LapTimes", UIRect.At(TopLeft, new Vector2(20f, 156f), new Vector2(330f, 2f * 10f + (LapRows + 1) * LapRowHeight), TopLeft));
+        var rows = new Label[LapRows];
+        for (var i = 0; i < LapRows; i++)
+            rows[i] = Label(box.Transform, "Lap" + (i + 1), UIRect.At(TopLeft, new Vector2(18f, 10f + i * LapRowHeight), new Vector2(300f, LapRowHeight), TopLeft), "", 20f, TextAnchor.MiddleLeft);
+        var record = Label(box.Transform, "LapRecord", UIRect.At(TopLeft, new Vector2(18f, 10f + LapRows * LapRowHeight), new Vector2(300f, LapRowHeight), TopLeft), "", 20f, TextAnchor.MiddleLeft, MutedTextColor);
+        return new LapTimesDisplay
+        {
+            Panel = box.GetComponent<UIRect>(),
+            Rows = rows,
+            RecordRow = record,
+            RowHeight = LapRowHeight,
+            DoneColor = TextColor,
+            BestColor = AccentColor,
+            ToDriveColor = MutedTextColor,
+        };
+    }
+
+    static GapDisplay GapsPanel(Transform panel)
+    {
+        var box = Panel(panel, "Gaps", UIRect.At(TopRight, new Vector2(-90f, 156f), new Vector2(260f, 68f), TopRight));
+        var ahead = Label(box.Transform, "GapAhead", UIRect.At(TopLeft, new Vector2(16f, 6f), new Vector2(230f, 28f), TopLeft), "", 20f, TextAnchor.MiddleLeft, GapsColor);
+        var behind = Label(box.Transform, "GapBehind", UIRect.At(TopLeft, new Vector2(16f, 34f), new Vector2(230f, 28f), TopLeft), "", 20f, TextAnchor.MiddleLeft, GapsColor);
+        return new GapDisplay { AheadText = ahead, BehindText = behind };
+    }
+
+    static Speedometer SpeedometerPanel(Transform panel)
+    {
+        var box = Panel(panel, "Speedometer", UIRect.At(BottomRight, new Vector2(-30f, -160f), new Vector2(220f, 104f), BottomRight));
+        var speed = Label(box.Transform, "Speed", UIRect.At(TopLeft, new Vector2(10f, 4f), new Vector2(120f, 62f), TopLeft), "0", 54f, TextAnchor.MiddleRight);
+        Label(box.Transform, "Unit", UIRect.At(TopLeft, new Vector2(134f, 36f), new Vector2(50f, 24f), TopLeft), "km/h", 18f, TextAnchor.MiddleLeft, MutedTextColor);
+        Label(box.Transform, "GearCaption", UIRect.At(TopRight, new Vector2(-10f, 6f), new Vector2(40f, 16f), TopRight), "GEAR", 12f, TextAnchor.MiddleCenter, MutedTextColor);
+        var gear = Label(box.Transform, "Gear", UIRect.At(TopRight, new Vector2(-10f, 20f), new Vector2(40f, 42f), TopRight), "1", 36f, TextAnchor.MiddleCenter, AccentColor);
+        Panel(box.Transform, "RevBack", UIRect.At(BottomCentre, new Vector2(0f, -14f), new Vector2(196f, 16f), BottomCentre), new Color(1f, 1f, 1f, 0.12f));
+        var revs = Panel(box.Transform, "Revs", UIRect.At(BottomCentre, new Vector2(0f, -16f), new Vector2(192f, 12f), BottomCentre), TextColor);
+        revs.Fill = ImageFill.Horizontal;
+        revs.FillAmount = 0f;
+        return new Speedometer { SpeedText = speed, GearText = gear, RevBar = revs, RevColor = TextColor, ShiftColor = new Color(1f, 0.22f, 0.15f) };
+    }
+
+    static Minimap MapPanel(Transform panel, Vector3[] line)
+    {
+        var box = Panel(panel, "Minimap", UIRect.At(BottomLeft, new Vector2(30f, -160f), new Vector2(MapSize, MapSize), BottomLeft));
+        var projection = MapProjection.Fit(line, 0.04f);
+        var points = new Vector2[line.Length];
+        for (var i = 0; i < points.Length; i++)
+            points[i] = projection.ToMap(line[i]);
+        var inset = (MapSize - MapPixels) * 0.5f;
+        var map = Panel(box.Transform, "Map", UIRect.At(TopLeft, new Vector2(inset, inset), new Vector2(MapPixels, MapPixels), TopLeft), Color.White, MinimapPicture.Paint(points, MapPixels));
+        map.RaycastTarget = false;
+        var area = map.GetComponent<UIRect>()!;
+        var dot = TextureGenerator.Disc(32, Color.White);
+        var opponents = new UIRect[RaceSceneAssembler.Opponents];
+        for (var i = 0; i < opponents.Length; i++)
+            opponents[i] = Dot(map.Transform, "Opponent" + (i + 1), dot, 11f, new Color(0.2f, 0.75f, 1f));
+        var ring = Dot(map.Transform, "PlayerRing", dot, 17f, new Color(0.05f, 0.06f, 0.08f));
+        Panel(ring.Transform, "Player", UIRect.At(Centre, Vector2.Zero, new Vector2(12f, 12f)), AccentColor, dot).RaycastTarget = false;
+        return new Minimap { Area = area, Projection = projection, PlayerDot = ring, OpponentDots = opponents };
+    }
+
+    static UIRect Dot(Transform parent, string name, Texture picture, float size, Color color)
+    {
+        var image = Panel(parent, name, UIRect.At(TopLeft, Vector2.Zero, new Vector2(size, size), Centre), color, picture);
+        image.RaycastTarget = false;
+        return image.GetComponent<UIRect>()!;
+    }
+
+    static WrongWaySign WrongWayPanel(Transform panel)
+    {
+        var plate = Panel(panel, "WrongWay", UIRect.At(TopCentre, new Vector2(0f, 170f), new Vector2(480f, 96f), TopCentre), WarningColor);
+        plate.RaycastTarget = false;
+        Label(plate.Transform, "WrongWayText", UIRect.Stretch(), "WRONG WAY", 60f);
+        return new WrongWaySign { Sign = plate.SceneObject, Plate = plate };
+    }
+}

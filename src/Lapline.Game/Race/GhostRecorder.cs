@@ -1,0 +1,55 @@
+using Lapline.Game.Career;
+using Lapline.Platform.Core;
+
+namespace Lapline.Game.Race;
+
+/// <summary>
+/// Takes the player's car's pose at the ghost's fixed rate through each lap; a lap that sets the
+/// track's record is saved as its ghost and replayed from the next lap on.
+/// </summary>
+public sealed class GhostRecorder : Component
+{
+    public GhostCar? Replay;
+
+    readonly GhostLap lap = new();
+    Transform? car;
+    bool recording;
+    float clock;
+    int taken;
+
+    protected override void OnStart() => car = Engine.FindWithTag(CarLapCounter.PlayerTag)?.Transform;
+
+    public void BeginLap()
+    {
+        lap.Clear();
+        clock = 0f;
+        taken = 0;
+        recording = car != null;
+    }
+
+    /// <summary>The lap is over; when it set the record, it becomes the entry's ghost.</summary>
+    public void EndLap(int entry, float lapTime, bool record)
+    {
+        recording = false;
+        if (!record || entry < 0 || lap.Count < 2)
+            return;
+        lap.Entry = entry;
+        lap.LapTime = lapTime;
+        GhostFile.Save(Engine.Data, lap);
+        Replay?.Use(lap);
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        if (!recording || car == null)
+            return;
+        // Pose n belongs to n / rate seconds into the lap; the slack absorbs the sum of float steps.
+        if (clock >= (float)taken / GhostLap.SamplesPerSecond - 1e-4f)
+        {
+            if (!lap.Add(car.Position, car.Rotation))
+                recording = false; // longer than a ghost keeps
+            taken++;
+        }
+        clock += Time.DeltaTime;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Lapline.Game.Hud;
+using Lapline.Platform.Core;
+
+namespace Lapline.Game.Race;
+
+/// <summary>
+/// The gaps in seconds from the player to the cars just ahead and just behind in the standings. Every
+/// car's time is taken each time it covers another few metres of the race; a gap is the difference
+/// between two cars' times at the furthest point both have reached, so it follows the race closely.
+/// </summary>
+public sealed class LiveGaps : Component
+{
+    const float MarkSpacing = 10f;
+
+    /// <summary>The circuit's centre line in its own ("Forward") order.</summary>
+    public Vector3[] CentreLine = Array.Empty<Vector3>();
+    public PositionHandler? Standings;
+    public GapDisplay? Display;
+
+    sealed class CarTimes
+    {
+        public required CarLapCounter Counter;
+        public required TrackPosition Position;
+        public required float[] MarkTimes;
+        public int Reached = -1;
+        public float LastDistance;
+    }
+
+    readonly List<CarTimes> cars = new();
+    float clock;
+
+    protected override void OnStart()
+    {
+        if (Standings == null || CentreLine.Length < 2)
+            return;
+        var line = new RaceLine(CentreLine, RaceDirection.IsBackward());
+        foreach (var counter in Standings.carLapCounters)
+        {
+            // Room for every lap and the run from the grid and past the line at the end.
+            var marks = (int)MathF.Ceiling((Math.Max(counter.lapsToComplete, 1) + 1) * line.Length / MarkSpacing);
+            var position = new TrackPosition(line);
+            position.Update(counter.Transform.Position);
+            cars.Add(new CarTimes { Counter = counter, Position = position, MarkTimes = new float[marks], LastDistance = position.Distance });
+        }
+    }
+
+    protected override void OnFixedUpdate()
+    {
+        var dt = Time.DeltaTime;
+        for (var i = 0; i < cars.Count; i++)
+            Track(cars[i], clock, dt);
+        clock += dt;
+    }
+
+    static void Track(CarTimes car, float clock, float dt)
+    {
+        if (!car.Counter.SceneObject.ActiveInHierarchy)
+            return;
+        car.Position.Update(car.Counter.Transform.Position);
+        var distance = car.Position.Distance;
+        if (car.Position.Jumped)
+        {
+            car.LastDistance = distance;
+            return;
+        }
+        // The first time the car reaches each mark, timed part way through the step it crossed it in.
+        while (car.Reached + 1 < car.MarkTimes.Length && distance >= (car.Reached + 1) * MarkSpacing)
+        {
+            var mark = (car.Reached + 1) * MarkSpacing;
+            var moved = distance - car.LastDistance;
+            var share = moved > 0f ? Math.Clamp((mark - car.LastDistance) / moved, 0f, 1f) : 1f;
+            car.MarkTimes[++car.Reached] = clock + share * dt;
+        }
+        car.LastDistance = distance;
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Display == null || Standings == null || cars.Count == 0)
+            return;
+        var order = Standings.carLapCounters;
+        var index = -1;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (order[i].SceneObject.CompareTag(CarLapCounter.PlayerTag))
+                index = i;
+        }
+        if (index < 0)
+            return;
+        var player = Find(order[index]);
+        var ahead = index > 0 ? Gap(Find(order[index - 1]), player) : float.NaN;
+        var behind = index + 1 < order.Count ? Gap(player, Find(order[index + 1])) : float.NaN;
+        Display.Show(ahead, behind);
+    }
+
+    CarTimes? Find(CarLapCounter counter)
+    {
+        for (var i = 0; i < cars.Count; i++)
+        {
+            if (cars[i].Counter == counter)
+                return cars[i];
+        }
+        return null;
+    }
+
+    /// <summary>How long after <paramref name="front"/> the car <paramref name="back"/> reached the furthest mark both have.</summary>
+    static float Gap(CarTimes? front, CarTimes? back)
+    {
+        if (front == null || back == null)
+            return float.NaN;
+        var mark = Math.Min(front.Reached, back.Reached);
+        return mark < 0 ? float.NaN : back.MarkTimes[mark] - front.MarkTimes[mark];
+    }
+}
