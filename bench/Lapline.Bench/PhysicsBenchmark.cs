@@ -138,8 +138,8 @@ public static class PhysicsBenchmark
             car.Transform.Position = StartOf(i);
             car.Transform.Rotation = Rotations.LookRotation(new Vector3(-MathF.Sin(i * 0.4f), 0f, MathF.Cos(i * 0.4f)));
             CarRig.Build(car, new CarDimensions());
-            car.AddComponent(new OpponentCarController { TopSpeed = 14f });
-            car.AddComponent(new AIDriver { Target = target.Transform });
+            var controller = car.AddComponent(new OpponentCarController { TopSpeed = 14f });
+            controller.Driver = car.AddComponent(new AIDriver { Target = target.Transform });
         }
         return host;
     }

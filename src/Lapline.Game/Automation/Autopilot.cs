@@ -6,19 +6,23 @@ using Lapline.Platform.Vehicles;
 namespace Lapline.Game.Automation;
 
 /// <summary>
-/// Lets the computer drive the player's car: once the car is on the grid it gets an AI driver that
-/// chases the autopilot tracker ("AutoTrk" + the car's name) round the waypoints, and when the car
-/// is stuck (against a barrier, or past its target) it backs out with the wheels turned the other
-/// way before driving on. Used by scripted races and benchmarks.
+/// Lets the computer drive the player's car: once the car is on the grid the autopilot takes the player's
+/// place at the vehicle switcher and drives with an AI driver of its own that chases the autopilot tracker
+/// ("AutoTrk" + the car's name) round the waypoints. That AI driver sits on the car, off until the start
+/// switches it on with the others. When the car is stuck (standing against a barrier, or crawling with its
+/// target behind it) the autopilot backs out with the wheels turned the other way before driving on. Used
+/// by scripted races and benchmarks; it lives across scenes and takes each race's car in turn.
 /// </summary>
-public sealed class Autopilot : Component
+public sealed class Autopilot : Component, ICarDriver
 {
     public const string TrackerPrefix = "AutoTrk";
     const float StuckSpeed = 0.5f;
+    // Slower than this with the target behind, the car would circle on full lock, climbing whatever lies
+    // on the circle: it backs round instead.
+    const float TurningSpeed = 8f;
     const float StuckSeconds = 1.5f;
     const float ReverseSeconds = 1.5f;
 
-    VehicleController? car;
     float stuckFor;
     float reversingFor;
     float reverseSteer;
@@ -27,44 +31,47 @@ public sealed class Autopilot : Component
 
     protected override void OnUpdate()
     {
-        if (Driver == null)
+        if (Driver == null || Driver.IsDestroyed)
             Attach();
     }
 
     void Attach()
     {
-        var player = Engine.FindWithTag(CarLapCounter.PlayerTag);
-        var tracker = player == null ? null : Engine.Find(TrackerPrefix + player.Name);
-        if (player == null || tracker == null)
+        var switcher = Engine.FindComponent<VehicleSwitcher>();
+        var car = switcher?.Active;
+        var tracker = car == null ? null : Engine.Find(TrackerPrefix + car.SceneObject.Name);
+        if (switcher == null || car == null || tracker == null)
             return;
-        car = player.GetComponent<VehicleController>();
         // Cars released already drive at once; otherwise the start switches the driver on with the others.
-        var released = player.GetComponent<UnfreezePos>()?.Enabled ?? true;
-        Driver = player.AddComponent(new AIDriver { Target = tracker.Transform, Enabled = released });
+        var released = car.GetComponent<UnfreezePos>()?.Enabled ?? true;
+        Driver = car.SceneObject.AddComponent(new AIDriver { Target = tracker.Transform, Enabled = released });
+        stuckFor = reversingFor = 0f;
+        switcher.Driver = this;
     }
 
-    protected override void OnFixedUpdate()
+    public DriverControls Drive(IDrivenCar car)
     {
-        if (Driver == null || car == null || car.IsDestroyed || car.IsSleeping)
-            return;
+        if (Driver == null)
+            return default;
         var dt = Time.DeltaTime;
         if (reversingFor > 0f)
         {
             reversingFor -= dt;
-            car.SetControls(reverseSteer, 0f, 1f, false);
-            if (reversingFor <= 0f)
-                Driver.Enabled = true;
-            return;
+            return new DriverControls(reverseSteer, 0f, 1f, false);
         }
+        var controls = Driver.Drive(car);
+        // Not stuck before the start, only held.
         if (!Driver.Enabled)
-            return;
-        stuckFor = MathF.Abs(car.ForwardSpeed) < StuckSpeed ? stuckFor + dt : 0f;
+            return controls;
+        var speed = MathF.Abs(car.ForwardSpeed);
+        var stuck = speed < StuckSpeed || speed < TurningSpeed && MathF.Abs(Driver.TargetAngle) > 90f;
+        stuckFor = stuck ? stuckFor + dt : 0f;
         if (stuckFor < StuckSeconds)
-            return;
+            return controls;
         stuckFor = 0f;
-        reversingFor = ReverseSeconds;
+        reversingFor = ReverseSeconds - dt;
         // Backing out with the wheels turned against the way the driver wanted swings the nose round.
-        reverseSteer = car.Steer >= 0f ? -1f : 1f;
-        Driver.Enabled = false;
+        reverseSteer = controls.Steer >= 0f ? -1f : 1f;
+        return new DriverControls(reverseSteer, 0f, 1f, false);
     }
 }

@@ -5,7 +5,10 @@ using Lapline.Platform.Opponents;
 
 namespace Lapline.Game.Race;
 
-/// <summary>At the end of the countdown: frees every car and switches on the computer drivers.</summary>
+/// <summary>
+/// At the end of the countdown: frees every car and switches on the computer drivers, which sit in their
+/// cars' driver slots from the grid (the opponents' and the autopilot's) and release the pedals until then.
+/// </summary>
 public sealed class CarControlActive : Component
 {
     public List<FreezePos> FreezeScripts = new();

@@ -5,14 +5,13 @@ using Lapline.Platform.Vehicles;
 namespace Lapline.Platform.Opponents;
 
 /// <summary>
-/// Drives the car on its object towards a target object: steers at it, holds the car's top speed on
-/// the straight and slows the sharper the target lies off the nose and the tighter the arc to it. While disabled it does nothing
-/// (the car's pedals are released when it is switched off).
+/// A computer driver for the car whose slot it sits in: steers at a target object, holds the car's top
+/// speed on the straight and slows the sharper the target lies off the nose and the tighter the arc to it.
+/// It sits on the car as a component so a scene can set it up and switch it on at the start; while
+/// disabled it releases the pedals.
 /// </summary>
-public sealed class AIDriver : Component
+public sealed class AIDriver : Component, ICarDriver
 {
-    IDrivenCar? car;
-
     public Transform? Target { get; set; }
 
     /// <summary>Steering per degree the target lies off the nose; full lock at 1 / this.</summary>
@@ -36,27 +35,18 @@ public sealed class AIDriver : Component
     /// <summary>Degrees the target lies off the nose in the last step, positive to the right.</summary>
     public float TargetAngle { get; private set; }
 
-    protected override void OnStart()
+    public DriverControls Drive(IDrivenCar car)
     {
-        car = GetComponent<IDrivenCar>();
-        if (car == null)
-            Log.Warning($"AI driver on \"{SceneObject.Name}\" has no car controller on its object; it does nothing.");
-    }
-
-    protected override void OnFixedUpdate()
-    {
-        if (car == null)
-            return;
+        if (!IsActiveAndEnabled)
+            return default;
         if (Target == null)
-        {
-            car.SetControls(0f, 0f, 1f, false);
-            return;
-        }
-        var up = Transform.Up;
-        var toTarget = Target.Position - Transform.Position;
+            return new DriverControls(0f, 0f, 1f, false);
+        var pose = car.Transform;
+        var up = pose.Up;
+        var toTarget = Target.Position - pose.Position;
         toTarget -= up * Vector3.Dot(toTarget, up);
         // Positive about up is to the left, so the sign is turned round for steering.
-        TargetAngle = toTarget.LengthSquared() > 1e-6f ? -Rotations.SignedAngle(Transform.Forward, toTarget, up) : 0f;
+        TargetAngle = toTarget.LengthSquared() > 1e-6f ? -Rotations.SignedAngle(pose.Forward, toTarget, up) : 0f;
         var steer = Math.Clamp(TargetAngle * SteerSensitivity, -1f, 1f);
         var caution = Math.Clamp(MathF.Abs(TargetAngle) / MathF.Max(CautiousAngle, 1f), 0f, 1f);
         var wanted = car.TopSpeed * Rotations.Lerp(1f, CautiousSpeedFactor, caution);
@@ -67,8 +57,6 @@ public sealed class AIDriver : Component
         var shortfall = wanted - car.ForwardSpeed;
         var throttle = Math.Clamp(shortfall * AccelSensitivity, 0f, 1f);
         var brake = Math.Clamp(-shortfall * BrakeSensitivity, 0f, 1f);
-        car.SetControls(steer, throttle, brake, false);
+        return new DriverControls(steer, throttle, brake, false);
     }
-
-    protected override void OnDisable() => car?.SetControls(0f, 0f, 0f, false);
 }

@@ -5,14 +5,12 @@ namespace Lapline.Platform.Opponents;
 
 /// <summary>
 /// A computer-driven car: one torque figure shared by all its wheels, a steering lock and a top speed,
-/// driven by whatever driver sets its controls (normally an <see cref="AIDriver"/>).
+/// driven by the driver in its slot (normally an <see cref="AIDriver"/>).
 /// </summary>
 public sealed class OpponentCarController : Component, ISleepableVehicle, IDrivenCar
 {
     CarChassis? chassis;
-    float steer, throttle, brake;
-    bool handBrake;
-    float steerAngle;
+    WheelControl? wheelControl;
 
     /// <summary>Newton-metres shared by all wheels at full throttle. Negative drives the car backwards
     /// under forward throttle.</summary>
@@ -40,6 +38,9 @@ public sealed class OpponentCarController : Component, ISleepableVehicle, IDrive
     /// <summary>Anti-roll bar stiffness, newtons per metre of difference in compression.</summary>
     public float AntiRollStiffness { get; set; } = 9000f;
 
+    /// <summary>The driver slot, asked once at the start of every fixed step; empty releases the pedals.</summary>
+    public ICarDriver? Driver { get; set; }
+
     public bool IsSleeping { get; private set; }
 
     public float ForwardSpeed => chassis?.ForwardSpeed ?? 0f;
@@ -49,41 +50,26 @@ public sealed class OpponentCarController : Component, ISleepableVehicle, IDrive
 
     public void Sleep() => IsSleeping = true;
 
-    public void SetControls(float steer, float throttle, float brake, bool handBrake)
+    protected override void OnStart()
     {
-        this.steer = float.IsFinite(steer) ? Math.Clamp(steer, -1f, 1f) : 0f;
-        this.throttle = float.IsFinite(throttle) ? Math.Clamp(throttle, 0f, 1f) : 0f;
-        this.brake = float.IsFinite(brake) ? Math.Clamp(brake, 0f, 1f) : 0f;
-        this.handBrake = handBrake;
+        chassis = CarChassis.Find(this);
+        if (chassis != null)
+            wheelControl = new WheelControl(chassis);
     }
-
-    protected override void OnStart() => chassis = CarChassis.Find(this);
 
     protected override void OnFixedUpdate()
     {
-        if (chassis == null)
+        if (chassis == null || wheelControl == null)
             return;
-        var wheels = chassis.Wheels;
+        var controls = IsSleeping ? DriverControls.Parked : DriverControls.Ask(Driver, this);
         var speed = Speed;
-        var pull = IsSleeping || speed >= TopSpeed ? 0f : throttle;
-        var brakes = IsSleeping ? 1f : brake;
+        var pull = speed >= TopSpeed ? 0f : controls.Throttle;
+        var brakes = controls.Brake;
         // A cut in top speed (another car close by) is met by braking, not only by coasting.
-        if (!IsSleeping && speed > TopSpeed + 2f)
+        if (speed > TopSpeed + 2f)
             brakes = MathF.Max(brakes, 0.4f);
-        var torque = wheels.Count > 0 ? FullTorqueOverAllWheels * pull / wheels.Count : 0f;
-        var target = IsSleeping ? 0f : steer * MaximumSteerAngle;
-        var step = SteerRate * Time.DeltaTime;
-        steerAngle = MathF.Abs(target - steerAngle) <= step ? target : steerAngle + MathF.Sign(target - steerAngle) * step;
-        if (MaximumSteerAngle == 0f)
-            steerAngle = 0f;
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            var wheel = wheels[i];
-            var isFront = chassis.IsFront(i);
-            wheel.MotorTorque = torque;
-            wheel.BrakeTorque = brakes * BrakeTorque + ((handBrake || IsSleeping) && !isFront ? BrakeTorque : 0f);
-            wheel.SteerAngle = isFront ? steerAngle : 0f;
-        }
+        wheelControl.Steer(controls.Steer, MaximumSteerAngle, SteerRate, Time.DeltaTime);
+        wheelControl.Apply(DriveLayout.AllWheels, FullTorqueOverAllWheels * pull, brakes * BrakeTorque, controls.HandBrake ? BrakeTorque : 0f);
         chassis.ApplyBodyForces(Drag, Downforce, AntiRollStiffness);
     }
 }

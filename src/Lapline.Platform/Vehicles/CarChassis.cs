@@ -22,6 +22,13 @@ internal sealed class CarChassis
 
     public bool IsFront(int index) => front[index];
 
+    public bool IsDriven(int index, DriveLayout drive) => drive switch
+    {
+        DriveLayout.FrontWheels => front[index],
+        DriveLayout.RearWheels => !front[index],
+        _ => true,
+    };
+
     /// <summary>The chassis of the car a controller sits on, or null (logged) when it has no body.</summary>
     public static CarChassis? Find(Component controller)
     {

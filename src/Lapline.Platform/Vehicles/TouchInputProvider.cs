@@ -7,7 +7,7 @@ namespace Lapline.Platform.Vehicles;
 
 /// <summary>
 /// On-screen driving controls (steer left/right, throttle, brake), usable with the mouse. While this
-/// component is enabled the player's vehicle controller adds its values to the keyboard and gamepad.
+/// component is enabled the player's driver adds its values to the keyboard and gamepad.
 /// Controls left unset are made at creation: arrows bottom left, pedals bottom right, under the nearest
 /// canvas (or a canvas of its own).
 /// </summary>

@@ -1,14 +1,12 @@
 using Lapline.Platform.Core;
-using Lapline.Platform.Input;
 using Lapline.Platform.Physics;
 
 namespace Lapline.Platform.Vehicles;
 
 /// <summary>
 /// A player's car: engine with a torque curve, automatic gearbox, speed-sensitive steering, brakes,
-/// hand brake and drag, driving the wheel colliders under its body. It reads the keyboard, the gamepad
-/// and the on-screen pedals while it has the player's control (the vehicle switcher gives it), or takes
-/// the controls any driver sets. Speeds are in metres per second.
+/// hand brake and drag, driving the wheel colliders under its body with what the driver in its slot asks
+/// (the vehicle switcher seats the player's devices there). Speeds are in metres per second.
 /// </summary>
 public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
 {
@@ -16,12 +14,9 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
     const float ReverseTopSpeed = 12f;
 
     CarChassis? chassis;
-    float steerAngle;
+    WheelControl? wheelControl;
     float shiftTimer;
     float reverseHold;
-    int driverHold;
-    float driverSteer, driverThrottle, driverBrake;
-    bool driverHandBrake;
 
     // ---- engine and gearbox ----
 
@@ -85,11 +80,8 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
 
     // ---- who drives ----
 
-    /// <summary>Whether the keyboard, gamepad and touch pedals drive this car; the vehicle switcher sets it.</summary>
-    public bool HasPlayerControl { get; set; }
-
-    /// <summary>On-screen pedals, read while that component is enabled.</summary>
-    public TouchInputProvider? TouchInput { get; set; }
+    /// <summary>The driver slot, asked once at the start of every fixed step; empty releases the pedals.</summary>
+    public ICarDriver? Driver { get; set; }
 
     // ---- state ----
 
@@ -115,98 +107,50 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
 
     public void Sleep() => IsSleeping = true;
 
-    public void SetControls(float steer, float throttle, float brake, bool handBrake)
+    protected override void OnStart()
     {
-        driverSteer = Clean(steer, -1f);
-        driverThrottle = Clean(throttle, 0f);
-        driverBrake = Clean(brake, 0f);
-        driverHandBrake = handBrake;
-        driverHold = 2;
+        chassis = CarChassis.Find(this);
+        if (chassis != null)
+            wheelControl = new WheelControl(chassis);
     }
-
-    static float Clean(float value, float min) => float.IsFinite(value) ? Math.Clamp(value, min, 1f) : 0f;
-
-    protected override void OnStart() => chassis = CarChassis.Find(this);
 
     protected override void OnFixedUpdate()
     {
-        if (chassis == null)
+        if (chassis == null || wheelControl == null)
             return;
         var dt = Time.DeltaTime;
-        ReadControls(out var steer, out var throttle, out var brake, out var handBrake);
-        Steer = steer;
+        var controls = IsSleeping ? DriverControls.Parked : DriverControls.Ask(Driver, this);
+        Steer = controls.Steer;
         var speed = chassis.ForwardSpeed;
 
-        // Holding brake at a stand selects reverse; throttle selects forward again.
-        float drivePedal, brakePedal;
-        if (Gear < 0)
-        {
-            if (throttle > 0f && speed > -0.5f)
-                Gear = 1;
-        }
-        else
-        {
-            reverseHold = brake > 0f && throttle <= 0f && speed < 0.5f && !IsSleeping ? reverseHold + dt : 0f;
-            if (reverseHold > 0.25f)
-                Gear = -1;
-        }
-        if (Gear < 0)
-        {
-            drivePedal = brake;
-            brakePedal = throttle;
-        }
-        else
-        {
-            drivePedal = throttle;
-            brakePedal = brake;
-        }
+        // Holding brake at a stand selects reverse; throttle selects forward again. In reverse the brake
+        // pedal drives and the throttle brakes, except on a sleeping car, which only stands on its brakes.
+        if (!IsSleeping)
+            ChooseDirection(controls, speed, dt);
+        var reversing = Gear < 0 && !IsSleeping;
+        var drivePedal = reversing ? controls.Brake : controls.Throttle;
+        var brakePedal = reversing ? controls.Throttle : controls.Brake;
         Throttle = drivePedal;
         Brake = brakePedal;
 
         var wheelTorque = EngineTorque(drivePedal, speed, dt);
-        ApplyToWheels(wheelTorque, brakePedal, handBrake, speed, steer, dt);
+        var lockAngle = Rotations.Lerp(MaxSteerAngle, HighSpeedSteerAngle, MathF.Abs(speed) / MathF.Max(SteerFalloffSpeed, 0.1f));
+        wheelControl.Steer(controls.Steer, lockAngle, SteerRate, dt);
+        wheelControl.Apply(Drive, wheelTorque, brakePedal * BrakeTorque, controls.HandBrake ? HandBrakeTorque : 0f);
         chassis.ApplyBodyForces(Drag, Downforce, AntiRollStiffness);
     }
 
-    void ReadControls(out float steer, out float throttle, out float brake, out bool handBrake)
+    void ChooseDirection(DriverControls controls, float speed, float dt)
     {
-        if (IsSleeping)
+        if (Gear < 0)
         {
-            steer = 0f;
-            throttle = 0f;
-            brake = 1f;
-            handBrake = true;
+            if (controls.Throttle > 0f && speed > -0.5f)
+                Gear = 1;
             return;
         }
-        if (driverHold > 0)
-        {
-            driverHold--;
-            steer = driverSteer;
-            throttle = driverThrottle;
-            brake = driverBrake;
-            handBrake = driverHandBrake;
-            return;
-        }
-        steer = throttle = brake = 0f;
-        handBrake = false;
-        if (!HasPlayerControl)
-            return;
-        var input = Engine.System<InputSystem>();
-        var vertical = input.GetAxis("Vertical");
-        steer = input.GetAxis("Horizontal");
-        throttle = MathF.Max(vertical, 0f) + input.GamepadRightTrigger;
-        brake = MathF.Max(-vertical, 0f) + input.GamepadLeftTrigger;
-        handBrake = input.GetButton("HandBrake");
-        var touch = TouchInput;
-        if (touch != null && touch.IsActiveAndEnabled)
-        {
-            steer += touch.Steer;
-            throttle += touch.Throttle;
-            brake += touch.Brake;
-        }
-        steer = Clean(steer, -1f);
-        throttle = Clean(throttle, 0f);
-        brake = Clean(brake, 0f);
+        reverseHold = controls.Brake > 0f && controls.Throttle <= 0f && speed < 0.5f ? reverseHold + dt : 0f;
+        if (reverseHold > 0.25f)
+            Gear = -1;
     }
 
     /// <summary>Torque for all driven wheels together, with the gearbox shifting on engine speed.</summary>
@@ -264,41 +208,11 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
         var count = 0;
         for (var i = 0; i < wheels.Count; i++)
         {
-            if (!IsDriven(i) || !wheels[i].IsActiveAndEnabled)
+            if (!chassis.IsDriven(i, Drive) || !wheels[i].IsActiveAndEnabled)
                 continue;
             sum += wheels[i].AngularSpeed;
             count++;
         }
         return count > 0 ? sum / count : 0f;
-    }
-
-    bool IsDriven(int index) => Drive switch
-    {
-        DriveLayout.FrontWheels => chassis!.IsFront(index),
-        DriveLayout.RearWheels => !chassis!.IsFront(index),
-        _ => true,
-    };
-
-    void ApplyToWheels(float torque, float brakePedal, bool handBrake, float speed, float steer, float dt)
-    {
-        var wheels = chassis!.Wheels;
-        var driven = 0;
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            if (IsDriven(i))
-                driven++;
-        }
-        var lockAngle = Rotations.Lerp(MaxSteerAngle, HighSpeedSteerAngle, MathF.Abs(speed) / MathF.Max(SteerFalloffSpeed, 0.1f));
-        var step = SteerRate * dt;
-        var target = steer * lockAngle;
-        steerAngle = MathF.Abs(target - steerAngle) <= step ? target : steerAngle + MathF.Sign(target - steerAngle) * step;
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            var wheel = wheels[i];
-            var isFront = chassis.IsFront(i);
-            wheel.MotorTorque = IsDriven(i) && driven > 0 ? torque / driven : 0f;
-            wheel.BrakeTorque = brakePedal * BrakeTorque + (handBrake && !isFront ? HandBrakeTorque : 0f);
-            wheel.SteerAngle = isFront ? steerAngle : 0f;
-        }
     }
 }

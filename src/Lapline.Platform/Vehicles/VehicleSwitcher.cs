@@ -1,25 +1,46 @@
 using Lapline.Platform.Core;
+using Lapline.Platform.Input;
 
 namespace Lapline.Platform.Vehicles;
 
 /// <summary>
-/// Holds the vehicles the player may drive and gives the controls, the on-screen pedals and the
-/// chase camera to the active one. A vehicle appended to <see cref="Vehicles"/> becomes the active one.
+/// Holds the vehicles the player may drive and gives the active one the player's driver and the chase
+/// camera. A vehicle appended to <see cref="Vehicles"/> becomes the active one.
 /// </summary>
 public sealed class VehicleSwitcher : Component
 {
     int seenCount;
     VehicleController? seenLast;
+    PlayerDriver? devices;
+    ICarDriver? driver;
 
     public List<VehicleController> Vehicles { get; } = new();
 
     /// <summary>Found in the scene at start when not set.</summary>
     public ChaseCamera? Camera { get; set; }
 
-    /// <summary>Found in the scene at start when not set.</summary>
+    /// <summary>Found in the scene at start when not set; the player's devices include it while it is enabled.</summary>
     public TouchInputProvider? TouchInput { get; set; }
 
     public VehicleController? Active { get; private set; }
+
+    /// <summary>The keyboard, the gamepad and <see cref="TouchInput"/>.</summary>
+    public PlayerDriver PlayerDevices => devices ??= new PlayerDriver(Engine.System<InputSystem>());
+
+    /// <summary>
+    /// Who drives the active vehicle: the player's devices unless another driver takes their place (the
+    /// autopilot does). Setting it seats the new driver in the active vehicle at once.
+    /// </summary>
+    public ICarDriver Driver
+    {
+        get => driver ?? PlayerDevices;
+        set
+        {
+            driver = value;
+            if (Active != null && !Active.IsDestroyed)
+                Active.Driver = value;
+        }
+    }
 
     /// <summary>Makes the vehicle at this index of <see cref="Vehicles"/> the player's.</summary>
     public void Activate(int index)
@@ -29,14 +50,15 @@ public sealed class VehicleSwitcher : Component
             Log.Warning($"Vehicle switcher on \"{SceneObject.Name}\" has no vehicle at index {index}; the active one stays.");
             return;
         }
+        var seated = Driver;
         foreach (var vehicle in Vehicles)
         {
-            if (vehicle != null)
-                vehicle.HasPlayerControl = false;
+            if (vehicle != null && (vehicle.Driver == seated || vehicle.Driver == devices))
+                vehicle.Driver = null;
         }
         Active = Vehicles[index];
-        Active.HasPlayerControl = true;
-        Active.TouchInput = TouchInput;
+        PlayerDevices.TouchInput = TouchInput;
+        Active.Driver = seated;
         if (Camera != null)
         {
             Camera.Target = Active.Transform;
@@ -48,6 +70,7 @@ public sealed class VehicleSwitcher : Component
     {
         Camera ??= Engine.FindComponent<ChaseCamera>();
         TouchInput ??= Engine.FindComponent<TouchInputProvider>();
+        PlayerDevices.TouchInput = TouchInput;
         Refresh();
     }
 

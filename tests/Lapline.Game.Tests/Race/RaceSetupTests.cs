@@ -102,6 +102,7 @@ public class RaceSetupTests
         opponent.AddComponent(new FreezePos());
         opponent.AddComponent(new UnfreezePos { Enabled = false });
         var driver = opponent.AddComponent(new AIDriver { Target = target.Transform, Enabled = false });
+        opponent.GetComponent<OpponentCarController>()!.Driver = driver;
         var behaviour = opponent.AddComponent(new AICarBehaviour { Enabled = false });
         var controls = world.Create("CarControls");
         controls.SetActive(false);

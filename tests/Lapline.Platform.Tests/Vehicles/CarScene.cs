@@ -7,7 +7,7 @@ using Lapline.Platform.Vehicles;
 
 namespace Lapline.Platform.Tests.Vehicles;
 
-/// <summary>Flat ground, headless host and scripted keys for driving tests.</summary>
+/// <summary>Flat ground, headless host and scripted keys for driving tests; the player's car is driven by the keys.</summary>
 internal sealed class CarScene
 {
     public readonly Engine Engine = new(new EngineOptions { StrictSystems = true });
@@ -34,7 +34,7 @@ internal sealed class CarScene
     public VehicleController PlayerCar(Vector3 position, CarDimensions? dimensions = null)
     {
         var car = Car(position, dimensions);
-        return car.AddComponent(new VehicleController { HasPlayerControl = true });
+        return car.AddComponent(new VehicleController { Driver = new PlayerDriver(Engine.System<InputSystem>()) });
     }
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);

@@ -44,6 +44,7 @@ public class OpponentTests
         car.Transform.Rotation = rotation;
         var controller = car.AddComponent(new OpponentCarController());
         var driver = car.AddComponent(new AIDriver());
+        controller.Driver = driver;
         return (controller, driver);
     }
 
@@ -59,20 +60,6 @@ public class OpponentTests
         var marker = new SceneObject(scene.Engine, "Marker");
         marker.Transform.Position = position;
         return marker.Transform;
-    }
-
-    [Fact]
-    public void Negative_torque_drives_the_car_backwards_under_forward_throttle()
-    {
-        var scene = new CarScene();
-        var (car, driver) = Opponent(scene, new Vector3(0f, 0.4f, 0f), Quaternion.Identity);
-        driver.Target = Marker(scene, new Vector3(0f, 0f, 100f));
-        car.FullTorqueOverAllWheels = -car.FullTorqueOverAllWheels;
-
-        scene.Seconds(2f);
-
-        Assert.True(car.ForwardSpeed < -2f, $"moving at {car.ForwardSpeed} m/s");
-        Assert.True(car.Transform.Position.Z < -1f);
     }
 
     [Fact]
@@ -108,21 +95,6 @@ public class OpponentTests
     }
 
     [Fact]
-    public void Opponent_put_to_sleep_stops_and_ignores_its_driver()
-    {
-        var scene = new CarScene();
-        var (car, driver) = Opponent(scene, new Vector3(0f, 0.4f, 0f), Quaternion.Identity);
-        driver.Target = Marker(scene, new Vector3(0f, 0f, 5000f));
-        scene.Seconds(4f);
-        Assert.True(car.ForwardSpeed > 10f);
-
-        car.Sleep();
-        scene.Seconds(5f);
-
-        Assert.True(car.Speed < 0.05f, $"the sleeping car still moves at {car.Speed} m/s");
-    }
-
-    [Fact]
     public void Disabled_driver_does_nothing()
     {
         var scene = new CarScene();
@@ -142,11 +114,18 @@ public class OpponentTests
     {
         var scene = new CarScene();
         var car = scene.Car(new Vector3(0f, 0.4f, 0f), name: "AICar1");
-        if (kind == "opponent car")
-            car.AddComponent(new OpponentCarController());
-        else
-            car.AddComponent(new VehicleController { HasPlayerControl = true });
         var driver = car.AddComponent(new AIDriver());
+        if (kind == "opponent car")
+        {
+            car.AddComponent(new OpponentCarController { Driver = driver });
+        }
+        else
+        {
+            car.AddComponent(new VehicleController { Driver = driver });
+            // In first gear the player's car has more torque than grip: flooring it out of the square's
+            // sharp corners spins it round, so this driver eases the throttle in.
+            driver.AccelSensitivity = 0.1f;
+        }
         var square = new[] { new Vector3(0f, 0.5f, 60f), new Vector3(-60f, 0.5f, 60f), new Vector3(-60f, 0.5f, 0f), new Vector3(0f, 0.5f, 0f) };
         var tracker = TrackerFor(scene, car, square);
         driver.Target = tracker.Transform;

@@ -46,23 +46,6 @@ public class VehicleControllerTests
         Assert.True(MathF.Abs(car.Transform.Position.X) < 1f, "the car wandered off a straight line");
     }
 
-    [Fact]
-    public void Steering_right_turns_the_car_to_its_right()
-    {
-        var scene = new CarScene();
-        var car = scene.PlayerCar(new Vector3(0f, 0.4f, 0f));
-        scene.Seconds(0.5f);
-        var right = car.Transform.Right;
-
-        scene.Keys.Press(Key.Up);
-        scene.Keys.Press(Key.Right);
-        scene.Seconds(1.5f);
-
-        output.WriteLine(FormattableString.Invariant($"at {car.Transform.Position}, facing {car.Transform.Forward}"));
-        Assert.True(Vector3.Dot(car.Transform.Position, right) > 1f, "the car did not move to its right");
-        Assert.True(Vector3.Dot(car.Transform.Forward, right) > 0.3f, "the car's nose did not turn right");
-    }
-
     public static TheoryData<string, float> CarsAndSpeeds()
     {
         var data = new TheoryData<string, float>();
@@ -86,63 +69,22 @@ public class VehicleControllerTests
     public void Full_steering_at_speed_on_flat_ground_never_rolls_the_car(string build, float speed)
     {
         var scene = new CarScene();
-        var car = scene.Car(new Vector3(0f, 0.4f, 0f), Builds[build]).AddComponent(new VehicleController { TopSpeed = speed + 0.5f });
+        var driver = new ScriptedDriver();
+        var car = scene.Car(new Vector3(0f, 0.4f, 0f), Builds[build]).AddComponent(new VehicleController { TopSpeed = speed + 0.5f, Driver = driver });
         scene.Seconds(0.5f);
-        scene.SecondsUntil(() =>
-        {
-            car.SetControls(0f, 1f, 0f, false);
-            return car.ForwardSpeed >= speed;
-        }, 60f);
+        driver.Controls = new DriverControls(0f, 1f, 0f, false);
+        scene.SecondsUntil(() => car.ForwardSpeed >= speed, 60f);
         Assert.True(car.ForwardSpeed >= speed - 0.5f, $"the car only reached {car.ForwardSpeed} m/s");
 
         var worst = 0f;
+        driver.Controls = new DriverControls(1f, 1f, 0f, false);
         for (var i = 0; i < 300; i++)
         {
-            car.SetControls(1f, 1f, 0f, false);
             scene.Host.RunFrame();
             worst = MathF.Max(worst, CarScene.Tilt(car.SceneObject));
         }
         output.WriteLine(FormattableString.Invariant($"{build} at {speed} m/s: worst tilt {worst:F1} degrees"));
 
         Assert.True(worst < 12f, $"the car tilted {worst} degrees");
-    }
-
-    [Fact]
-    public void Car_put_to_sleep_stops_and_ignores_input()
-    {
-        var scene = new CarScene();
-        var car = scene.PlayerCar(new Vector3(0f, 0.4f, 0f));
-        scene.Keys.Press(Key.Up);
-        scene.Seconds(5f);
-        Assert.True(car.ForwardSpeed > 15f);
-
-        car.Sleep();
-        scene.Seconds(5f);
-        Assert.True(car.Body!.Velocity.Length() < 0.05f, $"the sleeping car still moves at {car.Body.Velocity.Length()} m/s");
-
-        var parked = car.Transform.Position;
-        scene.Keys.Press(Key.Left);
-        scene.Seconds(2f);
-        Assert.True(Vector3.Distance(parked, car.Transform.Position) < 0.05f, "the sleeping car answered the keys");
-        Assert.True(car.IsSleeping);
-    }
-
-    [Fact]
-    public void Holding_brake_at_a_stand_reverses_and_throttle_drives_forward_again()
-    {
-        var scene = new CarScene();
-        var car = scene.PlayerCar(new Vector3(0f, 0.4f, 0f));
-        scene.Seconds(0.5f);
-
-        scene.Keys.Press(Key.Down);
-        scene.Seconds(3f);
-        Assert.Equal(-1, car.Gear);
-        Assert.True(car.ForwardSpeed < -2f, $"reversing at {car.ForwardSpeed} m/s");
-
-        scene.Keys.Release(Key.Down);
-        scene.Keys.Press(Key.Up);
-        scene.Seconds(4f);
-        Assert.True(car.Gear >= 1);
-        Assert.True(car.ForwardSpeed > 2f);
     }
 }

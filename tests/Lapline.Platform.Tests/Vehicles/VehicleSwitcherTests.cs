@@ -24,7 +24,8 @@ public class VehicleSwitcherTests
         switcher.Vehicles.Add(second);
         scene.Host.RunFrame();
         Assert.Same(second, switcher.Active);
-        Assert.False(first.HasPlayerControl);
+        Assert.Null(first.Driver);
+        Assert.Same(switcher.PlayerDevices, second.Driver);
         Assert.Same(second.Transform, camera.Target);
 
         pedals.Throttle = 1f;

@@ -56,8 +56,9 @@ public static class CarTemplates
         var model = CarCatalogue.PlayerCars[(number - 1) % CarCatalogue.PlayerCars.Length];
         var d = Dimensions(model);
         CarRig.Build(car, d);
-        car.AddComponent(new OpponentCarController { FullTorqueOverAllWheels = torque, TopSpeed = topSpeed });
-        car.AddComponent(new AIDriver { Target = target, Enabled = false });
+        var controller = car.AddComponent(new OpponentCarController { FullTorqueOverAllWheels = torque, TopSpeed = topSpeed });
+        // In the driver's seat from the start, switched on when the race starts.
+        controller.Driver = car.AddComponent(new AIDriver { Target = target, Enabled = false });
         car.AddComponent(new AICarBehaviour { Enabled = false });
         // The volume in which another car makes this one ease off.
         car.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(d.Shell.X + 1.5f, 2f, d.Shell.Z + 4f), Center = new Vector3(0f, 0.5f, 2f) });
