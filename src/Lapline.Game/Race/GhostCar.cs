@@ -13,7 +13,7 @@ namespace Lapline.Game.Race;
 public sealed class GhostCar : Component
 {
     public GameUI? Hud;
-    public Color Tint = new(0.65f, 0.85f, 1f, 0.4f);
+    public Color Tint = new(0.7f, 0.9f, 1f, 0.5f);
 
     readonly GhostLap lap = new();
     SceneObject? model;
@@ -75,9 +75,20 @@ public sealed class GhostCar : Component
             var piece = new SceneObject(Engine, part.SceneObject.Name, root.Transform);
             piece.Transform.LocalPosition = car.InverseTransformPoint(part.Transform.Position);
             piece.Transform.LocalRotation = toCar * part.Transform.Rotation;
-            piece.AddComponent(new MeshRenderer { Mesh = part.Mesh, Material = new Material { Color = Tint, Texture = part.Material.Texture } });
+            piece.AddComponent(new MeshRenderer { Mesh = Paled(part.Mesh), Material = new Material { Color = Tint, Texture = part.Material.Texture } });
         }
         root.SetActive(false);
         return root;
+    }
+
+    // The same shape with its colours washed towards white, so the tint reads as a ghost's glow.
+    static Mesh? Paled(Mesh? mesh)
+    {
+        if (mesh == null)
+            return null;
+        var colours = new Color[mesh.Vertices.Length];
+        for (var i = 0; i < colours.Length; i++)
+            colours[i] = Color.Lerp(mesh.Colors?[i] ?? Color.White, Color.White, 0.6f);
+        return new Mesh(mesh.Name + " ghost", mesh.Vertices, mesh.Normals, mesh.Uvs, mesh.Indices, colours);
     }
 }

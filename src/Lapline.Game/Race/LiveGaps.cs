@@ -104,12 +104,27 @@ public sealed class LiveGaps : Component
         return null;
     }
 
-    /// <summary>How long after <paramref name="front"/> the car <paramref name="back"/> reached the furthest mark both have.</summary>
-    static float Gap(CarTimes? front, CarTimes? back)
+    /// <summary>
+    /// How far <paramref name="back"/> runs behind <paramref name="front"/>: the difference in their
+    /// times at the last mark the back car reached, or, when it is longer, the time since the front
+    /// car reached the next mark, which keeps growing while the back car is held up.
+    /// </summary>
+    float Gap(CarTimes? front, CarTimes? back)
     {
         if (front == null || back == null)
             return float.NaN;
-        var mark = Math.Min(front.Reached, back.Reached);
-        return mark < 0 ? float.NaN : back.MarkTimes[mark] - front.MarkTimes[mark];
+        var mark = back.Reached;
+        if (front.Reached < mark)
+        {
+            // The standings are behind an overtake that the next checkpoint will show.
+            return front.Reached < 0 ? float.NaN : back.MarkTimes[front.Reached] - front.MarkTimes[front.Reached];
+        }
+        var gap = mark >= 0 ? back.MarkTimes[mark] - front.MarkTimes[mark] : float.NaN;
+        if (front.Reached > mark)
+        {
+            var waiting = clock - front.MarkTimes[mark + 1];
+            gap = float.IsNaN(gap) ? waiting : MathF.Max(gap, waiting);
+        }
+        return gap;
     }
 }

@@ -48,9 +48,16 @@ public sealed class RaceLine
     public float Locate(Vector3 position, ref int segment, out Vector3 raceDirection)
     {
         var p = new Vector2(position.X, position.Z);
-        var squared = float.MaxValue;
-        var best = segment >= 0 ? Nearest(p, segment - SearchReach, segment + SearchReach, out squared) : -1;
-        if (best < 0 || squared > LostDistance * LostDistance)
+        var best = -1;
+        if (segment >= 0)
+        {
+            best = Nearest(p, segment - SearchReach, segment + SearchReach, out var squared);
+            // The nearest at the edge of the window may have a nearer one beyond it.
+            var edge = best == Wrap(segment - SearchReach) || best == Wrap(segment + SearchReach);
+            if (edge || squared > LostDistance * LostDistance)
+                best = -1;
+        }
+        if (best < 0)
             best = Nearest(p, 0, points.Length - 1, out _);
         segment = best;
         var a = points[best];
@@ -67,15 +74,16 @@ public sealed class RaceLine
         return back >= Length ? back - Length : back;
     }
 
+    int Wrap(int k) => (k % points.Length + points.Length) % points.Length;
+
     int Nearest(Vector2 p, int from, int to, out float squared)
     {
-        var n = points.Length;
         var best = -1;
         squared = float.MaxValue;
         for (var k = from; k <= to; k++)
         {
-            var i = (k % n + n) % n;
-            var d = SquaredDistanceToSegment(p, points[i], points[(i + 1) % n]);
+            var i = Wrap(k);
+            var d = SquaredDistanceToSegment(p, points[i], points[(i + 1) % points.Length]);
             if (d < squared)
             {
                 squared = d;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lapline.Game.Tests.Career;
 using Lapline.Game.Tests.Integration;
 
 namespace Lapline.Game.Tests.Support;
@@ -11,12 +12,18 @@ namespace Lapline.Game.Tests.Support;
 public static class ChildProcess
 {
     public const string RaceEntry = "race-entry";
+    public const string RecordWriter = "record-writer";
 
     public static int Main(string[] args)
     {
+        if (args is [RecordWriter, var folder])
+        {
+            RecordKillTests.BeatTheLapRecordUntilKilled(folder);
+            return 0;
+        }
         if (args is not [RaceEntry, var text] || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var entry))
         {
-            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N");
+            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N | {RecordWriter} FOLDER");
             return 2;
         }
         try
