@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Globalization;
 using Lapline.Platform.Logging;
 using Lapline.Platform.Storage;
@@ -35,18 +34,10 @@ public static class GhostFile
         return false;
     }
 
-    /// <summary>Replaces the entry's file crash-safely with the lap.</summary>
-    public static void Save(DataFolder folder, GhostLap lap)
-    {
-        var buffer = ArrayPool<byte>.Shared.Rent(GhostLap.MaximumFileBytes);
-        try
-        {
-            var length = lap.Write(buffer);
-            folder.WriteBytes(NameOf(lap.Entry), buffer.AsSpan(0, length));
-        }
-        finally
-        {
-            ArrayPool<byte>.Shared.Return(buffer);
-        }
-    }
+    /// <summary>
+    /// Replaces the entry's file crash-safely with the lap, encoded in <paramref name="buffer"/> (at
+    /// least <see cref="GhostLap.MaximumFileBytes"/> long, made once by the caller).
+    /// </summary>
+    public static void Save(DataFolder folder, GhostLap lap, byte[] buffer) =>
+        folder.WriteBytes(NameOf(lap.Entry), buffer.AsSpan(0, lap.Write(buffer)));
 }

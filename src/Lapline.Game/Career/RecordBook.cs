@@ -22,6 +22,10 @@ public sealed class RecordBook
     readonly List<TrackRecord> records = new();
     readonly HashSet<int> newLaps = new();
     readonly HashSet<int> newRaces = new();
+    // Longest form of one record: the keys, an entry number and two floats.
+    const int RecordBytes = 96;
+
+    byte[] json = new byte[512];
 
     RecordBook(DataFolder folder, Log log)
     {
@@ -89,7 +93,34 @@ public sealed class RecordBook
         return record;
     }
 
-    void Save() => folder.WriteText(FileName, JsonRecords.Serialize(new RecordsFile { Tracks = records.ToArray() }));
+    // The file's JSON, written straight into a kept buffer: a record beaten mid-race costs no
+    // serializer start-up and allocates nothing but the file's own handles.
+    void Save()
+    {
+        var needed = 16 + records.Count * RecordBytes;
+        if (json.Length < needed)
+            json = new byte[needed * 2];
+        var n = Put(json, 0, "{\"Tracks\":["u8);
+        for (var i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            n = Put(json, n, i == 0 ? "{\"Entry\":"u8 : ",{\"Entry\":"u8);
+            record.Entry.TryFormat(json.AsSpan(n), out var w, default, CultureInfo.InvariantCulture);
+            n = Put(json, n + w, ",\"BestLap\":"u8);
+            record.BestLap.TryFormat(json.AsSpan(n), out w, default, CultureInfo.InvariantCulture);
+            n = Put(json, n + w, ",\"BestRace\":"u8);
+            record.BestRace.TryFormat(json.AsSpan(n), out w, default, CultureInfo.InvariantCulture);
+            n = Put(json, n + w, "}"u8);
+        }
+        n = Put(json, n, "]}"u8);
+        folder.WriteBytes(FileName, json.AsSpan(0, n));
+    }
+
+    static int Put(byte[] buffer, int at, ReadOnlySpan<byte> text)
+    {
+        text.CopyTo(buffer.AsSpan(at));
+        return at + text.Length;
+    }
 
     void Load()
     {

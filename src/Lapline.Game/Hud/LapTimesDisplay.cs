@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
@@ -7,46 +8,53 @@ using Lapline.Platform.UI;
 namespace Lapline.Game.Hud;
 
 /// <summary>
-/// Each lap's time, the race's best lap marked, laps still to drive dimmed, and the lap record of the
-/// track under them. With more laps than rows, the rows follow the latest laps.
+/// Each lap's time (laps still to drive show dashes), the race's best lap and the lap record of the
+/// track under them. With more laps than <see cref="MaximumRows"/>, the list follows the latest laps.
 /// </summary>
 public sealed class LapTimesDisplay : Component
 {
     const string NoTime = "--:--.--";
+    const int RowLength = 16 + TimeText.MaxLength;
 
     public UIRect? Panel;
-    public Label[] Rows = Array.Empty<Label>();
+    /// <summary>One line per lap.</summary>
+    public Label? Laps;
+    public Label? BestRow;
     public Label? RecordRow;
+    public int MaximumRows = 5;
     public float RowHeight = 24f;
     public float Padding = 10f;
-    public Color DoneColor = Color.White;
-    public Color BestColor = Color.Yellow;
-    public Color ToDriveColor = Color.Grey;
+    public Color NewRecordColor = Color.Yellow;
+    public Color RecordColor = Color.Grey;
 
     float[] times = Array.Empty<float>();
+    char[] text = Array.Empty<char>();
     int done;
-    int best = -1;
+    float best;
 
-    /// <summary>Sets the number of laps to drive, shrinking the panel to the rows it needs.</summary>
+    /// <summary>Sets the number of laps to drive, fitting the panel to the rows it needs.</summary>
     public void SetLaps(int laps)
     {
         times = new float[Math.Max(laps, 0)];
+        var rows = Math.Min(times.Length, MaximumRows);
+        text = new char[rows * (RowLength + 1)];
         done = 0;
-        best = -1;
-        var visible = Math.Min(times.Length, Rows.Length);
-        for (var i = 0; i < Rows.Length; i++)
-        {
-            Rows[i].SceneObject.SetActive(i < visible);
-            var rect = Rows[i].GetComponent<UIRect>();
-            if (rect != null)
-                rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, Padding + i * RowHeight);
-        }
-        var recordRect = RecordRow?.GetComponent<UIRect>();
-        if (recordRect != null)
-            recordRect.AnchoredPosition = new Vector2(recordRect.AnchoredPosition.X, Padding + visible * RowHeight);
+        best = 0f;
+        Place(Laps, 0, rows);
+        Place(BestRow, rows, 1);
+        Place(RecordRow, rows + 1, 1);
         if (Panel != null)
-            Panel.Size = new Vector2(Panel.Size.X, 2f * Padding + (visible + 1) * RowHeight);
+            Panel.Size = new Vector2(Panel.Size.X, 2f * Padding + (rows + 2) * RowHeight);
         Refresh();
+    }
+
+    void Place(Label? label, int row, int rows)
+    {
+        var rect = label?.GetComponent<UIRect>();
+        if (rect == null)
+            return;
+        rect.AnchoredPosition = new Vector2(rect.AnchoredPosition.X, Padding + row * RowHeight);
+        rect.Size = new Vector2(rect.Size.X, rows * RowHeight);
     }
 
     /// <summary>Lap <paramref name="lap"/> (from 1) took <paramref name="seconds"/>.</summary>
@@ -56,8 +64,8 @@ public sealed class LapTimesDisplay : Component
             return;
         times[lap - 1] = seconds;
         done = Math.Max(done, lap);
-        if (best < 0 || seconds < times[best])
-            best = lap - 1;
+        if (best == 0f || seconds < best)
+            best = seconds;
         Refresh();
     }
 
@@ -66,49 +74,40 @@ public sealed class LapTimesDisplay : Component
     {
         if (RecordRow == null)
             return;
-        var caption = isNew ? "New lap record  " : "Lap record  ";
-        Span<char> text = stackalloc char[caption.Length + TimeText.MaxLength];
-        caption.CopyTo(text);
-        var n = caption.Length;
-        if (seconds > 0f)
-        {
-            n += TimeText.Write(seconds, text[n..]);
-        }
-        else
-        {
-            NoTime.CopyTo(text[n..]);
-            n += NoTime.Length;
-        }
-        RecordRow.SetText(text[..n]);
-        RecordRow.Color = isNew ? BestColor : ToDriveColor;
+        Span<char> line = stackalloc char[RowLength];
+        RecordRow.SetText(line[..Row(isNew ? "New lap record  " : "Lap record  ", seconds, line)]);
+        RecordRow.Color = isNew ? NewRecordColor : RecordColor;
     }
 
     void Refresh()
     {
-        var visible = Math.Min(times.Length, Rows.Length);
+        Span<char> line = stackalloc char[RowLength];
+        BestRow?.SetText(line[..Row("Best lap  ", best, line)]);
+        var rows = Math.Min(times.Length, MaximumRows);
         // Keep the lap being driven in view once the laps outnumber the rows.
-        var first = Math.Clamp(done + 2 - visible, 1, Math.Max(times.Length - visible + 1, 1));
-        Span<char> text = stackalloc char[16 + TimeText.MaxLength];
-        for (var i = 0; i < visible; i++)
+        var first = Math.Clamp(done + 2 - rows, 1, Math.Max(times.Length - rows + 1, 1));
+        var n = 0;
+        for (var i = 0; i < rows; i++)
         {
             var lap = first + i;
-            "Lap ".CopyTo(text);
-            lap.TryFormat(text[4..], out var n, default, System.Globalization.CultureInfo.InvariantCulture);
-            n += 4;
-            "   ".CopyTo(text[n..]);
-            n += 3;
-            if (lap <= done)
-            {
-                n += TimeText.Write(times[lap - 1], text[n..]);
-                Rows[i].Color = lap - 1 == best ? BestColor : DoneColor;
-            }
-            else
-            {
-                NoTime.CopyTo(text[n..]);
-                n += NoTime.Length;
-                Rows[i].Color = ToDriveColor;
-            }
-            Rows[i].SetText(text[..n]);
+            "Lap ".CopyTo(text.AsSpan(n));
+            lap.TryFormat(text.AsSpan(n + 4), out var w, default, CultureInfo.InvariantCulture);
+            n += 4 + w;
+            n += Row("   ", lap <= done ? times[lap - 1] : 0f, text.AsSpan(n));
+            if (i + 1 < rows)
+                text[n++] = '\n';
         }
+        Laps?.SetText(text.AsSpan(0, n));
+    }
+
+    // A caption and a time, or dashes for none.
+    static int Row(string caption, float seconds, Span<char> line)
+    {
+        caption.CopyTo(line);
+        var n = caption.Length;
+        if (seconds > 0f)
+            return n + TimeText.Write(seconds, line[n..]);
+        NoTime.CopyTo(line[n..]);
+        return n + NoTime.Length;
     }
 }

@@ -39,9 +39,10 @@ public sealed class GhostCar : Component
     public void BeginLap(float raceTime)
     {
         lapStartedAt = raceTime;
-        running = allowed && lap.Count >= 2;
-        if (running)
+        // Made with the first lap, even with nothing to replay yet, so a record lap later costs nothing.
+        if (allowed)
             model ??= BuildModel();
+        running = allowed && lap.Count >= 2;
     }
 
     protected override void OnUpdate()

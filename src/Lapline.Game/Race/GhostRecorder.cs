@@ -12,6 +12,7 @@ public sealed class GhostRecorder : Component
     public GhostCar? Replay;
 
     readonly GhostLap lap = new();
+    readonly byte[] file = new byte[GhostLap.MaximumFileBytes];
     Transform? car;
     bool recording;
     float clock;
@@ -35,7 +36,7 @@ public sealed class GhostRecorder : Component
             return;
         lap.Entry = entry;
         lap.LapTime = lapTime;
-        GhostFile.Save(Engine.Data, lap);
+        GhostFile.Save(Engine.Data, lap, file);
         Replay?.Use(lap);
     }
 

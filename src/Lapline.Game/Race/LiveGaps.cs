@@ -27,8 +27,13 @@ public sealed class LiveGaps : Component
         public float LastDistance;
     }
 
+    // Every other fixed step is plenty for marks this far apart, and halves the cost.
+    const int StepsPerLook = 2;
+
     readonly List<CarTimes> cars = new();
     float clock;
+    float lookedAt;
+    int steps;
 
     protected override void OnStart()
     {
@@ -47,13 +52,16 @@ public sealed class LiveGaps : Component
 
     protected override void OnFixedUpdate()
     {
-        var dt = Time.DeltaTime;
+        clock += Time.DeltaTime;
+        if (++steps % StepsPerLook != 0)
+            return;
         for (var i = 0; i < cars.Count; i++)
-            Track(cars[i], clock, dt);
-        clock += dt;
+            Track(cars[i], lookedAt, clock);
+        lookedAt = clock;
     }
 
-    static void Track(CarTimes car, float clock, float dt)
+    /// <summary>Where the car is at <paramref name="now"/>; it was at its last distance at <paramref name="before"/>.</summary>
+    static void Track(CarTimes car, float before, float now)
     {
         if (!car.Counter.SceneObject.ActiveInHierarchy)
             return;
@@ -64,13 +72,13 @@ public sealed class LiveGaps : Component
             car.LastDistance = distance;
             return;
         }
-        // The first time the car reaches each mark, timed part way through the step it crossed it in.
+        // The first time the car reaches each mark, timed part way between the two looks it fell between.
         while (car.Reached + 1 < car.MarkTimes.Length && distance >= (car.Reached + 1) * MarkSpacing)
         {
             var mark = (car.Reached + 1) * MarkSpacing;
             var moved = distance - car.LastDistance;
             var share = moved > 0f ? Math.Clamp((mark - car.LastDistance) / moved, 0f, 1f) : 1f;
-            car.MarkTimes[++car.Reached] = clock + share * dt;
+            car.MarkTimes[++car.Reached] = before + share * (now - before);
         }
         car.LastDistance = distance;
     }

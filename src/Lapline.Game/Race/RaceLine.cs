@@ -9,7 +9,8 @@ namespace Lapline.Game.Race;
 /// </summary>
 public sealed class RaceLine
 {
-    const int SearchReach = 6;
+    // Cars move well under a segment per fixed step; the edge rule below catches anything faster.
+    const int SearchReach = 3;
     // Further off the line than this, the car has been put somewhere else: look along the whole lap.
     const float LostDistance = 30f;
 
@@ -49,7 +50,7 @@ public sealed class RaceLine
     {
         var p = new Vector2(position.X, position.Z);
         var best = -1;
-        if (segment >= 0)
+        if (segment >= 0 && points.Length > 2 * SearchReach + 1)
         {
             best = Nearest(p, segment - SearchReach, segment + SearchReach, out var squared);
             // The nearest at the edge of the window may have a nearer one beyond it.
@@ -74,7 +75,7 @@ public sealed class RaceLine
         return back >= Length ? back - Length : back;
     }
 
-    int Wrap(int k) => (k % points.Length + points.Length) % points.Length;
+    int Wrap(int k) => k < 0 ? k + points.Length : k >= points.Length ? k - points.Length : k;
 
     int Nearest(Vector2 p, int from, int to, out float squared)
     {

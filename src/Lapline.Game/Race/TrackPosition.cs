@@ -9,7 +9,7 @@ namespace Lapline.Game.Race;
 /// </summary>
 public sealed class TrackPosition
 {
-    // No car covers this much in one fixed step; a longer move is a reset.
+    // No car covers this much between two looks a few fixed steps apart; a longer move is a reset.
     const float JumpMetres = 10f;
 
     readonly RaceLine line;

@@ -48,18 +48,22 @@ public class DrivingAidsRaceTests
         var finished = world.Host.RunUntil(() =>
         {
             Assert.False(race.Sign.Showing, $"wrong way at {race.Hud.RaceTime} s");
-            sawGap |= race.Gaps.AheadText!.Text.Contains('+') || race.Gaps.BehindText!.Text.Contains('-');
+            sawGap |= race.Gaps.Text!.Text.Contains('+') || race.Gaps.Text.Text.Contains('-');
             sawSpeed |= race.Speed.SpeedText!.Text != "0";
             return race.Hud.Outcome != null;
         }, maxFrames: 50 * 240);
 
         Assert.True(finished, "the race did not finish in four minutes of game time");
         Assert.True(sawGap && sawSpeed);
-        var lap1 = Seconds(race.Laps.Rows[0].Text);
-        var lap2 = Seconds(race.Laps.Rows[1].Text);
-        Assert.StartsWith("Lap 1   ", race.Laps.Rows[0].Text);
+        var rows = race.Laps.Laps!.Text.Split('\n');
+        Assert.Equal(2, rows.Length);
+        Assert.StartsWith("Lap 1   ", rows[0]);
+        Assert.StartsWith("Lap 2   ", rows[1]);
+        var lap1 = Seconds(rows[0]);
+        var lap2 = Seconds(rows[1]);
         Assert.InRange(lap1 + lap2 - race.Hud.Outcome!.Time, -0.02f, 0.02f);
         var best = MathF.Min(lap1, lap2);
+        Assert.Equal(best, Seconds(race.Laps.BestRow!.Text), 0.001f);
         Assert.StartsWith("New lap record  ", race.Laps.RecordRow!.Text);
         Assert.Contains("NEW", race.Hud.panels.gameFinish.bestTime!.Text);
         Assert.Empty(world.Errors);

@@ -48,6 +48,18 @@ public static class MinimapPicture
         return texture;
     }
 
+    /// <summary>A filled circle with a dark rim, to mark the player's car over the road.</summary>
+    public static Texture RingedDot(int size, Color fill)
+    {
+        var rim = size * 0.16f;
+        return new Texture("ringed dot", size, size).Paint((u, v) =>
+        {
+            var d = MathF.Sqrt((u - 0.5f) * (u - 0.5f) + (v - 0.5f) * (v - 0.5f)) * size;
+            var colour = Color.Lerp(fill, Edge.WithAlpha(1f), Math.Clamp(d - (size * 0.5f - rim), 0f, 1f));
+            return colour.WithAlpha(Math.Clamp(size * 0.5f - d, 0f, 1f));
+        });
+    }
+
     // Keeps, for every pixel near the segment, its distance to the nearest segment so far.
     static void Stamp(float[] distance, int size, Vector2 a, Vector2 b, float reach)
     {

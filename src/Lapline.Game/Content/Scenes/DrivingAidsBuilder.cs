@@ -69,29 +69,30 @@ public static class DrivingAidsBuilder
 
     static LapTimesDisplay LapTimesPanel(Transform panel)
     {
-        var box = Panel(panel, "LapTimes", UIRect.At(TopLeft, new Vector2(20f, 156f), new Vector2(330f, 2f * 10f + (LapRows + 1) * LapRowHeight), TopLeft));
-        var rows = new Label[LapRows];
-        for (var i = 0; i < LapRows; i++)
-            rows[i] = Label(box.Transform, "Lap" + (i + 1), UIRect.At(TopLeft, new Vector2(18f, 10f + i * LapRowHeight), new Vector2(300f, LapRowHeight), TopLeft), "", 20f, TextAnchor.MiddleLeft);
-        var record = Label(box.Transform, "LapRecord", UIRect.At(TopLeft, new Vector2(18f, 10f + LapRows * LapRowHeight), new Vector2(300f, LapRowHeight), TopLeft), "", 20f, TextAnchor.MiddleLeft, MutedTextColor);
+        var box = Panel(panel, "LapTimes", UIRect.At(TopLeft, new Vector2(20f, 156f), new Vector2(330f, 2f * 10f + (LapRows + 2) * LapRowHeight), TopLeft));
+        var laps = Label(box.Transform, "Laps", UIRect.At(TopLeft, new Vector2(18f, 10f), new Vector2(300f, LapRows * LapRowHeight), TopLeft), "", 20f, TextAnchor.UpperLeft);
+        laps.Wrap = false;
+        var best = Label(box.Transform, "BestLap", UIRect.At(TopLeft, new Vector2(18f, 10f + LapRows * LapRowHeight), new Vector2(300f, LapRowHeight), TopLeft), "", 20f, TextAnchor.MiddleLeft, AccentColor);
+        var record = Label(box.Transform, "LapRecord", UIRect.At(TopLeft, new Vector2(18f, 10f + (LapRows + 1) * LapRowHeight), new Vector2(300f, LapRowHeight), TopLeft), "", 20f, TextAnchor.MiddleLeft, MutedTextColor);
         return new LapTimesDisplay
         {
             Panel = box.GetComponent<UIRect>(),
-            Rows = rows,
+            Laps = laps,
+            BestRow = best,
             RecordRow = record,
+            MaximumRows = LapRows,
             RowHeight = LapRowHeight,
-            DoneColor = TextColor,
-            BestColor = AccentColor,
-            ToDriveColor = MutedTextColor,
+            NewRecordColor = AccentColor,
+            RecordColor = MutedTextColor,
         };
     }
 
     static GapDisplay GapsPanel(Transform panel)
     {
         var box = Panel(panel, "Gaps", UIRect.At(TopRight, new Vector2(-90f, 156f), new Vector2(260f, 68f), TopRight));
-        var ahead = Label(box.Transform, "GapAhead", UIRect.At(TopLeft, new Vector2(16f, 6f), new Vector2(230f, 28f), TopLeft), "", 20f, TextAnchor.MiddleLeft, GapsColor);
-        var behind = Label(box.Transform, "GapBehind", UIRect.At(TopLeft, new Vector2(16f, 34f), new Vector2(230f, 28f), TopLeft), "", 20f, TextAnchor.MiddleLeft, GapsColor);
-        return new GapDisplay { AheadText = ahead, BehindText = behind };
+        var text = Label(box.Transform, "GapText", UIRect.At(TopLeft, new Vector2(16f, 8f), new Vector2(230f, 52f), TopLeft), "", 20f, TextAnchor.MiddleLeft, GapsColor);
+        text.Wrap = false;
+        return new GapDisplay { Text = text };
     }
 
     static Speedometer SpeedometerPanel(Transform panel)
@@ -123,9 +124,8 @@ public static class DrivingAidsBuilder
         var opponents = new UIRect[RaceSceneAssembler.Opponents];
         for (var i = 0; i < opponents.Length; i++)
             opponents[i] = Dot(map.Transform, "Opponent" + (i + 1), dot, 11f, new Color(0.2f, 0.75f, 1f));
-        var ring = Dot(map.Transform, "PlayerRing", dot, 17f, new Color(0.05f, 0.06f, 0.08f));
-        Panel(ring.Transform, "Player", UIRect.At(Centre, Vector2.Zero, new Vector2(12f, 12f)), AccentColor, dot).RaycastTarget = false;
-        return new Minimap { Area = area, Projection = projection, PlayerDot = ring, OpponentDots = opponents };
+        var player = Dot(map.Transform, "Player", MinimapPicture.RingedDot(32, AccentColor), 17f, Color.White);
+        return new Minimap { Area = area, Projection = projection, PlayerDot = player, OpponentDots = opponents };
     }
 
     static UIRect Dot(Transform parent, string name, Texture picture, float size, Color color)
