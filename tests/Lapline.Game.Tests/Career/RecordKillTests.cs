@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Lapline.Game.Career;
 using Lapline.Game.Tests.EndToEnd;
 using Lapline.Game.Tests.Support;
+using Lapline.Platform.Core;
+using Lapline.Platform.Logging;
 using Lapline.Platform.Storage;
 
 namespace Lapline.Game.Tests.Career;
@@ -31,13 +33,15 @@ public class RecordKillTests
                 writer.WaitForExit();
             }
 
-            using var world = new GameWorld(folder);
-            var lap = RecordBook.Of(world.Engine).BestLap(0);
-            Assert.InRange(lap, 1f, 1000f);
-            Assert.Empty(world.Errors);
+            // A bare engine: the shared game world would reset the single instances of tests running beside this one.
+            var lines = new MemoryLogSink();
+            var engine = new Engine(new EngineOptions { DataDirectory = folder, Log = new Log(lines) });
+            var book = RecordBook.Of(engine);
+            Assert.InRange(book.BestLap(0), 1f, 1000f);
+            Assert.Empty(lines.Messages(LogLevel.Error));
             Assert.Empty(Directory.GetFiles(folder, "*.corrupt-*"));
             // What the killed write left behind goes with the next write.
-            RecordBook.Of(world.Engine).OfferLap(0, 0.5f);
+            book.OfferLap(0, 0.5f);
             Assert.Empty(Directory.GetFiles(folder, "*" + AtomicFile.TemporaryMarker + "*"));
         }
         finally
