@@ -9,10 +9,17 @@ public static class BenchmarkRunner
         ["race"] = RaceBenchmark.Run,
         ["render"] = RenderBenchmark.Run,
         ["physics"] = PhysicsBenchmark.Run,
+        ["racefeel"] = RaceFeelBenchmark.Run,
     };
 
     public static int Run(string[] args)
     {
+        // One entry of the race-feel benchmark, run in a child process of its own.
+        if (args.Length is 2 or 3 && args[0] == RaceFeelBenchmark.EntryArgument && int.TryParse(args[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var entry))
+        {
+            Console.WriteLine(RaceFeelBenchmark.RunEntry(entry, lateStart: args.Length == 3 && args[2] == "late"));
+            return 0;
+        }
         if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))
         {
             Console.Error.WriteLine("Usage: Lapline.Bench NAME   (one of: " + string.Join(", ", benchmarks.Keys) + ")");

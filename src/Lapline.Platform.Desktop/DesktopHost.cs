@@ -1,3 +1,4 @@
+using Lapline.Platform.Application;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
@@ -18,6 +19,7 @@ namespace Lapline.Platform.Desktop;
 public sealed class DesktopHost
 {
     readonly DesktopOptions options;
+    readonly RaylibDisplay display;
 
     public DesktopHost(Engine engine, DesktopOptions options)
     {
@@ -26,11 +28,14 @@ public sealed class DesktopHost
         Engine = engine;
         this.options = options;
         StandardSystems.Register(engine);
+        // The game asks for its stored window settings before the window opens; they apply on the first frame.
+        display = new RaylibDisplay(new VideoSettings(false, options.Width, options.Height, options.VSync, options.TargetFps), options.FixedFrameTime == null);
+        engine.App.Display = display;
     }
 
     public Engine Engine { get; }
 
-    /// <summary>Runs until the window closes, the game quits or the frame count is reached. 0 when all went well, 2 without a display.</summary>
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached. 0 when all went well, 2 without a display or when the screenshot could not be saved.</summary>
     public int Run()
     {
         if (!DisplayCheck.HasDisplay())
@@ -55,8 +60,7 @@ public sealed class DesktopHost
         }
         SetExitKey(KeyboardKey.Null);
         SetWindowMinSize(640, 360);
-        if (options.TargetFps > 0 && paced)
-            SetTargetFPS(options.TargetFps);
+        display.ReadModes();
 
         engine.System<InputSystem>().Source = new RaylibInputSource();
         var font = RaylibFont.Load(RaylibFont.DefaultPath, log);
@@ -72,7 +76,8 @@ public sealed class DesktopHost
         while (!WindowShouldClose() && !engine.App.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
             if (IsKeyPressed(KeyboardKey.F11) || (IsKeyPressed(KeyboardKey.Enter) && (IsKeyDown(KeyboardKey.LeftAlt) || IsKeyDown(KeyboardKey.RightAlt))))
-                ToggleBorderlessWindowed();
+                display.ToggleFullScreen();
+            display.Update();
             engine.App.ScreenWidth = GetScreenWidth();
             engine.App.ScreenHeight = GetScreenHeight();
             var last = options.Frames != null && frames == options.Frames - 1;
@@ -88,6 +93,6 @@ public sealed class DesktopHost
         renderer.Dispose();
         font.Dispose();
         CloseWindow();
-        return screenshotOk ? 0 : 1;
+        return screenshotOk ? 0 : 2;
     }
 }

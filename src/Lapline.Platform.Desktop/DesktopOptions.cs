@@ -7,7 +7,8 @@ public sealed class DesktopOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
-    /// <summary>Frame rate cap when vsync is not honoured (virtual displays); 0 for none.</summary>
+    /// <summary>Frame rate cap when the display does not tell its refresh rate (the cap follows the refresh
+    /// otherwise), so a loop that vsync does not hold back never spins; 0 for none.</summary>
     public int TargetFps { get; init; } = 60;
     /// <summary>
     /// Seconds every frame counts as, whatever the clock says; frames then run as fast as they draw,

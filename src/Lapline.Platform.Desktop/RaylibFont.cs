@@ -41,7 +41,7 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
         try
         {
             var bytes = File.ReadAllBytes(path);
-            var codepoints = Codepoints();
+            var codepoints = FontGlyphs.Codepoints();
             var font = LoadFontFromMemory(".ttf", bytes, BaseSize, codepoints, codepoints.Length);
             if (IsFontValid(font) && font.GlyphCount > 0)
             {
@@ -60,20 +60,6 @@ public sealed unsafe class RaylibFont : IFontMetrics, IDisposable
             log.Warning($"The font \"{path}\" could not be opened ({ex.Message}); using the built-in font (no accented letters).");
         }
         return new RaylibFont(GetFontDefault(), owned: false);
-    }
-
-    static readonly int[] typographicMarks = { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122, 0x2190, 0x2192, 0x2605 };
-
-    // ASCII, Latin-1, Latin Extended-A, and the typographic marks a game's texts use.
-    static int[] Codepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++)
-            list.Add(c);
-        for (var c = 160; c <= 383; c++)
-            list.Add(c);
-        list.AddRange(typographicMarks);
-        return list.ToArray();
     }
 
     float Advance(int codepoint) => advances.TryGetValue(codepoint, out var a) ? a : fallbackAdvance;

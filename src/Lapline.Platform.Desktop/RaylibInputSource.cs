@@ -6,10 +6,19 @@ using GamepadButtonCode = Raylib_cs.GamepadButton;
 
 namespace Lapline.Platform.Desktop;
 
-/// <summary>Keyboard, mouse and the first gamepad, read from the window.</summary>
-public sealed class RaylibInputSource : IInputSource
+/// <summary>Keyboard, mouse and the first gamepad, read from the window; the gamepad's rumble.</summary>
+public sealed class RaylibInputSource : IInputSource, IGamepadVibration
 {
     static readonly KeyboardKey[] keys = BuildKeyMap();
+    static readonly Dictionary<int, int> keyIndexByCode = BuildCodeMap();
+
+    static Dictionary<int, int> BuildCodeMap()
+    {
+        var map = new Dictionary<int, int>();
+        for (var i = 1; i < keys.Length; i++)
+            map[(int)keys[i]] = i;
+        return map;
+    }
     static readonly GamepadButton[] buttons = Enum.GetValues<GamepadButton>();
 
     static KeyboardKey[] BuildKeyMap()
@@ -65,6 +74,15 @@ public sealed class RaylibInputSource : IInputSource
     {
         for (var i = 1; i < keys.Length; i++)
             state.Keys[i] = IsKeyDown(keys[i]);
+        // Every key pressed since the last poll, even one already let go again: a tap shorter than a frame.
+        Array.Clear(state.KeysTapped);
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (keyIndexByCode.TryGetValue(code, out var index))
+                state.KeysTapped[index] = true;
+        }
+        // The window library reports the mouse buttons only as held at the poll.
+        state.MouseLeftTapped = false;
         state.MousePosition = GetMousePosition();
         state.MouseLeftDown = IsMouseButtonDown(MouseButton.Left);
         state.MouseRightDown = IsMouseButtonDown(MouseButton.Right);
@@ -84,4 +102,6 @@ public sealed class RaylibInputSource : IInputSource
         state.GamepadLeftTrigger = (GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
         state.GamepadRightTrigger = (GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
     }
+
+    public void Vibrate(float strength, float seconds) => SetGamepadVibration(0, strength, strength, seconds);
 }

@@ -12,8 +12,9 @@ namespace Lapline.Platform.Desktop;
 
 /// <summary>
 /// Draws a frame: clears to the sky colour, draws the world from the active camera with the lit
-/// shader (static geometry as merged batches, moving meshes and the camera at their drawn pose,
-/// see-through ones last), then the UI canvases on top, and saves a screenshot when one was asked for.
+/// shader (static geometry as merged batches, moving meshes and the camera at their drawn pose, see-through
+/// ones last) and the debug view when it is on, then the UI canvases on top, and saves a screenshot when
+/// one was asked for.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -71,6 +72,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         for (var i = 0; i < batches.Count; i++)
             Draw(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity);
         DrawMoving(world.DynamicRenderers, translucent: false);
+        if (world.Debug.Visible)
+            DebugPainter.Draw(world.Debug);
         // See-through surfaces go last, over everything solid, and hide nothing behind them.
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();

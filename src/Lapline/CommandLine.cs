@@ -34,12 +34,27 @@ public static class CommandLine
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
+        if (options.Screenshot != null && !ScreenshotTarget.CanSave(options.Screenshot, out problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return 2;
         }
-        var engine = CreateEngine(options);
+        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
+        // Taken before the log file is opened: a second copy must not turn the first one's log over.
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var held, out var lockProblem);
+        if (held)
+        {
+            Console.Error.WriteLine($"Another copy of Lapline is using the data folder \"{dataDirectory}\": close it first, or give this one another folder with --data-dir.");
+            return 2;
+        }
+        var engine = CreateEngine(dataDirectory, options);
+        if (folderLock == null)
+            engine.Log.Warning($"The data folder \"{dataDirectory}\" could not be locked ({lockProblem}); another copy of the game could use it at the same time.");
         try
         {
             // The host registers the engine systems, so it is made before anything of the game.
@@ -81,9 +96,8 @@ public static class CommandLine
         }
     }
 
-    static Engine CreateEngine(CommandLineOptions options)
+    static Engine CreateEngine(string dataDirectory, CommandLineOptions options)
     {
-        var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         var log = new Log(new ConsoleLogSink(options.Race != null && options.Headless ? LogLevel.Warning : LogLevel.Info));
         var fileLog = FileLogSink.Open(dataDirectory, out var failure);
         if (fileLog != null)

@@ -119,6 +119,7 @@ public sealed class CommandLineOptions
         problem = options switch
         {
             { Headless: true, Screenshot: not null } => "--screenshot needs a window: it cannot be used with --headless.",
+            { Screenshot: not null, Frames: 0 } => "--screenshot needs a frame to save: it cannot be used with --frames 0.",
             { Race: not null, Scene: not null } => "--race and --scene cannot be used together.",
             { Race: null, Laps: not null } or { Race: null, Opponents: not null } or { Race: null, Autopilot: true }
                 => "--laps, --opponents and --autopilot need --race.",
@@ -129,9 +130,10 @@ public sealed class CommandLineOptions
         return problem.Length == 0;
     }
 
+    // A missing value followed by another option is refused rather than taking that option as the value.
     static bool TryValue(string[] args, ref int i, string what, out string value, out string problem)
     {
-        if (i + 1 >= args.Length || args[i + 1].Length == 0)
+        if (i + 1 >= args.Length || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
         {
             value = "";
             problem = $"{args[i]} needs {what}.";

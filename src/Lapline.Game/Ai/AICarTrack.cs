@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
@@ -7,6 +8,7 @@ namespace Lapline.Game.Ai;
 /// <summary>
 /// An opponent's moving target: hops to the next waypoint ("Point1", "Point2", …) each time its own
 /// car drives into it. Its car is named by the part of its own name after the first seven characters.
+/// Waypoints in its own group are taken before any of the same name elsewhere in the scene.
 /// </summary>
 public sealed class AICarTrack : Component, ITriggerListener
 {
@@ -33,7 +35,14 @@ public sealed class AICarTrack : Component, ITriggerListener
     BoxCollider? closedVolume;
     double reopenAt;
 
-    SceneObject? Waypoint(int number) => Engine.Find(WaypointName(number));
+    // The waypoints beside the tracker (its direction of travel) come first: the other direction's
+    // carry the same names and are still active while the scene starts, whatever the build order.
+    SceneObject? Waypoint(int number)
+    {
+        var name = WaypointName(number);
+        var own = Transform.Parent?.FindChild(name)?.SceneObject;
+        return own is { ActiveInHierarchy: true } ? own : Engine.Find(name);
+    }
 
     static string WaypointName(int number)
     {
@@ -42,6 +51,31 @@ public sealed class AICarTrack : Component, ITriggerListener
         while (waypointNames.Count <= number)
             waypointNames.Add("Point" + DecimalText.Of(waypointNames.Count));
         return waypointNames[number];
+    }
+
+    /// <summary>
+    /// Moves the tracker to the nearest waypoint ahead of a car put back on the road, so the car drives on
+    /// from there rather than cut across to where the tracker waited.
+    /// </summary>
+    public void RestartFrom(Vector3 position, Vector3 heading)
+    {
+        var best = 0;
+        var bestDistance = float.MaxValue;
+        for (var number = 1; Waypoint(number) is { } point; number++)
+        {
+            var offset = point.Transform.Position - position;
+            var distance = offset.LengthSquared();
+            if (Vector3.Dot(offset, heading) > 1f && distance < bestDistance)
+            {
+                best = number;
+                bestDistance = distance;
+            }
+        }
+        if (best == 0)
+            return;
+        Point = Waypoint(best);
+        Transform.Position = Point!.Transform.Position;
+        CurrentPoint = Waypoint(best + 1) == null ? 1 : best + 1;
     }
 
     public void OnTriggerEnter(Collider other)

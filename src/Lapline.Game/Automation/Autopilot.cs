@@ -22,6 +22,9 @@ public sealed class Autopilot : Component, ICarDriver
     const float TurningSpeed = 8f;
     const float StuckSeconds = 1.5f;
     const float ReverseSeconds = 1.5f;
+    // A steady driver: a little gentler in bends than the opponents, so it finishes a race but does not
+    // reach the winner's pace that a time to beat asks for.
+    const float CorneringAcceleration = 7f;
 
     float stuckFor;
     float reversingFor;
@@ -44,7 +47,7 @@ public sealed class Autopilot : Component, ICarDriver
             return;
         // Cars released already drive at once; otherwise the start switches the driver on with the others.
         var released = car.GetComponent<UnfreezePos>()?.Enabled ?? true;
-        Driver = car.SceneObject.AddComponent(new AIDriver { Target = tracker.Transform, Enabled = released });
+        Driver = car.SceneObject.AddComponent(new AIDriver { Target = tracker.Transform, Enabled = released, CorneringAcceleration = CorneringAcceleration });
         stuckFor = reversingFor = 0f;
         switcher.Driver = this;
     }

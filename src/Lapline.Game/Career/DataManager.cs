@@ -25,15 +25,29 @@ public sealed class DataManager : Component
 
     protected override void OnCreate()
     {
+        var staying = true;
         if (Instance == null)
+        {
             Instance = this;
+        }
         else
+        {
             Engine.Destroy(SceneObject);
+            staying = false;
+        }
         if (Engine.FindComponents<DataManager>().Count >= 2)
+        {
             Engine.Destroy(SceneObject);
+            staying = false;
+        }
         else
+        {
             Engine.KeepAcrossScenes(SceneObject);
-        LoadCatalogue();
+        }
+        // A copy that removes itself never serves its catalogue: reading (and reporting) it again would
+        // only repeat the first store's log lines, for a file of any size.
+        if (staying)
+            LoadCatalogue();
     }
 
     protected override void OnDestroy()
@@ -93,51 +107,132 @@ public sealed class DataManager : Component
         SaveData();
     }
 
-    public void SaveData() => Engine.Data.WriteText(FileName, JsonRecords.Serialize(MyLevelList));
+    public void SaveData()
+    {
+        // A catalogue file that could be neither read nor kept aside is never written over.
+        if (!fileHeldBack)
+            Engine.Data.WriteText(FileName, JsonRecords.Serialize(MyLevelList));
+    }
+
+    /// <summary>How much of the catalogue's text the log shows; a file of any size is read, not echoed.</summary>
+    public const int LoggedCharacters = 4096;
+
+    bool fileHeldBack;
 
     void LoadCatalogue()
     {
         var folder = Engine.Data.Path ?? "";
-        var stored = Engine.Data.ReadText(FileName);
-        if (stored != null)
-        {
-            if (TryParse(stored, out var catalogue, out var error))
-            {
-                MyLevelList = catalogue;
-                Log.Info("We read the json file from " + folder);
-                Log.Info(stored);
-                return;
-            }
-            var aside = Engine.Data.KeepAside(FileName);
-            Log.Error($"The track catalogue could not be read ({error}); it was kept as \"{aside}\" and the built-in catalogue is used.");
-        }
-        else
+        var stored = Engine.Data.Read(FileName);
+        if (!stored.Exists)
         {
             Log.Info("File not found");
+            SeedCatalogue(folder);
+            return;
         }
+        var error = stored.Problem;
+        if (stored.Text != null && TryParse(stored.Text, out var catalogue, out error))
+        {
+            MyLevelList = catalogue;
+            Log.Info("We read the json file from " + folder);
+            Log.Info(Excerpt(stored.Text));
+            RepairEntries();
+            return;
+        }
+        var aside = Engine.Data.KeepAside(FileName, out var problem);
+        if (aside == null)
+        {
+            fileHeldBack = true;
+            Log.Error($"The track catalogue could not be read ({error}) nor kept aside ({problem}); this run races from the built-in catalogue in memory and saves no unlocks.");
+            MyLevelList = BuiltIn() ?? new TrackList();
+            return;
+        }
+        Log.Error($"The track catalogue could not be read ({error}); it was kept as \"{aside}\" and the built-in catalogue is used.");
         SeedCatalogue(folder);
     }
 
     void SeedCatalogue(string folder)
     {
-        var seed = Engine.Resources.LoadText(FileName);
+        var seed = BuiltIn();
         if (seed == null)
-        {
-            Log.Error("The built-in track catalogue is missing; no tracks are available.");
             return;
-        }
-        Engine.Data.WriteText(FileName, seed);
-        // Read back what was written, falling back to the seed itself when the folder cannot be written.
-        var text = Engine.Data.ReadText(FileName) ?? seed;
+        // The file holds the compact form from the first run on, as every later save writes it.
+        var text = JsonRecords.Serialize(seed);
+        // Read back what was written; when the folder cannot be written, the built-in catalogue as it is.
+        if (Engine.Data.WriteText(FileName, text))
+            text = Engine.Data.Read(FileName).Text ?? text;
         Log.Info(folder);
         if (!TryParse(text, out var catalogue, out var error))
         {
-            Log.Error($"The built-in track catalogue could not be read ({error}); no tracks are available.");
-            return;
+            Log.Error($"The track catalogue could not be read back ({error}); the built-in catalogue is used.");
+            catalogue = seed;
         }
         MyLevelList = catalogue;
         Log.Info("Copied the json from the resources folder to the persistant data path");
     }
+
+    /// <summary>The catalogue the game comes with, or null (logged) when it is missing or broken.</summary>
+    TrackList? BuiltIn()
+    {
+        var seed = Engine.Resources.LoadText(FileName);
+        if (seed == null)
+        {
+            Log.Error("The built-in track catalogue is missing; no tracks are available.");
+            return null;
+        }
+        if (!TryParse(seed, out var catalogue, out var error))
+        {
+            Log.Error($"The built-in track catalogue could not be read ({error}); no tracks are available.");
+            return null;
+        }
+        return catalogue;
+    }
+
+    // Entries with bad values take the built-in ones of the same name (one log line each); the file as
+    // it was is kept aside before the repaired catalogue replaces it.
+    void RepairEntries()
+    {
+        var levels = MyLevelList.Levels!;
+        List<TrackData>? sound = null;
+        TrackList? builtIn = null;
+        for (var i = 0; i < levels.Length; i++)
+        {
+            var entry = levels[i];
+            var bad = TrackEntryCheck.BadValues(entry);
+            if (bad.Count == 0)
+            {
+                sound?.Add(entry);
+                continue;
+            }
+            sound ??= new List<TrackData>(levels[..i]);
+            builtIn ??= BuiltIn() ?? new TrackList();
+            var original = Array.Find(builtIn.Levels ?? Array.Empty<TrackData>(), t => t.LevelName == entry.LevelName);
+            var values = string.Join(", ", bad);
+            if (original == null)
+            {
+                Log.Warning($"The track \"{entry.LevelName}\" in the catalogue has bad values ({values}) and no built-in track of that name to take them from; it is left out.");
+                continue;
+            }
+            TrackEntryCheck.Repair(entry, original);
+            Log.Warning($"The track \"{entry.LevelName}\" in the catalogue had bad values ({values}); they were taken from the built-in catalogue.");
+            sound.Add(entry);
+        }
+        if (sound == null)
+            return;
+        MyLevelList.Levels = sound.ToArray();
+        var aside = Engine.Data.CopyAside(FileName, out var problem);
+        if (aside == null)
+        {
+            fileHeldBack = true;
+            Log.Error($"The track catalogue could not be kept aside before its repair ({problem}); the repaired catalogue is used in memory only.");
+            return;
+        }
+        Log.Info($"The track catalogue as it was is kept as \"{aside}\".");
+        SaveData();
+    }
+
+    static string Excerpt(string text) => text.Length <= LoggedCharacters
+        ? text
+        : text[..LoggedCharacters] + $"… ({Text(text.Length)} characters in all)";
 
     static bool TryParse(string json, out TrackList catalogue, out string? error)
     {

@@ -12,14 +12,17 @@ public static class GhostFile
 {
     public static string NameOf(int entry) => "ghost-" + entry.ToString(CultureInfo.InvariantCulture) + ".bin";
 
-    /// <summary>Fills <paramref name="lap"/> from the entry's file; false when there is none or it is broken.</summary>
-    public static bool TryLoad(DataFolder folder, Log log, int entry, GhostLap lap)
+    /// <summary>
+    /// Fills <paramref name="lap"/> from the entry's file. A broken file is kept aside; one that cannot
+    /// be is held back, and must not be written over.
+    /// </summary>
+    public static GhostRead TryLoad(DataFolder folder, Log log, int entry, GhostLap lap)
     {
         lap.Clear();
         var name = NameOf(entry);
         var bytes = folder.ReadBytes(name);
         if (bytes == null)
-            return false;
+            return folder.Exists(name) ? GhostRead.HeldBack : GhostRead.None;
         var read = lap.TryRead(bytes, out var problem);
         if (read && lap.Entry != entry)
         {
@@ -28,10 +31,15 @@ public static class GhostFile
             lap.Clear();
         }
         if (read)
-            return true;
-        var aside = folder.KeepAside(name);
+            return GhostRead.Loaded;
+        var aside = folder.KeepAside(name, out var asideProblem);
+        if (aside == null)
+        {
+            log.Error($"The ghost \"{name}\" could not be read ({problem}) nor kept aside ({asideProblem}); no ghost is shown and none replaces it this run.");
+            return GhostRead.HeldBack;
+        }
         log.Error($"The ghost \"{name}\" could not be read ({problem}); it was kept as \"{aside}\" and no ghost is shown.");
-        return false;
+        return GhostRead.None;
     }
 
     /// <summary>

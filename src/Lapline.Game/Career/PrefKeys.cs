@@ -20,6 +20,19 @@ public static class PrefKeys
     public const string AnalyticsActive = "AnalyticsActive";
     /// <summary>Inverted switch like the others: 0 (or missing) shows the ghost of the best lap, 1 hides it.</summary>
     public const string GhostActive = "GhostActive";
+    public const string StickDeadZone = "StickDeadZone";
+    public const string MasterVolume = "MasterVolume";
+    public const string MusicVolume = "MusicVolume";
+    public const string EffectsVolume = "EffectsVolume";
+    public const string FullScreen = "FullScreen";
+    public const string WindowWidth = "WindowWidth";
+    public const string WindowHeight = "WindowHeight";
+    public const string VSync = "VSync";
+    public const string FrameRateCap = "FrameRateCap";
+    public const string SceneryQuality = "SceneryQuality";
+
+    /// <summary>An action's keys and pad button, as <see cref="Lapline.Platform.Input.BindingText"/> writes them.</summary>
+    public static string Binding(string action) => "Binding" + action;
 
     public static string BoughtVehicle(int n) => "BoughtVehicle" + Number(n);
 

@@ -26,6 +26,8 @@ public sealed class RecordBook
     const int RecordBytes = 96;
 
     byte[] json = new byte[512];
+    // A file that could not be read nor kept aside is never written over.
+    bool heldBack;
 
     RecordBook(DataFolder folder, Log log)
     {
@@ -97,6 +99,8 @@ public sealed class RecordBook
     // serializer start-up and allocates nothing but the file's own handles.
     void Save()
     {
+        if (heldBack)
+            return;
         var needed = 16 + records.Count * RecordBytes;
         if (json.Length < needed)
             json = new byte[needed * 2];
@@ -124,13 +128,23 @@ public sealed class RecordBook
 
     void Load()
     {
-        var text = folder.ReadText(FileName);
-        if (text == null)
+        var read = folder.Read(FileName);
+        if (!read.Exists)
             return;
-        if (!JsonRecords.TryDeserialize<RecordsFile>(text, out var file, out var error) || file.Tracks == null)
+        RecordsFile? file = null;
+        var error = read.Problem;
+        if (read.Text != null && JsonRecords.TryDeserialize(read.Text, out RecordsFile parsed, out error))
         {
-            var aside = folder.KeepAside(FileName);
-            log.Error($"The records could not be read ({error ?? "there is no \"Tracks\" list"}); they were kept as \"{aside}\" and the game starts without records.");
+            file = parsed;
+            error = "there is no \"Tracks\" list";
+        }
+        if (file?.Tracks == null)
+        {
+            var aside = folder.KeepAside(FileName, out var problem);
+            heldBack = aside == null;
+            log.Error(heldBack
+                ? $"The records could not be read ({error}) nor kept aside ({problem}); this run keeps its records in memory only."
+                : $"The records could not be read ({error}); they were kept as \"{aside}\" and the game starts without records.");
             return;
         }
         var problems = new List<string>();
@@ -147,9 +161,10 @@ public sealed class RecordBook
         }
         if (problems.Count == 0)
             return;
-        var keptAs = folder.KeepAside(FileName);
+        var keptAs = folder.CopyAside(FileName, out var copyProblem);
+        heldBack = keptAs == null;
         foreach (var problem in problems)
-            log.Warning(problem + $" The original records are kept as \"{keptAs}\".");
+            log.Warning(problem + (heldBack ? $" The original could not be kept aside ({copyProblem}); the repair stays in memory." : $" The original records are kept as \"{keptAs}\"."));
         Save();
     }
 

@@ -56,11 +56,19 @@ public sealed partial class GameUI : Component
     /// <summary>Scaled seconds since the cars were released; 0 before.</summary>
     public float RaceTime => double.IsNaN(raceStartedAt) ? 0f : (float)(Time.GameTimeExact - raceStartedAt);
 
+    /// <summary>
+    /// In scenes whose start countdown shows the numbers, the HUD counts nothing itself and shows
+    /// "START" when the countdown frees the cars, so the race has one start sequence.
+    /// </summary>
+    public bool StartAtRelease;
+
     /// <summary>Called when the start countdown frees the cars.</summary>
     public void RaceStarted()
     {
         if (double.IsNaN(raceStartedAt))
             raceStartedAt = Time.GameTimeExact;
+        if (StartAtRelease && !gameStarted)
+            ShowStart();
     }
 
     AudioSystem Audio => Engine.System<AudioSystem>();
@@ -100,9 +108,22 @@ public sealed partial class GameUI : Component
         if (sceneLoadingOperation != null)
             DriveLoadingBar();
         if (CountDownDone)
+        {
             ShowRaceClock();
+            HidePedalsUnderPanels();
+        }
         if (gameFinished && panels.gameFinish.root != null && !panels.gameFinish.root.ActiveSelf)
             FinishStep();
+    }
+
+    // The on-screen pedals go while the pause or finish panel is up, and come back with the race.
+    void HidePedalsUnderPanels()
+    {
+        if (MobileControlUI == null)
+            return;
+        var panelUp = (panels.gamePuased.root?.ActiveSelf ?? false) || (panels.gameFinish.root?.ActiveSelf ?? false) || gameFinished;
+        if (MobileControlUI.ActiveSelf == panelUp)
+            MobileControlUI.SetActive(!panelUp);
     }
 
     void ShowRaceClock()
@@ -125,6 +146,8 @@ public sealed partial class GameUI : Component
             count?.SceneObject.SetActive(false);
             return;
         }
+        if (StartAtRelease && !gameStarted)
+            return;
         var delta = Time.DeltaTime;
         startTimer = MathF.Abs(startTimer) <= delta ? 0f : startTimer - MathF.Sign(startTimer) * delta;
         if (startTimer != 0f || gameStarted)
@@ -136,30 +159,37 @@ public sealed partial class GameUI : Component
             }
             return;
         }
-        startTimer = 1f;
-        if (count != null)
-            count.FontSize = 200;
-        if (startCont < 0)
+        if (startCont == 0)
         {
-            if (count != null)
-                count.Text = "";
-        }
-        else if (startCont > 0)
-        {
-            PlayCountClip(sounds.countDown);
-            if (count != null)
-                count.Text = DecimalText.Of(startCont);
+            ShowStart();
         }
         else
         {
-            gameStarted = true;
-            MobileControlUI?.SetActive(true);
-            CountDownDone = true;
-            PlayCountClip(sounds.countStart);
+            startTimer = 1f;
             if (count != null)
-                count.Text = "START";
+                count.FontSize = 200;
+            if (startCont > 0)
+                PlayCountClip(sounds.countDown);
+            if (count != null)
+                count.Text = startCont > 0 ? DecimalText.Of(startCont) : "";
         }
         startCont--;
+    }
+
+    // The race is on: touch controls, the clock and the word "START", hidden a second later.
+    void ShowStart()
+    {
+        var count = panels.gameStart.startTimeUI;
+        startTimer = 1f;
+        gameStarted = true;
+        MobileControlUI?.SetActive(true);
+        CountDownDone = true;
+        PlayCountClip(sounds.countStart);
+        if (count != null)
+        {
+            count.FontSize = 200;
+            count.Text = "START";
+        }
     }
 
     void PlayCountClip(AudioClip? clip)
@@ -310,10 +340,29 @@ public sealed partial class GameUI : Component
         gameRest = true;
     }
 
+    /// <summary>Starts the track again from its options panel, with time and sound running.</summary>
+    public void RestartTrack()
+    {
+        if (gameRest)
+            return;
+        gameRest = true;
+        ReleasePause();
+        Engine.Scenes.LoadScene(SceneIndex);
+    }
+
     void BeginLeaving()
     {
-        Time.TimeScale = 1f;
+        ReleasePause();
         panels.gameStart.FadeBackGround?.SetBool("FadeOut", true);
+    }
+
+    // Leaving a paused race must not carry the pause into the next scene.
+    void ReleasePause()
+    {
+        gamePaused = false;
+        Audio.Paused = false;
+        Audio.Volume = StoredVolume();
+        Time.TimeScale = 1f;
     }
 
     IEnumerator LoadLevelGame(float waitTime)

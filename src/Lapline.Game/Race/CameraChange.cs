@@ -5,12 +5,16 @@ using Lapline.Platform.Rendering;
 
 namespace Lapline.Game.Race;
 
-/// <summary>Cycles the race view through the normal, far and third camera on a named button.</summary>
+/// <summary>
+/// Cycles the race view through the normal, far and third camera on a named button, and on to the
+/// car camera after the third when the scene has one.
+/// </summary>
 public sealed class CameraChange : Component
 {
     public Camera? NormalCam;
     public Camera? FarCam;
     public Camera? FPCam;
+    public Camera? CarCam;
     public string ButtonName = "ChangeCamera";
     public int CamMode;
 
@@ -18,7 +22,7 @@ public sealed class CameraChange : Component
     {
         if (!Engine.System<InputSystem>().GetButtonDown(ButtonName))
             return;
-        CamMode = CamMode == 2 ? 0 : CamMode + 1;
+        CamMode = CamMode >= LastMode ? 0 : CamMode + 1;
         StartRoutine(ChangeCamera());
     }
 
@@ -29,18 +33,24 @@ public sealed class CameraChange : Component
         {
             case 0:
                 Show(NormalCam, true);
-                Show(FPCam, false);
+                Show(CarCam ?? FPCam, false);
                 break;
             case 1:
                 Show(FarCam, true);
                 Show(NormalCam, false);
                 break;
-            default:
+            case 2:
                 Show(FPCam, true);
                 Show(FarCam, false);
                 break;
+            default:
+                Show(CarCam, true);
+                Show(FPCam, false);
+                break;
         }
     }
+
+    int LastMode => CarCam != null ? 3 : 2;
 
     static void Show(Camera? camera, bool on) => camera?.SceneObject.SetActive(on);
 }

@@ -30,6 +30,8 @@ public sealed class CarControlActive : Component
             driver.Enabled = true;
         foreach (var behaviour in AICarBehaviourScripts)
             behaviour.Enabled = true;
+        Engine.FindComponent<CarRescue>()?.Begin();
+        Engine.FindComponent<FinishedCarParking>()?.Begin();
         GameUI.manage?.RaceStarted();
     }
 }

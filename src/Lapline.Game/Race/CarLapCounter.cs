@@ -10,7 +10,8 @@ namespace Lapline.Game.Race;
 
 /// <summary>
 /// Counts the checkpoints a car passes in order and the laps it completes. When the car finishes its
-/// laps it stops counting and goes to sleep; only the player's car (tagged "Player") ends the race.
+/// laps it stops counting and goes to sleep; only the player's car (tagged "Player") ends the race and
+/// writes the lap text.
 /// </summary>
 public sealed class CarLapCounter : Component, ITriggerListener
 {
@@ -27,6 +28,9 @@ public sealed class CarLapCounter : Component, ITriggerListener
 
     public event Action<CarLapCounter>? OnPassCheckpoint;
 
+    /// <summary>Raised when the standings give this car a new place, so a display of it is never a step behind.</summary>
+    public event Action<CarLapCounter>? PositionChanged;
+
     protected override void OnCreate()
     {
         lapsToComplete = DataManager.Instance?.CurrentLaps ?? 0;
@@ -41,9 +45,12 @@ public sealed class CarLapCounter : Component, ITriggerListener
 
     public void SetCarPosition(int position)
     {
+        var changed = position != carPosition;
         carPosition = position;
-        if (SceneObject.CompareTag(PlayerTag) && GameUI.manage != null)
+        if (IsPlayers && GameUI.manage != null)
             GameUI.manage.PlayerPosition = position;
+        if (changed)
+            PositionChanged?.Invoke(this);
     }
 
     public void OnTriggerEnter(Collider other)
@@ -76,16 +83,19 @@ public sealed class CarLapCounter : Component, ITriggerListener
     void CompleteRace()
     {
         isRaceCompleted = true;
-        if (SceneObject.CompareTag(PlayerTag) && GameUI.manage != null)
+        if (IsPlayers && GameUI.manage != null)
             GameUI.manage.gameFinished = true;
         GetComponent<ISleepableVehicle>()?.Sleep();
     }
 
+    bool IsPlayers => SceneObject.CompareTag(PlayerTag);
+
     public void UpdateUI()
     {
-        if (LapUItxt == null)
+        // Every car counts laps, but the one lap text is the player's.
+        if (LapUItxt == null || !IsPlayers)
             return;
-        // Written without making strings: every car's pass rewrites the shared lap text.
+        // Written without making strings: it changes at every pass.
         Span<char> text = stackalloc char[40];
         "Lap: ".CopyTo(text);
         var n = 5;

@@ -16,13 +16,16 @@ public sealed class DisableCarSound : Component
         MyAudioListener = GetComponent<AudioListener>();
         if (MyAudioListener != null)
             MyAudioListener.Enabled = true;
-        CartoDisableSoundFrom = Engine.Find("SPAWNER")?.GetComponent<AIControl>()?.CurrentSelectedCar;
+        // Scenes that place the player's car through the race setup have no "SPAWNER": the player's car then.
+        CartoDisableSoundFrom = Engine.Find("SPAWNER")?.GetComponent<AIControl>()?.CurrentSelectedCar
+            ?? Engine.FindWithTag(CarLapCounter.PlayerTag);
         CartoDisableSoundFrom?.GetComponent<ISleepableVehicle>()?.Sleep();
         WonAudio = GetComponent<AudioSource>();
         if (WonAudio != null)
         {
-            WonAudio.Play();
+            // Looping is set first: the device takes it when the sound starts.
             WonAudio.Loop = true;
+            WonAudio.Play();
         }
     }
 }

@@ -21,18 +21,12 @@ public sealed class GhostCar : Component
     bool running;
     float lapStartedAt;
 
-    protected override void OnStart()
-    {
-        allowed = Engine.Prefs.GetInt(PrefKeys.GhostActive) == 0;
-        var entry = DataManager.Instance?.CurrentLevel ?? -1;
-        if (allowed && entry >= 0)
-            GhostFile.TryLoad(Engine.Data, Log, entry, lap);
-    }
+    protected override void OnStart() => allowed = Engine.Prefs.GetInt(PrefKeys.GhostActive) == 0;
 
     /// <summary>Whether the ghost is on the track now.</summary>
     public bool IsShown => model != null && model.ActiveSelf;
 
-    /// <summary>Replays this lap from the next lap on.</summary>
+    /// <summary>Replays this lap from the next lap the player begins.</summary>
     public void Use(GhostLap best) => lap.CopyFrom(best);
 
     /// <summary>The player's lap began at this race time; the ghost sets off on its own lap with it.</summary>

@@ -4,8 +4,9 @@ using Lapline.Platform.Core;
 namespace Lapline.Game.Race;
 
 /// <summary>
-/// Takes the player's car's pose at the ghost's fixed rate through each lap; a lap that sets the
-/// track's record is saved as its ghost and replayed from the next lap on.
+/// Keeps the ghost of the best lap on the entry being raced: hands the stored one to the replay at the
+/// start, takes the player's car's pose at the ghost's fixed rate through each lap, and saves a lap
+/// that sets the track's record as the new ghost, replayed from the next lap on.
 /// </summary>
 public sealed class GhostRecorder : Component
 {
@@ -14,11 +15,24 @@ public sealed class GhostRecorder : Component
     readonly GhostLap lap = new();
     readonly byte[] file = new byte[GhostLap.MaximumFileBytes];
     Transform? car;
+    int entry = -1;
+    bool mayWrite;
     bool recording;
     float clock;
     int taken;
 
-    protected override void OnStart() => car = Engine.FindWithTag(CarLapCounter.PlayerTag)?.Transform;
+    protected override void OnStart()
+    {
+        car = Engine.FindWithTag(CarLapCounter.PlayerTag)?.Transform;
+        entry = DataManager.Instance?.CurrentLevel ?? -1;
+        if (entry < 0)
+            return;
+        var stored = GhostFile.TryLoad(Engine.Data, Log, entry, lap);
+        mayWrite = stored != GhostRead.HeldBack;
+        if (stored == GhostRead.Loaded)
+            Replay?.Use(lap);
+        lap.Clear();
+    }
 
     public void BeginLap()
     {
@@ -29,14 +43,15 @@ public sealed class GhostRecorder : Component
     }
 
     /// <summary>The lap is over; when it set the record, it becomes the entry's ghost.</summary>
-    public void EndLap(int entry, float lapTime, bool record)
+    public void EndLap(float lapTime, bool record)
     {
         recording = false;
         if (!record || entry < 0 || lap.Count < 2)
             return;
         lap.Entry = entry;
         lap.LapTime = lapTime;
-        GhostFile.Save(Engine.Data, lap, file);
+        if (mayWrite)
+            GhostFile.Save(Engine.Data, lap, file);
         Replay?.Use(lap);
     }
 

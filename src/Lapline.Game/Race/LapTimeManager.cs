@@ -33,14 +33,15 @@ public sealed class LapTimeManager : Component
     protected override void OnUpdate()
     {
         MilliCount += Time.DeltaTime * 10f;
-        MilliDisplay = tenths.Of((int)MathF.Round(MilliCount, MidpointRounding.AwayFromZero));
-        SetText(MilliBox, MilliDisplay);
         // Carry by subtraction so the part over a whole second is kept and the clock does not run slow.
         while (MilliCount >= 10f)
         {
             SecondCount++;
             MilliCount -= 10f;
         }
+        // The tenths already counted, after their carry: a rounded or uncarried count would read "10".
+        MilliDisplay = tenths.Of(Math.Clamp((int)MilliCount, 0, 9));
+        SetText(MilliBox, MilliDisplay);
         SetText(SecondBox, seconds.Of(SecondCount));
         while (SecondCount >= 60)
         {

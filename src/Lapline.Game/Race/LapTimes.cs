@@ -81,7 +81,7 @@ public sealed class LapTimes : Component
         Display?.ShowLap(lapsTimed, lap);
         if (record)
             Display?.ShowRecord(lap, true);
-        Recorder?.EndLap(entry, lap, record);
+        Recorder?.EndLap(lap, record);
         if (!counter.isRaceCompleted)
             BeginLap(now);
     }

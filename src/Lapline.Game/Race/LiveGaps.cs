@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 
@@ -13,8 +12,6 @@ public sealed class LiveGaps : Component
 {
     const float MarkSpacing = 10f;
 
-    /// <summary>The circuit's centre line in its own ("Forward") order.</summary>
-    public Vector3[] CentreLine = Array.Empty<Vector3>();
     public PositionHandler? Standings;
     public GapDisplay? Display;
 
@@ -37,9 +34,9 @@ public sealed class LiveGaps : Component
 
     protected override void OnStart()
     {
-        if (Standings == null || CentreLine.Length < 2)
+        var raceLine = Engine.FindComponent<RaceLine>();
+        if (Standings == null || raceLine == null || new LineMeasure(raceLine) is not { IsUsable: true } line)
             return;
-        var line = new RaceLine(CentreLine, RaceDirection.IsBackward());
         foreach (var counter in Standings.carLapCounters)
         {
             // Room for every lap and the run from the grid and past the line at the end.

@@ -3,7 +3,10 @@ using Lapline.Platform.UI;
 
 namespace Lapline.Game.Race;
 
-/// <summary>Shows the player's standing on the race display ("1st Place", "2nd Place", …), read by the finish.</summary>
+/// <summary>
+/// Shows the player's standing on the race display ("1st Place", "2nd Place", …). The finish gate reads
+/// it in the physics step of the finish, so it is rewritten the moment the place changes.
+/// </summary>
 public sealed class PositionDisplay : Component
 {
     public Label? Text;
@@ -13,13 +16,28 @@ public sealed class PositionDisplay : Component
 
     protected override void OnUpdate()
     {
-        if (player == null || player.IsDestroyed)
-            player = Engine.FindWithTag(CarLapCounter.PlayerTag)?.GetComponent<CarLapCounter>();
-        if (player == null || Text == null || player.carPosition == shown || player.carPosition <= 0)
+        if (player != null && !player.IsDestroyed)
             return;
-        shown = player.carPosition;
+        player = Engine.FindWithTag(CarLapCounter.PlayerTag)?.GetComponent<CarLapCounter>();
+        if (player == null)
+            return;
+        player.PositionChanged += Show;
+        Show(player);
+    }
+
+    void Show(CarLapCounter counter)
+    {
+        if (Text == null || counter.carPosition == shown || counter.carPosition <= 0)
+            return;
+        shown = counter.carPosition;
         Span<char> text = stackalloc char[MaxLength];
         Text.SetText(text[..Write(shown, text)]);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (player != null)
+            player.PositionChanged -= Show;
     }
 
     const int MaxLength = 24;

@@ -13,7 +13,8 @@ public sealed class RaceCameras : Component
     public VehicleSwitcher? Switcher;
     public ChaseCamera[] ChaseCameras = Array.Empty<ChaseCamera>();
     public SceneObject? BonnetCamera;
-    public Vector3 BonnetOffset = new(0f, 1.05f, 0.3f);
+    // Over the front of the cabin, so the bonnet takes a strip at the bottom of the view, not half of it.
+    public Vector3 BonnetOffset = new(0f, 1.2f, 0.9f);
 
     VehicleController? following;
 

@@ -5,7 +5,10 @@ using Lapline.Platform.UI;
 
 namespace Lapline.Game.Race;
 
-/// <summary>The finish gate: the first body through switches to the finish camera and shows the win or lose panel.</summary>
+/// <summary>
+/// The finish gate: the player's car through it switches to the finish camera and shows the win or
+/// lose panel. Only the first time counts; other cars pass unseen, as the gate judges the player's race.
+/// </summary>
 public sealed class RaceFinish : Component, ITriggerListener
 {
     public const string Winner = "1st Place";
@@ -21,6 +24,9 @@ public sealed class RaceFinish : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
+        var bodyObject = other.AttachedBody?.SceneObject ?? other.SceneObject;
+        if (!bodyObject.CompareTag(CarLapCounter.PlayerTag))
+            return;
         var gate = GetComponent<BoxCollider>();
         if (gate != null)
         {

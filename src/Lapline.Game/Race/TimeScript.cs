@@ -1,28 +1,47 @@
+using Lapline.Game.Hud;
+using Lapline.Game.Frontend;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
 
 namespace Lapline.Game.Race;
 
-/// <summary>Pause and resume from Escape or buttons, and a fast-forward on Tab.</summary>
+/// <summary>
+/// Pause and resume from the pause binding (Escape) or buttons, and a fast-forward on its binding (Tab).
+/// In a race with a HUD, the pause binding works the HUD's own pause, so the pause button, Escape and
+/// Resume share one pause.
+/// </summary>
 public sealed class TimeScript : Component
 {
     public SceneObject? PauseMenu;
     public bool Paused;
+    public GameUI? Hud;
+    /// <summary>The settings overlay over the pause panel: while it is open (or closing), Escape is its own.</summary>
+    public CloseOnCancel? Settings;
 
     AudioSystem Audio => Engine.System<AudioSystem>();
 
     protected override void OnUpdate()
     {
+        if (Hud != null)
+            Paused = Hud.gamePaused;
         var input = Engine.System<InputSystem>();
-        if (input.GetKeyDown(Key.Escape))
+        var settings = Settings;
+        if (settings != null && (settings.IsActiveAndEnabled || settings.ClosedInFrame == Time.FrameCount))
+            return;
+        if (input.GetButtonDown(InputActions.Pause))
             ChangeState();
-        if (input.GetKeyDown("tab") && Time.TimeScale == 1f)
+        if (input.GetButtonDown(InputActions.FastForward) && Time.TimeScale == 1f)
             Time.TimeScale = 3f;
     }
 
     public void ChangeState()
     {
+        if (Hud != null)
+        {
+            ChangeHudState(Hud);
+            return;
+        }
         var old = Paused;
         Paused = !old;
         if (old)
@@ -37,6 +56,18 @@ public sealed class TimeScript : Component
             Time.TimeScale = 0f;
             PauseMenu?.SetActive(true);
         }
+    }
+
+    // Once the race is over or being left, its own panels have the way out.
+    void ChangeHudState(GameUI hud)
+    {
+        if (hud.gameFinished || hud.gameRest)
+            return;
+        if (hud.gamePaused)
+            hud.ResumeGame();
+        else
+            hud.PauseGame();
+        Paused = hud.gamePaused;
     }
 
     public void Pause() => ChangeState();

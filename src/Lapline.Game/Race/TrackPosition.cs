@@ -3,21 +3,21 @@ using System.Numerics;
 namespace Lapline.Game.Race;
 
 /// <summary>
-/// Follows one car along the race line: the distance it has covered in race direction since the
-/// start line (negative on the grid behind it, growing by a lap each lap), the race direction where
-/// it is, and whether it was just put somewhere else rather than driven there.
+/// Follows one car along the race line: the distance it has covered in the direction of travel since
+/// the start line (negative on the grid behind it, growing by a lap each lap), the direction of travel
+/// where it is, and whether it was just put somewhere else rather than driven there.
 /// </summary>
 public sealed class TrackPosition
 {
     // No car covers this much between two looks a few fixed steps apart; a longer move is a reset.
     const float JumpMetres = 10f;
 
-    readonly RaceLine line;
-    int segment = -1;
+    readonly LineMeasure line;
+    int hint = -1;
     float along;
     bool placed;
 
-    public TrackPosition(RaceLine line) => this.line = line;
+    public TrackPosition(LineMeasure line) => this.line = line;
 
     public float Distance { get; private set; }
 
@@ -28,7 +28,7 @@ public sealed class TrackPosition
 
     public void Update(Vector3 position)
     {
-        var now = line.Locate(position, ref segment, out var direction);
+        var now = line.Along(position, ref hint, out var direction);
         RaceDirection = direction;
         var half = line.Length * 0.5f;
         if (!placed)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
@@ -6,11 +5,9 @@ using Lapline.Platform.Vehicles;
 
 namespace Lapline.Game.Race;
 
-/// <summary>Watches the player's car against the circuit's centre line and puts up the wrong-way sign.</summary>
+/// <summary>Watches the player's car against the race line and puts up the wrong-way sign.</summary>
 public sealed class WrongWayDetector : Component
 {
-    /// <summary>The circuit's centre line in its own ("Forward") order.</summary>
-    public Vector3[] CentreLine = Array.Empty<Vector3>();
     public WrongWaySign? Sign;
 
     readonly WrongWayJudge judge = new();
@@ -23,8 +20,10 @@ public sealed class WrongWayDetector : Component
         var player = Engine.FindWithTag(CarLapCounter.PlayerTag);
         car = player?.GetComponent<Body>();
         vehicle = player?.GetComponent<ISleepableVehicle>();
-        if (CentreLine.Length >= 2)
-            position = new TrackPosition(new RaceLine(CentreLine, RaceDirection.IsBackward()));
+        // The line of the direction being raced: the other direction's group is switched off.
+        var line = Engine.FindComponent<RaceLine>();
+        if (line != null && new LineMeasure(line) is { IsUsable: true } measure)
+            position = new TrackPosition(measure);
     }
 
     protected override void OnFixedUpdate()

@@ -27,6 +27,7 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
 
     const double TimeSlack = 1e-4;
     const string TrackScreen = "Pick it on the track screen";
+    const string OpenTracks = "Open tracks wait on the track screen";
 
     sealed record Promotion(string Tag, string Title, string Details, string CallToAction, Texture Art);
 
@@ -34,7 +35,6 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
     readonly List<Promotion> promotions = new();
     readonly Dictionary<string, Texture> carArt = new();
     Texture[]? flags;
-    bool madeWithCatalogue;
     SceneObject screen = null!;
     Image art = null!;
     Label tag = null!;
@@ -60,6 +60,9 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
     public string ShownTitle => title.Text;
 
     public string CountText => count.Text;
+
+    /// <summary>Every text of the promotion on screen, one per line: tag, title, details, the line under the picture.</summary>
+    public string ShownTexts => tag.Text + "\n" + title.Text + "\n" + details.Text + "\n" + count.Text;
 
     public Button CloseButton => close;
 
@@ -192,39 +195,56 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
 
     Promotion NextPromotion()
     {
-        // Track promotions name the catalogue's tracks once the store has read it.
-        if (promotions.Count == 0 || (!madeWithCatalogue && DataManager.Instance != null))
-            MakePromotions();
+        // Made afresh each time: the lock states change as the player wins.
+        MakePromotions();
         var promotion = promotions[nextPromotion % promotions.Count];
         nextPromotion++;
         return promotion;
     }
 
     // Cars and tracks take turns, a car first: the first promotion often comes as a race on a track begins.
+    // Only open tracks are offered to race, and of the locked ones only the next to unlock, with how.
     void MakePromotions()
     {
         flags ??= CountryPictures.Create();
         var levels = DataManager.Instance?.MyLevelList.Levels;
-        madeWithCatalogue = levels != null;
         var tracks = new List<Promotion>();
-        for (var i = 0; i < TrackLayouts.Countries.Count; i++)
+        if (levels == null)
         {
-            var country = TrackLayouts.Countries[i];
-            var track = levels == null ? null : Array.Find(levels, t => t.TrackCountryName == country);
-            tracks.Add(track == null
-                ? new Promotion("RACE ABROAD", country, "A new circuit to master, with its own scenery and corners.", TrackScreen, flags[i])
-                : new Promotion("NEW TRACK", track.LevelName,
-                    $"Race {Number(track.NumberOfLaps)} laps in {country} and win {Number(track.Reward)} coins. Beat {FormatTime(track.TimetoBeat)} to open the next track.",
-                    TrackScreen, flags[i]));
+            for (var i = 0; i < TrackLayouts.Countries.Count; i++)
+                tracks.Add(new Promotion("RACE ABROAD", TrackLayouts.Countries[i], "A circuit to master, with its own scenery and corners.", OpenTracks, flags[i]));
+        }
+        else
+        {
+            var nextToUnlockShown = false;
+            for (var i = 0; i < levels.Length; i++)
+            {
+                var track = levels[i];
+                var picture = Flag(track.TrackCountryName);
+                if (!track.Locked)
+                {
+                    tracks.Add(new Promotion("OPEN TRACK", track.LevelName,
+                        $"Race {Number(track.NumberOfLaps)} laps in {track.TrackCountryName} and win {Number(track.Reward)} coins. Beat {FormatTime(track.TimetoBeat)} to open the next track.",
+                        TrackScreen, picture));
+                }
+                else if (!nextToUnlockShown && i > 0)
+                {
+                    nextToUnlockShown = true;
+                    var before = levels[i - 1];
+                    tracks.Add(new Promotion("NEXT TO UNLOCK", track.LevelName,
+                        $"Finish {before.LevelName} in under {FormatTime(before.TimetoBeat)} to open it: {Number(track.NumberOfLaps)} laps in {track.TrackCountryName} for {Number(track.Reward)} coins.",
+                        "Win to unlock it", picture));
+                }
+            }
         }
         var cars = new List<Promotion>();
         foreach (var car in CarCatalogue.PlayerCars)
         {
             if (car.Price <= 0)
                 continue;
-            cars.Add(new Promotion("IN THE SHOP", car.Name,
+            cars.Add(new Promotion("IN THE GARAGE", car.Name,
                 $"Top speed {Number((int)MathF.Round(car.TopSpeed * 3.6f))} km/h. Yours for {Number(car.Price)} coins.",
-                "Find it in the car shop", CarArt(car.Name, car.Paint)));
+                "Buy it in the garage", CarArt(car.Name, car.Paint)));
         }
         promotions.Clear();
         for (var i = 0; i < Math.Max(tracks.Count, cars.Count); i++)
@@ -234,6 +254,17 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
             if (i < tracks.Count)
                 promotions.Add(tracks[i]);
         }
+    }
+
+    Texture Flag(string country)
+    {
+        var index = -1;
+        for (var i = 0; i < TrackLayouts.Countries.Count; i++)
+        {
+            if (TrackLayouts.Countries[i] == country)
+                index = i;
+        }
+        return index >= 0 ? flags![index] : flags![0];
     }
 
     Texture CarArt(string name, Color paint)

@@ -21,6 +21,10 @@ public sealed class SDKinitialize : Component
 
         var advertising = Engine.System<Advertising>();
         advertising.PromotionsEnabled = Engine.Prefs.GetInt(PrefKeys.PromotionsActive) == 0;
+        // A new player races first: no full-screen promotion before the first race has been finished.
+        var prefs = Engine.Prefs;
+        var scenes = Engine.Scenes;
+        advertising.InterstitialsAllowed = () => PlayerRecords.HasFinishedARace(prefs, scenes.Count);
         if (advertising.Presenter is null or PromotionPresenter { IsDestroyed: true })
         {
             var holder = new SceneObject(Engine, PresenterObjectName);

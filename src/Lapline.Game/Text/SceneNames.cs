@@ -6,4 +6,5 @@ public static class SceneNames
     public const string Splash = "Splash";
     public const string Menu = "Main Menu";
     public const string Demo = "Demo";
+    public const string TestDrive = "Test drive";
 }

@@ -6,11 +6,13 @@ namespace Lapline.Platform.Ads;
 /// The advertising package, offline: an interstitial is a full-screen promotion of the game's own
 /// cars and tracks, a rewarded video a short feature reel. Requests return at once; results come on
 /// the main thread through the presenter the game installs. Interstitials are capped to one per
-/// <see cref="MinimumInterstitialInterval"/> real seconds and can be switched off.
+/// <see cref="MinimumInterstitialInterval"/> real seconds, counted from the last promotion of either kind
+/// in any scene (from when it was shown and again from when it was closed), and can be switched off or
+/// held back until the game allows them.
 /// </summary>
 public sealed class Advertising : EngineSystem
 {
-    double lastInterstitial = double.NegativeInfinity;
+    double lastPromotion = double.NegativeInfinity;
 
     /// <summary>Shows promotions; none installed means requests are accepted and nothing is shown.</summary>
     public IPromotionPresenter? Presenter { get; set; }
@@ -21,6 +23,9 @@ public sealed class Advertising : EngineSystem
     public bool PromotionsEnabled { get; set; } = true;
 
     public double MinimumInterstitialInterval { get; set; } = 90.0;
+
+    /// <summary>Asked before every interstitial; false skips it (the game holds them back until the player has raced once).</summary>
+    public Func<bool>? InterstitialsAllowed { get; set; }
 
     public int InterstitialsShown { get; private set; }
 
@@ -36,14 +41,19 @@ public sealed class Advertising : EngineSystem
     public void ShowInterstitial(Action? closed = null)
     {
         var now = Engine.Time.UnscaledTimeExact;
-        if (!PromotionsEnabled || Presenter == null || now - lastInterstitial < MinimumInterstitialInterval)
+        if (!PromotionsEnabled || Presenter == null || now - lastPromotion < MinimumInterstitialInterval
+            || InterstitialsAllowed != null && !InterstitialsAllowed())
         {
             closed?.Invoke();
             return;
         }
-        lastInterstitial = now;
+        lastPromotion = now;
         InterstitialsShown++;
-        Presenter.ShowInterstitial(closed);
+        Presenter.ShowInterstitial(() =>
+        {
+            lastPromotion = Engine.Time.UnscaledTimeExact;
+            closed?.Invoke();
+        });
     }
 
     /// <summary>
@@ -57,6 +67,11 @@ public sealed class Advertising : EngineSystem
             completed(false, "none");
             return;
         }
-        Presenter.ShowRewardedVideo(completed);
+        lastPromotion = Engine.Time.UnscaledTimeExact;
+        Presenter.ShowRewardedVideo((watched, shown) =>
+        {
+            lastPromotion = Engine.Time.UnscaledTimeExact;
+            completed(watched, shown);
+        });
     }
 }

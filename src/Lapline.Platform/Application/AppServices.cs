@@ -23,6 +23,9 @@ public sealed class AppServices
 
     public int ScreenHeight { get; set; } = 720;
 
+    /// <summary>The window's mode, size, vsync and frame-rate cap; a window host puts its own here.</summary>
+    public IDisplaySettings Display { get; set; } = new HeadlessDisplay();
+
     /// <summary>The wall clock the game reads "now" from; tests replace it to move time on.</summary>
     public Func<DateTime> Clock { get; set; } = static () => DateTime.Now;
 

@@ -13,6 +13,8 @@ public sealed class AudioSource : Component
     /// <summary>Keeps playing, unheard.</summary>
     public bool Mute;
     public bool PlayOnStart;
+    /// <summary>The volume slider this source follows.</summary>
+    public AudioChannel Channel = AudioChannel.Effects;
 
     internal int Voice = -1;
     internal AudioClip? PlayingClip;

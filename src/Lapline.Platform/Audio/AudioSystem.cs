@@ -4,7 +4,8 @@ namespace Lapline.Platform.Audio;
 
 /// <summary>
 /// Keeps track of what plays and tells the host's output once per frame. The listener's
-/// <see cref="Paused"/> holds every source where it is; <see cref="Volume"/> scales them all.
+/// <see cref="Paused"/> holds every source where it is; <see cref="Volume"/> (the sound switch) scales
+/// them all, and the player's master, music and effects volumes scale them further.
 /// Playback follows real time, not the game's time scale.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
@@ -12,6 +13,9 @@ public sealed class AudioSystem : EngineSystem
     readonly List<AudioSource> playing = new();
     IAudioOutput output = new SilentAudioOutput();
     float volume = 1f;
+    float masterVolume = 1f;
+    float musicVolume = 1f;
+    float effectsVolume = 1f;
 
     public IAudioOutput Output
     {
@@ -33,8 +37,35 @@ public sealed class AudioSystem : EngineSystem
     public float Volume
     {
         get => volume;
-        set => volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+        set => volume = Unit(value);
     }
+
+    /// <summary>The player's master volume, 0 to 1, on top of <see cref="Volume"/>.</summary>
+    public float MasterVolume
+    {
+        get => masterVolume;
+        set => masterVolume = Unit(value);
+    }
+
+    /// <summary>The player's volume for <see cref="AudioChannel.Music"/> sources, 0 to 1.</summary>
+    public float MusicVolume
+    {
+        get => musicVolume;
+        set => musicVolume = Unit(value);
+    }
+
+    /// <summary>The player's volume for <see cref="AudioChannel.Effects"/> sources, 0 to 1.</summary>
+    public float EffectsVolume
+    {
+        get => effectsVolume;
+        set => effectsVolume = Unit(value);
+    }
+
+    /// <summary>What a source plays at: its own volume, the switch, the master and its channel's volume.</summary>
+    public float HeardVolume(AudioSource source) =>
+        source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * volume * masterVolume * (source.Channel == AudioChannel.Music ? musicVolume : effectsVolume);
+
+    static float Unit(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
     public int PlayingCount => playing.Count;
 
@@ -74,7 +105,7 @@ public sealed class AudioSystem : EngineSystem
     void Sync(AudioSource source)
     {
         if (source.Voice >= 0)
-            output.Update(source.Voice, source.Mute ? 0f : Math.Clamp(source.Volume, 0f, 1f) * volume, MathF.Max(0.01f, source.Pitch), Paused);
+            output.Update(source.Voice, HeardVolume(source), MathF.Max(0.01f, source.Pitch), Paused);
     }
 
     protected override void OnEndOfFrame()

@@ -1,33 +1,87 @@
 namespace Lapline.Platform.Input;
 
-/// <summary>Named buttons and the keys and gamepad buttons that press them.</summary>
+/// <summary>
+/// Named buttons and the keys and gamepad buttons that press them. Rebinding a key or pad button that
+/// another action of the same group uses swaps the two, so no input ever does two things at once.
+/// </summary>
 public sealed class InputBindings
 {
-    readonly Dictionary<string, (Key[] Keys, GamepadButton[] Buttons)> buttons = new(StringComparer.Ordinal);
+    readonly Dictionary<string, ActionBinding> actions = new(StringComparer.Ordinal);
 
     public static InputBindings Defaults()
     {
         var b = new InputBindings();
-        b.Bind("ChangeCamera", new[] { Key.C }, new[] { GamepadButton.Y });
-        b.Bind("Pause", new[] { Key.Escape }, new[] { GamepadButton.Start });
-        b.Bind("Submit", new[] { Key.Enter, Key.Space }, new[] { GamepadButton.A });
-        b.Bind("Cancel", new[] { Key.Escape }, new[] { GamepadButton.B });
-        b.Bind("HandBrake", new[] { Key.Space }, new[] { GamepadButton.X });
+        b.Set(InputActions.SteerLeft, new(Key.Left, Key.A, GamepadButton.DPadLeft));
+        b.Set(InputActions.SteerRight, new(Key.Right, Key.D, GamepadButton.DPadRight));
+        b.Set(InputActions.Throttle, new(Key.Up, Key.W, GamepadButton.RightShoulder));
+        b.Set(InputActions.Brake, new(Key.Down, Key.S, GamepadButton.LeftShoulder));
+        b.Set(InputActions.HandBrake, new(Key.Space, Key.None, GamepadButton.X));
+        b.Set(InputActions.ChangeCamera, new(Key.C, Key.None, GamepadButton.Back));
+        b.Set(InputActions.Pause, new(Key.Escape, Key.None, GamepadButton.Start));
+        b.Set(InputActions.FastForward, new(Key.Tab, Key.None, GamepadButton.RightStick));
+        b.Set(InputActions.ResetCar, new(Key.R, Key.None, GamepadButton.Y));
+        b.Set(InputActions.Submit, new(Key.Enter, Key.Space, GamepadButton.A));
+        b.Set(InputActions.Cancel, new(Key.Escape, Key.None, GamepadButton.B));
         return b;
     }
 
-    public void Bind(string name, Key[] keys, GamepadButton[] gamepadButtons) => buttons[name] = (keys, gamepadButtons);
+    public void Set(string action, ActionBinding binding) => actions[action] = binding;
 
-    public bool TryGet(string name, out Key[] keys, out GamepadButton[] gamepadButtons)
+    public bool TryGet(string action, out ActionBinding binding) => actions.TryGetValue(action, out binding);
+
+    public ActionBinding Get(string action) => actions.TryGetValue(action, out var binding) ? binding : default;
+
+    /// <summary>Puts a key in one of the action's key slots; the action that had it takes the slot's old key.</summary>
+    public void RebindKey(string action, BindingSlot slot, Key key)
     {
-        if (buttons.TryGetValue(name, out var entry))
+        if (slot == BindingSlot.Gamepad)
+            throw new ArgumentOutOfRangeException(nameof(slot), "A key goes in a key slot.");
+        var binding = Get(action);
+        var old = binding.KeyIn(slot);
+        if (old == key)
+            return;
+        if (key != Key.None)
         {
-            keys = entry.Keys;
-            gamepadButtons = entry.Buttons;
-            return true;
+            foreach (var other in InputActions.GroupOf(action))
+            {
+                var held = Get(other);
+                foreach (var otherSlot in KeySlots)
+                {
+                    if ((other != action || otherSlot != slot) && held.KeyIn(otherSlot) == key)
+                    {
+                        held = held.WithKey(otherSlot, old);
+                        Set(other, held);
+                    }
+                }
+            }
         }
-        keys = Array.Empty<Key>();
-        gamepadButtons = Array.Empty<GamepadButton>();
-        return false;
+        Set(action, Get(action).WithKey(slot, key));
     }
+
+    /// <summary>Puts a pad button on the action; the action that had it takes the action's old button.</summary>
+    public void RebindButton(string action, GamepadButton? button)
+    {
+        var old = Get(action).Button;
+        if (old == button)
+            return;
+        if (button != null)
+        {
+            foreach (var other in InputActions.GroupOf(action))
+            {
+                var held = Get(other);
+                if (other != action && held.Button == button)
+                    Set(other, held with { Button = old });
+            }
+        }
+        Set(action, Get(action) with { Button = button });
+    }
+
+    public void CopyFrom(InputBindings other)
+    {
+        actions.Clear();
+        foreach (var (name, binding) in other.actions)
+            actions[name] = binding;
+    }
+
+    static readonly BindingSlot[] KeySlots = { BindingSlot.Key, BindingSlot.AltKey };
 }

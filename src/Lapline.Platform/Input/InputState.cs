@@ -11,6 +11,13 @@ public sealed class InputState
     public readonly bool[] Keys = new bool[KeyCount];
     public readonly bool[] GamepadButtons = new bool[GamepadButtonCount];
 
+    /// <summary>Keys pressed and let go again since the last poll: a tap shorter than a frame, which
+    /// reading the keys held at the poll would miss.</summary>
+    public readonly bool[] KeysTapped = new bool[KeyCount];
+
+    /// <summary>The left button pressed and let go again since the last poll.</summary>
+    public bool MouseLeftTapped;
+
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 MousePosition;
     public bool MouseLeftDown;
@@ -28,6 +35,8 @@ public sealed class InputState
     {
         Array.Copy(Keys, other.Keys, Keys.Length);
         Array.Copy(GamepadButtons, other.GamepadButtons, GamepadButtons.Length);
+        Array.Copy(KeysTapped, other.KeysTapped, KeysTapped.Length);
+        other.MouseLeftTapped = MouseLeftTapped;
         other.MousePosition = MousePosition;
         other.MouseLeftDown = MouseLeftDown;
         other.MouseRightDown = MouseRightDown;

@@ -5,11 +5,14 @@ namespace Lapline.Platform.Input;
 
 /// <summary>
 /// Keys, named axes and buttons, the pointer as a single touch, and the gamepad, read once per frame
-/// from the host's input source. Edges ("went down this frame") hold for exactly one frame.
+/// from the host's input source. Edges ("went down this frame") hold for exactly one frame. A press and
+/// release that both fall between two frames is latched: it reads as down for one frame and up the next,
+/// so no tap or click is lost however long a frame takes.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
-    const float DeadZone = 0.15f;
+    public const float DefaultDeadZone = 0.15f;
+    public const float MaximumDeadZone = 0.9f;
     // Keyboard axes ramp rather than jump, so a tap steers a little and a hold steers fully.
     const float KeyboardAxisRate = 6f;
 
@@ -21,16 +24,38 @@ public sealed class InputSystem : EngineSystem
 
     public IInputSource Source { get; set; } = new ScriptedInputSource();
 
+    /// <summary>The player's bindings; changing them applies from the next read, in menus and races alike.</summary>
     public InputBindings Bindings { get; set; } = InputBindings.Defaults();
+
+    float deadZone = DefaultDeadZone;
+
+    /// <summary>Stick and trigger travel read as nothing, 0 to <see cref="MaximumDeadZone"/>.</summary>
+    public float DeadZone
+    {
+        get => deadZone;
+        set => deadZone = float.IsNaN(value) ? DefaultDeadZone : Math.Clamp(value, 0f, MaximumDeadZone);
+    }
 
     protected override void OnFrameStart()
     {
         (previous, current) = (current, previous);
         Source.Poll(current);
+        Latch();
         var dt = Engine.Time.UnscaledDeltaTime;
-        horizontalKeys = Ramp(horizontalKeys, KeyAxis(Key.Right, Key.D, Key.Left, Key.A), dt);
-        verticalKeys = Ramp(verticalKeys, KeyAxis(Key.Up, Key.W, Key.Down, Key.S), dt);
+        horizontalKeys = Ramp(horizontalKeys, DigitalAxis(InputActions.SteerRight, InputActions.SteerLeft), dt);
+        verticalKeys = Ramp(verticalKeys, DigitalAxis(InputActions.Throttle, InputActions.Brake), dt);
         hadTouch = previous.MouseLeftDown;
+    }
+
+    void Latch()
+    {
+        for (var i = 0; i < current.Keys.Length; i++)
+        {
+            if (current.KeysTapped[i] && !previous.Keys[i])
+                current.Keys[i] = true;
+        }
+        if (current.MouseLeftTapped && !previous.MouseLeftDown)
+            current.MouseLeftDown = true;
     }
 
     public bool GetKey(Key key) => current.Keys[(int)key];
@@ -52,14 +77,29 @@ public sealed class InputSystem : EngineSystem
 
     public bool GamepadConnected => current.GamepadConnected;
 
+    /// <summary>Rumbles the gamepad (strength 0 to 1) for a while; does nothing without a gamepad that can.</summary>
+    public void Vibrate(float strength, float seconds)
+    {
+        if (!current.GamepadConnected || Source is not IGamepadVibration motors || !(strength > 0f) || !(seconds > 0f))
+            return;
+        motors.Vibrate(Math.Min(strength, 1f), Math.Min(seconds, MaximumVibrationSeconds));
+    }
+
+    /// <summary>Longest single rumble, so a bad value cannot leave the pad shaking.</summary>
+    public const float MaximumVibrationSeconds = 2f;
+
     /// <summary>The left stick as read, each axis −1 to 1, +Y up, no dead zone.</summary>
     public Vector2 GamepadLeftStick => current.GamepadLeftStick;
 
-    public float GamepadLeftTrigger => current.GamepadLeftTrigger;
+    /// <summary>The left trigger, 0 to 1, nothing inside the dead zone.</summary>
+    public float GamepadLeftTrigger => current.GamepadLeftTrigger < deadZone ? 0f : current.GamepadLeftTrigger;
 
-    public float GamepadRightTrigger => current.GamepadRightTrigger;
+    public float GamepadRightTrigger => current.GamepadRightTrigger < deadZone ? 0f : current.GamepadRightTrigger;
 
-    /// <summary>"Horizontal" (left −1, right +1) or "Vertical" (down −1, up +1): keys, then the gamepad stick.</summary>
+    /// <summary>
+    /// "Horizontal" (left −1, right +1) or "Vertical" (down −1, up +1): the keys and pad buttons bound to
+    /// steering and the pedals, then the gamepad stick.
+    /// </summary>
     public float GetAxis(string name)
     {
         float keys, stick;
@@ -76,7 +116,7 @@ public sealed class InputSystem : EngineSystem
             default:
                 return 0f;
         }
-        if (MathF.Abs(stick) < DeadZone)
+        if (MathF.Abs(stick) < deadZone)
             stick = 0f;
         return Math.Clamp(MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys, -1f, 1f);
     }
@@ -84,8 +124,8 @@ public sealed class InputSystem : EngineSystem
     /// <summary>The axis without ramping: −1, 0 or 1 from the keys, or the stick.</summary>
     public float GetAxisRaw(string name) => name switch
     {
-        "Horizontal" => MathF.Abs(current.GamepadLeftStick.X) >= DeadZone ? current.GamepadLeftStick.X : KeyAxis(Key.Right, Key.D, Key.Left, Key.A),
-        "Vertical" => MathF.Abs(current.GamepadLeftStick.Y) >= DeadZone ? current.GamepadLeftStick.Y : KeyAxis(Key.Up, Key.W, Key.Down, Key.S),
+        "Horizontal" => MathF.Abs(current.GamepadLeftStick.X) >= deadZone ? current.GamepadLeftStick.X : DigitalAxis(InputActions.SteerRight, InputActions.SteerLeft),
+        "Vertical" => MathF.Abs(current.GamepadLeftStick.Y) >= deadZone ? current.GamepadLeftStick.Y : DigitalAxis(InputActions.Throttle, InputActions.Brake),
         _ => 0f,
     };
 
@@ -120,29 +160,45 @@ public sealed class InputSystem : EngineSystem
         return new Touch(phase, current.MousePosition, phase == TouchPhase.Began ? Vector2.Zero : delta);
     }
 
-    bool AnyBound(string name, InputState state)
+    /// <summary>The first key or pad button that went down this frame, for binding it to an action.</summary>
+    public bool TryGetPressed(out Key key, out GamepadButton? button)
     {
-        if (!Bindings.TryGet(name, out var keys, out var buttons))
-            return false;
-        foreach (var key in keys)
+        button = null;
+        for (var k = 1; k < InputState.KeyCount; k++)
         {
-            if (state.Keys[(int)key])
+            if (current.Keys[k] && !previous.Keys[k])
+            {
+                key = (Key)k;
                 return true;
+            }
         }
-        foreach (var button in buttons)
+        key = Key.None;
+        for (var b = 0; b < InputState.GamepadButtonCount; b++)
         {
-            if (state.GamepadButtons[(int)button])
+            if (current.GamepadButtons[b] && !previous.GamepadButtons[b])
+            {
+                button = (GamepadButton)b;
                 return true;
+            }
         }
         return false;
     }
 
-    float KeyAxis(Key positive, Key positiveAlt, Key negative, Key negativeAlt)
+    bool AnyBound(string name, InputState state)
+    {
+        if (!Bindings.TryGet(name, out var binding))
+            return false;
+        return (binding.Key != Key.None && state.Keys[(int)binding.Key])
+            || (binding.AltKey != Key.None && state.Keys[(int)binding.AltKey])
+            || (binding.Button is { } button && state.GamepadButtons[(int)button]);
+    }
+
+    float DigitalAxis(string positive, string negative)
     {
         var value = 0f;
-        if (current.Keys[(int)positive] || current.Keys[(int)positiveAlt])
+        if (AnyBound(positive, current))
             value += 1f;
-        if (current.Keys[(int)negative] || current.Keys[(int)negativeAlt])
+        if (AnyBound(negative, current))
             value -= 1f;
         return value;
     }

@@ -4,6 +4,7 @@ namespace Lapline.Platform.Input;
 public static class KeyNames
 {
     static readonly Dictionary<string, Key> byName = Build();
+    static readonly string[] names = BuildNames();
 
     static Dictionary<string, Key> Build()
     {
@@ -37,5 +38,36 @@ public static class KeyNames
         return map;
     }
 
+    // The first name of each key is the one written back; "return" only reads.
+    static string[] BuildNames()
+    {
+        var list = new string[InputState.KeyCount];
+        foreach (var (name, key) in byName)
+        {
+            if (list[(int)key] == null && name != "return")
+                list[(int)key] = name;
+        }
+        list[(int)Key.None] = "";
+        return list;
+    }
+
     public static bool TryParse(string name, out Key key) => byName.TryGetValue(name.Trim(), out key);
+
+    /// <summary>The name <see cref="TryParse"/> reads back; "" for <see cref="Key.None"/>.</summary>
+    public static string NameOf(Key key) => names[(int)key];
+
+    /// <summary>The key as a label shows it: "Left Shift", "Space", "A".</summary>
+    public static string DisplayName(Key key)
+    {
+        var name = NameOf(key);
+        if (name.Length == 0)
+            return "—";
+        var chars = name.ToCharArray();
+        for (var i = 0; i < chars.Length; i++)
+        {
+            if (i == 0 || chars[i - 1] == ' ')
+                chars[i] = char.ToUpperInvariant(chars[i]);
+        }
+        return new string(chars);
+    }
 }

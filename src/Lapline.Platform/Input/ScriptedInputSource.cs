@@ -2,12 +2,18 @@ using System.Numerics;
 
 namespace Lapline.Platform.Input;
 
-/// <summary>Input for the headless host: tests and scripted runs press keys and move the pointer.</summary>
-public sealed class ScriptedInputSource : IInputSource
+/// <summary>Input for the headless host: tests and scripted runs press keys and move the pointer, and see rumbles asked for.</summary>
+public sealed class ScriptedInputSource : IInputSource, IGamepadVibration
 {
     readonly InputState pending = new();
 
     public void Press(Key key) => pending.Keys[(int)key] = true;
+
+    /// <summary>A press and release that both happen before the next poll.</summary>
+    public void Tap(Key key) => pending.KeysTapped[(int)key] = true;
+
+    /// <summary>A click whose press and release both happen before the next poll.</summary>
+    public void TapPointer() => pending.MouseLeftTapped = true;
 
     public void Release(Key key) => pending.Keys[(int)key] = false;
 
@@ -25,13 +31,37 @@ public sealed class ScriptedInputSource : IInputSource
         pending.GamepadLeftStick = stick;
     }
 
+    public void SetTriggers(float left, float right)
+    {
+        pending.GamepadConnected = true;
+        pending.GamepadLeftTrigger = left;
+        pending.GamepadRightTrigger = right;
+    }
+
     public void ReleaseAll()
     {
         Array.Clear(pending.Keys);
         Array.Clear(pending.GamepadButtons);
         pending.MouseLeftDown = false;
         pending.GamepadLeftStick = Vector2.Zero;
+        pending.GamepadLeftTrigger = pending.GamepadRightTrigger = 0f;
     }
 
-    public void Poll(InputState state) => pending.CopyTo(state);
+    public void Poll(InputState state)
+    {
+        pending.CopyTo(state);
+        Array.Clear(pending.KeysTapped);
+        pending.MouseLeftTapped = false;
+    }
+
+    /// <summary>How many rumbles were asked for, and the last one.</summary>
+    public int VibrationCount { get; private set; }
+
+    public float LastVibrationStrength { get; private set; }
+
+    public void Vibrate(float strength, float seconds)
+    {
+        VibrationCount++;
+        LastVibrationStrength = strength;
+    }
 }

@@ -12,9 +12,10 @@ public sealed class FileLogSink : ILogSink
     public const string FileName = "lapline.log";
     const int KeptRuns = 3;
 
-    readonly StreamWriter? writer;
+    readonly StreamWriter writer;
 
-    FileLogSink(StreamWriter writer) => this.writer = writer;
+    /// <summary>A log written to an open stream, which it owns from then on.</summary>
+    public FileLogSink(Stream stream) => writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
 
     /// <summary>Opens the log in a folder, or returns null (with the reason) when it cannot be written.</summary>
     public static FileLogSink? Open(string folder, out string? failure)
@@ -25,7 +26,7 @@ public sealed class FileLogSink : ILogSink
             Rotate(folder);
             var stream = new FileStream(Path.Combine(folder, FileName), FileMode.Create, FileAccess.Write, FileShare.Read);
             failure = null;
-            return new FileLogSink(new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true });
+            return new FileLogSink(stream);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -50,8 +51,18 @@ public sealed class FileLogSink : ILogSink
     public void Write(LogLevel level, string message)
     {
         var stamp = DateTime.UtcNow.ToString("yyyy-MM-ddTHH:mm:ss.fffZ", CultureInfo.InvariantCulture);
-        writer?.WriteLine($"{stamp} {Log.Prefix(level)}{message}");
+        writer.WriteLine($"{stamp} {Log.Prefix(level)}{message}");
     }
 
-    public void Dispose() => writer?.Dispose();
+    // Closing writes out what a full disk refused before; whatever it refuses again is lost, never the game.
+    public void Dispose()
+    {
+        try
+        {
+            writer.Dispose();
+        }
+        catch (IOException)
+        {
+        }
+    }
 }

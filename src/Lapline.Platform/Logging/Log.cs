@@ -33,7 +33,16 @@ public sealed class Log : IDisposable
     public void Dispose()
     {
         foreach (var sink in sinks)
-            sink.Dispose();
+        {
+            try
+            {
+                sink.Dispose();
+            }
+            catch (IOException)
+            {
+                // Nor must closing it.
+            }
+        }
         sinks.Clear();
     }
 

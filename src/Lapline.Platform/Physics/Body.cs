@@ -114,6 +114,13 @@ public sealed class Body : Component
         set => continuousCollision = value;
     }
 
+    /// <summary>
+    /// A body that touches nothing and that rays pass through: only trigger volumes notice its colliders.
+    /// Made kinematic, it marks a place that follows something else (a car's lap-line mark) without
+    /// changing how anything moves.
+    /// </summary>
+    public bool IsSensor { get; set; }
+
     /// <summary>Contact friction against other bodies and static geometry (not tyre grip).</summary>
     public float Friction
     {

@@ -93,7 +93,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     bool PassesRayFilter(IDynamicTreeProxy proxy)
     {
-        if (proxy is not RigidBodyShape shape || shape.RigidBody == rayIgnore)
+        if (proxy is not RigidBodyShape shape || shape.RigidBody == rayIgnore || shape.RigidBody.Tag is Body { IsSensor: true })
             return false;
         return rayPredicate == null || (shapeOwners.TryGetValue(shape.ShapeId, out var owner) && rayPredicate(owner));
     }
@@ -104,6 +104,9 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     protected override void OnFixedStep(float deltaTime)
     {
+        // With no body nothing can move or touch; an empty step of the solver still costs time every frame.
+        if (bodies.Count == 0)
+            return;
         for (var i = 0; i < bodies.Count; i++)
             PrepareBody(bodies[i], deltaTime);
         for (var i = 0; i < bodies.Count; i++)

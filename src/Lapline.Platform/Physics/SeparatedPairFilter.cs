@@ -6,7 +6,7 @@ using Jitter2.LinearMath;
 namespace Lapline.Platform.Physics;
 
 /// <summary>
-/// Skips the contact test of a moving shape against static geometry while their exact bounds are
+/// Skips every contact test of a sensor body, and the contact test of a moving shape against static geometry while their exact bounds are
 /// clearly apart. The broad phase pads moving bounds generously, so a car's shell gliding over the
 /// road would otherwise be tested against every road triangle under it, every step.
 /// </summary>
@@ -24,6 +24,8 @@ internal sealed class SeparatedPairFilter : IBroadPhaseFilter
     {
         if (proxyA is not RigidBodyShape a || proxyB is not RigidBodyShape b || a.RigidBody == null || b.RigidBody == null)
             return true;
+        if (a.RigidBody.Tag is Body { IsSensor: true } || b.RigidBody.Tag is Body { IsSensor: true })
+            return false;
         var aStatic = a.RigidBody.MotionType == MotionType.Static;
         var bStatic = b.RigidBody.MotionType == MotionType.Static;
         if (aStatic == bStatic)

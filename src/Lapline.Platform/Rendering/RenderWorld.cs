@@ -4,8 +4,8 @@ using Lapline.Platform.UI;
 namespace Lapline.Platform.Rendering;
 
 /// <summary>
-/// What there is to draw: enabled cameras, mesh renderers (moving and static) and the scene's
-/// lighting. Hands the frame to the host's renderer after late update; without one (headless) it
+/// What there is to draw: enabled cameras, mesh renderers (moving and static), the scene's
+/// lighting and the debug view. Hands the frame to the host's renderer after late update; without one (headless) it
 /// draws nothing. Renderers place moving meshes and cameras by <see cref="DrawPose"/>, so bodies move
 /// smoothly between physics steps.
 /// </summary>
@@ -19,6 +19,9 @@ public sealed class RenderWorld : EngineSystem
     readonly List<SceneLighting> lightings = new();
 
     public IRenderer? Renderer { get; set; }
+
+    /// <summary>The developers' overlay of markers and trigger volumes, off by default.</summary>
+    public DebugView Debug { get; } = new();
 
     public IReadOnlyList<MeshRenderer> DynamicRenderers => dynamicRenderers;
 
@@ -79,5 +82,9 @@ public sealed class RenderWorld : EngineSystem
         return true;
     }
 
-    protected override void OnRender() => Renderer?.RenderFrame(this, Engine.GetSystem<UISystem>());
+    protected override void OnRender()
+    {
+        Debug.Gather();
+        Renderer?.RenderFrame(this, Engine.GetSystem<UISystem>());
+    }
 }

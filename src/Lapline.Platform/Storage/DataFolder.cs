@@ -5,14 +5,12 @@ using Lapline.Platform.Logging;
 namespace Lapline.Platform.Storage;
 
 /// <summary>
-/// The persistent data folder: whole-file text reads and crash-safe writes of plain file names.
+/// The persistent data folder: whole-file reads and crash-safe writes, text or bytes, of plain file names.
 /// Created on first use. A folder that cannot be written is reported once; the game then keeps
 /// running on what it holds in memory. With no path at all, nothing is stored (tests).
 /// </summary>
 public sealed class DataFolder
 {
-    static readonly UTF8Encoding Utf8 = new(false);
-
     readonly Log log;
     bool prepared;
     bool unwritableReported;
@@ -45,20 +43,50 @@ public sealed class DataFolder
 
     public bool Exists(string fileName) => FullPath(fileName) is { } p && File.Exists(p);
 
+    // Bytes that are not UTF-8 make the file unreadable instead of being read as replacement characters.
+    static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
     /// <summary>The file's text, or null when it is missing or cannot be read (logged).</summary>
-    public string? ReadText(string fileName) => Read(fileName, File.ReadAllText);
+    public string? ReadText(string fileName)
+    {
+        var read = Read(fileName);
+        if (read.Problem != null)
+            log.Error($"Could not read \"{FullPath(fileName)}\": {read.Problem}");
+        return read.Text;
+    }
+
+    /// <summary>The file's text, or that it is missing, or why it cannot be used (not logged: the caller says what it does instead).</summary>
+    public FileRead Read(string fileName)
+    {
+        var path = FullPath(fileName);
+        if (path == null || !File.Exists(path))
+            return FileRead.Missing;
+        try
+        {
+            var bytes = File.ReadAllBytes(path);
+            var start = bytes.AsSpan().StartsWith(StrictUtf8.Preamble) ? StrictUtf8.Preamble.Length : 0;
+            return new FileRead(StrictUtf8.GetString(bytes, start, bytes.Length - start), null);
+        }
+        catch (DecoderFallbackException)
+        {
+            return new FileRead(null, "it is not UTF-8 text");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            return new FileRead(null, ex.Message);
+        }
+    }
 
     /// <summary>The file's bytes, or null when it is missing or cannot be read (logged).</summary>
-    public byte[]? ReadBytes(string fileName) => Read(fileName, File.ReadAllBytes);
-
-    T? Read<T>(string fileName, Func<string, T> read) where T : class
+    public byte[]? ReadBytes(string fileName)
     {
         var path = FullPath(fileName);
         if (path == null || !File.Exists(path))
             return null;
         try
         {
-            return read(path);
+            return File.ReadAllBytes(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -88,24 +116,47 @@ public sealed class DataFolder
         }
     }
 
-    /// <summary>Renames a file that could not be used to "NAME.corrupt-&lt;UTC time&gt;" so it is kept, not overwritten.</summary>
-    public string? KeepAside(string fileName)
+    /// <summary>
+    /// Renames a file that could not be used to "NAME.corrupt-&lt;UTC time&gt;" so it is kept, not
+    /// overwritten; null, with the reason, when it cannot be (the caller says what it does instead).
+    /// </summary>
+    public string? KeepAside(string fileName, out string? problem) => SetAside(fileName, copy: false, out problem);
+
+    /// <summary>
+    /// Copies a file whose bad values are about to be repaired to "NAME.corrupt-&lt;UTC time&gt;", so the
+    /// original is kept while the repaired one replaces it; null, with the reason, when it cannot be.
+    /// </summary>
+    public string? CopyAside(string fileName, out string? problem) => SetAside(fileName, copy: true, out problem);
+
+    string? SetAside(string fileName, bool copy, out string? problem)
     {
+        problem = null;
         var path = FullPath(fileName);
-        if (path == null || !File.Exists(path))
+        if (path == null)
+        {
+            problem = "there is no data folder";
             return null;
+        }
+        if (!File.Exists(path))
+        {
+            problem = "the file is gone";
+            return null;
+        }
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var aside = $"{path}.corrupt-{stamp}";
         for (var n = 2; File.Exists(aside); n++)
             aside = $"{path}.corrupt-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
         try
         {
-            File.Move(path, aside);
+            if (copy)
+                File.Copy(path, aside);
+            else
+                File.Move(path, aside);
             return aside;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not keep \"{path}\" aside: {ex.Message}");
+            problem = ex.Message;
             return null;
         }
     }

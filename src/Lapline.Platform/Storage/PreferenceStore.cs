@@ -8,7 +8,9 @@ namespace Lapline.Platform.Storage;
 /// <summary>
 /// Integer, float and text values by key, kept in "prefs.json" in the data folder. Changes are written
 /// crash-safely at most once a second and on <see cref="Flush"/>. A file that cannot be parsed is kept
-/// aside and the store starts empty; a folder that cannot be written leaves the store in memory only.
+/// aside and the store starts empty; a value that cannot be read is dropped alone (one log line each)
+/// and the file as it was is copied aside before it is next written. A file that could not be kept
+/// aside is never written over, and a folder that cannot be written leaves the store in memory only.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -20,6 +22,10 @@ public sealed class PreferenceStore
     readonly Dictionary<string, Value> values = new(StringComparer.Ordinal);
     bool loaded;
     bool dirty;
+    // The file as read holds values that were dropped or repaired: keep it aside before writing over it.
+    bool keepOriginal;
+    // The file could not be kept aside: it stays as it is for the rest of the run.
+    bool heldBack;
     double lastWrite = double.NegativeInfinity;
 
     enum Kind
@@ -68,13 +74,42 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
+    /// <summary>
+    /// Replaces a stored value the game cannot use as it is (one log line); the file as it was is kept
+    /// aside before it is next written.
+    /// </summary>
+    public void Repair(string key, int value, string reason)
+    {
+        log.Warning($"The preference \"{key}\" {reason}; it was set to {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
+        keepOriginal = true;
+        SetInt(key, value);
+    }
+
     /// <summary>Writes pending changes now.</summary>
     public void Flush()
     {
-        if (!dirty)
+        if (!dirty || heldBack)
             return;
+        if (keepOriginal)
+        {
+            keepOriginal = false;
+            var aside = folder.CopyAside(FileName, out var problem);
+            if (aside == null && folder.Exists(FileName))
+            {
+                HoldBack(problem);
+                return;
+            }
+            if (aside != null)
+                log.Info($"The preferences file as it was is kept as \"{aside}\".");
+        }
         dirty = false;
         folder.WriteText(FileName, Serialize());
+    }
+
+    void HoldBack(string? problem)
+    {
+        heldBack = true;
+        log.Error($"The preferences file could not be kept aside ({problem}); it is left as it is and this run keeps its preferences in memory.");
     }
 
     internal void FlushIfDue(double now)
@@ -109,19 +144,35 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        var text = folder.ReadText(FileName);
-        if (text == null)
+        var read = folder.Read(FileName);
+        if (read.Text == null)
+        {
+            if (read.Problem != null)
+                Unreadable(read.Problem);
             return;
+        }
         try
         {
-            Parse(text);
+            Parse(read.Text);
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or FormatException)
+        catch (Exception ex) when (ex is JsonException or FormatException)
         {
-            values.Clear();
-            var aside = folder.KeepAside(FileName);
-            log.Error($"The preferences file could not be read ({ex.Message}); it was kept as \"{aside}\" and the game starts with fresh preferences.");
+            Unreadable(ex.Message);
         }
+    }
+
+    void Unreadable(string reason)
+    {
+        values.Clear();
+        keepOriginal = false;
+        var aside = folder.KeepAside(FileName, out var problem);
+        if (aside == null)
+        {
+            heldBack = true;
+            log.Error($"The preferences file could not be read ({reason}) nor kept aside ({problem}); it is left as it is and this run starts with fresh preferences in memory.");
+            return;
+        }
+        log.Error($"The preferences file could not be read ({reason}); it was kept as \"{aside}\" and the game starts with fresh preferences.");
     }
 
     void Parse(string text)
@@ -131,28 +182,79 @@ public sealed class PreferenceStore
             throw new FormatException("the file does not hold a JSON object");
         foreach (var entry in document.RootElement.EnumerateObject())
         {
-            if (entry.Value.ValueKind != JsonValueKind.Object)
-                throw new FormatException($"the value of \"{entry.Name}\" is not an object");
-            if (entry.Value.TryGetProperty("int", out var i))
-                values[entry.Name] = new Value(Kind.Int, i.GetInt32(), 0f, null);
-            else if (entry.Value.TryGetProperty("float", out var f))
-                values[entry.Name] = new Value(Kind.Float, 0, ReadFloat(f), null);
-            else if (entry.Value.TryGetProperty("text", out var t))
-                values[entry.Name] = new Value(Kind.Text, 0, 0f, t.GetString() ?? "");
-            else
-                throw new FormatException($"the value of \"{entry.Name}\" has no type");
+            if (TryRead(entry.Value, out var value, out var problem))
+            {
+                values[entry.Name] = value;
+                continue;
+            }
+            values.Remove(entry.Name);
+            keepOriginal = true;
+            log.Warning($"The preference \"{entry.Name}\" could not be read ({problem}) and was left out; the other preferences are kept.");
         }
     }
 
-    static float ReadFloat(JsonElement element) => element.ValueKind == JsonValueKind.String
-        ? element.GetString() switch
+    static bool TryRead(JsonElement element, out Value value, out string problem)
+    {
+        value = default;
+        problem = "";
+        if (element.ValueKind != JsonValueKind.Object)
         {
-            "NaN" => float.NaN,
-            "Infinity" => float.PositiveInfinity,
-            "-Infinity" => float.NegativeInfinity,
-            var other => throw new FormatException($"\"{other}\" is not a number"),
+            problem = "it is not an object";
+            return false;
         }
-        : element.GetSingle();
+        if (element.TryGetProperty("int", out var i))
+        {
+            if (i.ValueKind == JsonValueKind.Number && i.TryGetInt32(out var n))
+                value = new Value(Kind.Int, n, 0f, null);
+            else
+                problem = $"{i.GetRawText()} is not a whole number from {int.MinValue} to {int.MaxValue}";
+        }
+        else if (element.TryGetProperty("float", out var f))
+        {
+            if (TryReadFloat(f, out var x))
+                value = new Value(Kind.Float, 0, x, null);
+            else
+                problem = $"{f.GetRawText()} is not a number within the float range";
+        }
+        else if (element.TryGetProperty("text", out var t))
+        {
+            if (t.ValueKind == JsonValueKind.String)
+                value = new Value(Kind.Text, 0, 0f, t.GetString() ?? "");
+            else
+                problem = $"{t.GetRawText()} is not a text";
+        }
+        else
+        {
+            problem = "it has no type";
+        }
+        return problem.Length == 0;
+    }
+
+    static bool TryReadFloat(JsonElement element, out float value)
+    {
+        value = 0f;
+        if (element.ValueKind == JsonValueKind.String)
+        {
+            switch (element.GetString())
+            {
+                case "NaN":
+                    value = float.NaN;
+                    return true;
+                case "Infinity":
+                    value = float.PositiveInfinity;
+                    return true;
+                case "-Infinity":
+                    value = float.NegativeInfinity;
+                    return true;
+                default:
+                    return false;
+            }
+        }
+        if (element.ValueKind != JsonValueKind.Number || !element.TryGetDouble(out var d) || Math.Abs(d) > float.MaxValue)
+            return false;
+        value = (float)d;
+        return true;
+    }
 
     string Serialize()
     {

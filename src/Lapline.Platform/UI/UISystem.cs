@@ -216,7 +216,8 @@ public sealed class UISystem : EngineSystem
             else if (dy != 0 || !Focused.Step(dx))
                 FocusToward(new Vector2(dx, dy));
         }
-        if (Focused != null && (input.GetKeyDown(Key.Enter) || input.GetGamepadButtonDown(GamepadButton.A)))
+        // The player's confirm binding: Enter, Space and the pad's A unless rebound.
+        if (Focused != null && input.GetButtonDown(InputActions.Submit))
             Send(Focused, Call.Submit, Vector2.Zero);
     }
 

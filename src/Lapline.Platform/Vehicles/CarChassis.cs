@@ -70,6 +70,16 @@ internal sealed class CarChassis
         }
     }
 
+    /// <summary>Metres from the front axle to the rear, and the tyres' mean sideways grip.</summary>
+    public (float WheelBase, float Grip) Geometry()
+    {
+        if (frontLeft == null || rearLeft == null)
+            return (2.6f, 1f);
+        var root = Body.Transform;
+        var wheelBase = MathF.Abs(root.InverseTransformPoint(frontLeft.Transform.Position).Z - root.InverseTransformPoint(rearLeft.Transform.Position).Z);
+        return (MathF.Max(wheelBase, 0.5f), 0.5f * (frontLeft.SidewaysGrip + rearLeft.SidewaysGrip));
+    }
+
     /// <summary>Metres per second along the nose.</summary>
     public float ForwardSpeed => Vector3.Dot(Body.Velocity, Body.Transform.Forward);
 

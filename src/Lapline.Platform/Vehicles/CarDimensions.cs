@@ -27,4 +27,10 @@ public sealed record CarDimensions
     public float SuspensionDistance { get; init; } = 0.18f;
 
     public float Grip { get; init; } = 1.1f;
+
+    /// <summary>
+    /// Sideways grip of the rear tyres as a share of the front's. Above 1 the front lets go first at the
+    /// limit, so a car pushed too hard runs a little wide instead of spinning round.
+    /// </summary>
+    public float RearGripShare { get; init; } = 1.15f;
 }

@@ -44,7 +44,7 @@ public static class CarRig
                 SuspensionDistance = d.SuspensionDistance,
                 SuspensionSpring = d.Spring,
                 ForwardGrip = d.Grip,
-                SidewaysGrip = d.Grip,
+                SidewaysGrip = forward ? d.Grip : d.Grip * d.RearGripShare,
                 // Just below the centre of mass: a hint of body roll, never enough to tip.
                 ForceAppPointDistance = d.WheelRadius + d.CenterOfMassHeight - 0.1f,
             });

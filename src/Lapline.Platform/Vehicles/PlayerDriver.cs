@@ -15,6 +15,9 @@ public sealed class PlayerDriver : ICarDriver
 
     public TouchInputProvider? TouchInput { get; set; }
 
+    /// <summary>A factor on the steering asked for, the player's choice of how quickly the car turns in; 1 as read.</summary>
+    public float SteerSensitivity { get; set; } = 1f;
+
     // Devices add up; the car clamps the sum.
     public DriverControls Drive(IDrivenCar car)
     {
@@ -29,6 +32,6 @@ public sealed class PlayerDriver : ICarDriver
             throttle += touch.Throttle;
             brake += touch.Brake;
         }
-        return new DriverControls(steer, throttle, brake, input.GetButton("HandBrake"));
+        return new DriverControls(steer * SteerSensitivity, throttle, brake, input.GetButton("HandBrake"));
     }
 }

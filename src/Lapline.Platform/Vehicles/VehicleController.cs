@@ -12,6 +12,8 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
 {
     const float DrivelineEfficiency = 0.9f;
     const float ReverseTopSpeed = 12f;
+    // Below this share of sideways grip in use the car counts as going straight.
+    const float StraightCornering = 0.25f;
 
     CarChassis? chassis;
     WheelControl? wheelControl;
@@ -59,10 +61,21 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
     /// <summary>Degrees of the front wheels at full lock when slow.</summary>
     public float MaxSteerAngle { get; set; } = 34f;
 
-    /// <summary>Degrees at full lock at <see cref="SteerFalloffSpeed"/> and above.</summary>
+    /// <summary>Degrees at full lock however fast the car goes.</summary>
     public float HighSpeedSteerAngle { get; set; } = 7f;
 
-    public float SteerFalloffSpeed { get; set; } = 40f;
+    /// <summary>
+    /// Degrees of slip beyond the turn the grip allows that full lock adds at speed: near the tyres' peak, so
+    /// holding full lock (as a keyboard does) takes the bend as tight as the grip allows without the front
+    /// washing wide.
+    /// </summary>
+    public float SteerSlipAngle { get; set; } = 4f;
+
+    /// <summary>
+    /// Share of the driven tyres' grip the engine may use, less what cornering already takes: holding the
+    /// throttle through a bend neither spins the rear out nor pushes the nose wide. 0 turns the limit off.
+    /// </summary>
+    public float TractionShare { get; set; } = 0.9f;
 
     /// <summary>Degrees per second the front wheels turn towards the asked angle.</summary>
     public float SteerRate { get; set; } = 200f;
@@ -133,9 +146,8 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
         Throttle = drivePedal;
         Brake = brakePedal;
 
-        var wheelTorque = EngineTorque(drivePedal, speed, dt);
-        var lockAngle = Rotations.Lerp(MaxSteerAngle, HighSpeedSteerAngle, MathF.Abs(speed) / MathF.Max(SteerFalloffSpeed, 0.1f));
-        wheelControl.Steer(controls.Steer, lockAngle, SteerRate, dt);
+        var wheelTorque = TractionLimit(EngineTorque(drivePedal, speed, dt));
+        wheelControl.Steer(controls.Steer, SteerLock(speed), SteerRate, dt);
         wheelControl.Apply(Drive, wheelTorque, brakePedal * BrakeTorque, controls.HandBrake ? HandBrakeTorque : 0f);
         chassis.ApplyBodyForces(Drag, Downforce, AntiRollStiffness);
     }
@@ -192,6 +204,46 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
     }
 
     static readonly float[] DefaultRatio = { 1f };
+
+    /// <summary>
+    /// Full lock for this speed: the angle that turns the car on the tightest circle its grip holds, plus
+    /// <see cref="SteerSlipAngle"/>, between <see cref="HighSpeedSteerAngle"/> and <see cref="MaxSteerAngle"/>.
+    /// </summary>
+    float SteerLock(float speed)
+    {
+        var v = MathF.Abs(speed);
+        var (wheelBase, grip) = chassis!.Geometry();
+        var lateral = grip * (9.81f + Downforce * v * v / MathF.Max(chassis.Body.Mass, 1f));
+        var turn = v < 0.5f ? MaxSteerAngle : MathF.Atan(wheelBase * lateral / (v * v)) * Rotations.RadToDeg;
+        return Math.Clamp(turn + SteerSlipAngle, MathF.Min(HighSpeedSteerAngle, MaxSteerAngle), MaxSteerAngle);
+    }
+
+    /// <summary>
+    /// Drive torque held to what the driven tyres can put down beside the grip cornering uses. Going
+    /// straight there is no limit: a standing start can still spin the wheels.
+    /// </summary>
+    float TractionLimit(float torque)
+    {
+        if (TractionShare <= 0f || torque == 0f)
+            return torque;
+        var wheels = chassis!.Wheels;
+        var limit = 0f;
+        var corneringMost = 0f;
+        for (var i = 0; i < wheels.Count; i++)
+        {
+            var wheel = wheels[i];
+            if (!chassis.IsDriven(i, Drive) || !wheel.IsActiveAndEnabled || !wheel.IsGrounded)
+                continue;
+            var cornering = MathF.Min(wheel.SidewaysSlip, 1f);
+            corneringMost = MathF.Max(corneringMost, cornering);
+            limit += wheel.ForwardGrip * wheel.SuspensionForce * wheel.Radius * MathF.Sqrt(1f - cornering * cornering);
+        }
+        if (corneringMost < StraightCornering)
+            return torque;
+        limit *= TractionShare;
+        // In the air the wheels spin freely; nothing to hold back.
+        return limit <= 0f ? torque : Math.Clamp(torque, -limit, limit);
+    }
 
     /// <summary>Share of peak torque: rising from 60 % at idle to the peak, falling to 70 % at the redline.</summary>
     float TorqueCurve(float rpm)

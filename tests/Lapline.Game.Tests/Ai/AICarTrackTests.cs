@@ -80,4 +80,25 @@ public class AICarTrackTests
         world.Host.RunFrames(2);
         Assert.True(volume.Enabled);
     }
+
+    [Theory]
+    [InlineData(0, "Forward")]
+    [InlineData(1, "Backward")]
+    public void Every_tracker_starts_on_the_first_waypoint_of_its_own_direction(int entry, string direction)
+    {
+        using var world = new GameWorld();
+        var race = SquareRace.Load(world, entry);
+        race.Play();
+        world.Host.RunFrame();
+
+        var group = world.Engine.Find(direction)!.Transform;
+        var first = group.FindChild("Point1")!.Position;
+        var trackers = world.Engine.FindComponents<AICarTrack>();
+        Assert.Equal(8, trackers.Count); // seven opponents and the autopilot's
+        Assert.All(trackers, t =>
+        {
+            Assert.Same(group, t.Transform.Parent);
+            Assert.True(Vector3.Distance(first, t.Transform.Position) < 0.01f, $"{t.SceneObject.Name} starts at {t.Transform.Position}, not at {first}");
+        });
+    }
 }

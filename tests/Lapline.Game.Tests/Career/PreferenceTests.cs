@@ -1,5 +1,6 @@
 using Lapline.Game.Career;
 using Lapline.Game.Tests.Support;
+using Lapline.Game.Text;
 using Lapline.Platform.Rendering;
 
 namespace Lapline.Game.Tests.Career;
@@ -49,5 +50,23 @@ public class PreferenceTests
     public void Keys_append_numbers_in_plain_decimal()
     {
         Assert.Equal(("BoughtVehicle2", "BestTime3", "LevelStar10"), (PrefKeys.BoughtVehicle(2), PrefKeys.BestTime(3), PrefKeys.LevelStar(10)));
+    }
+
+    [Fact]
+    public void A_negative_money_is_repaired_to_zero_at_start_and_the_menu_then_gives_a_new_players_1000()
+    {
+        using var world = new GameWorld();
+        const string original = "{\"GameScore\": {\"int\": -50}, \"CurrentVehicle\": {\"int\": 2}}";
+        File.WriteAllText(world.DataFile("prefs.json"), original);
+        GameSetup.Configure(world.Engine);
+
+        Assert.Equal(0, world.Engine.Prefs.GetInt(PrefKeys.GameScore));
+        Assert.Contains("negative money (-50)", Assert.Single(world.Warnings));
+        world.Engine.Scenes.LoadScene(SceneNames.Menu);
+        world.Host.RunFrames(2);
+        world.Engine.Prefs.Flush();
+
+        Assert.Equal((1000, 2), (world.Engine.Prefs.GetInt(PrefKeys.GameScore), world.Engine.Prefs.GetInt(PrefKeys.CurrentVehicle)));
+        Assert.Equal(original, File.ReadAllText(Assert.Single(Directory.GetFiles(world.DataDirectory!, "prefs.json.corrupt-*"))));
     }
 }

@@ -32,10 +32,13 @@ public static class GameProcess
     public const string NoDisplayReason = "No DISPLAY: window tests need a display (run .ci/run, which uses xvfb-run).";
 
     /// <param name="withoutDisplay">Starts it as if no desktop session were running.</param>
-    public static Result Run(IEnumerable<string> arguments, bool withoutDisplay = false, int timeoutSeconds = 120) =>
-        RunAsync(ExecutablePath, arguments, withoutDisplay, timeoutSeconds).GetAwaiter().GetResult();
+    /// <param name="environment">Variables to set for it (a null value removes one), after <paramref name="withoutDisplay"/>.</param>
+    public static Result Run(IEnumerable<string> arguments, bool withoutDisplay = false, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string?>? environment = null) =>
+        RunAsync(ExecutablePath, arguments, withoutDisplay, timeoutSeconds, environment).GetAwaiter().GetResult();
 
-    public static async Task<Result> RunAsync(string assembly, IEnumerable<string> arguments, bool withoutDisplay = false, int timeoutSeconds = 120)
+    public static async Task<Result> RunAsync(string assembly, IEnumerable<string> arguments, bool withoutDisplay = false, int timeoutSeconds = 120,
+        IReadOnlyDictionary<string, string?>? environment = null)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -51,6 +54,8 @@ public static class GameProcess
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
+        foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
+            start.Environment[name] = value;
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();

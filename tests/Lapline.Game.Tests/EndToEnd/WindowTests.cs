@@ -75,10 +75,15 @@ public sealed class WindowTests : IDisposable
     }
 
     // The other refusals are checked in-process (CommandLineTests); only a process can lack a display.
-    [Fact]
-    public void Without_a_display_the_game_refuses_to_start_with_a_clear_message_and_exit_code_2()
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":4097", null)]            // names a display no server answers for
+    [InlineData("nonsense", null)]
+    [InlineData(null, "wayland-0")]        // Wayland alone: the window needs X (XWayland sets DISPLAY)
+    public void Without_a_display_the_game_refuses_to_start_with_a_clear_message_and_exit_code_2(string? display, string? wayland)
     {
-        var run = GameProcess.Run(new[] { "--data-dir", Path.Combine(folder, "data") }, withoutDisplay: true);
+        var run = GameProcess.Run(new[] { "--data-dir", Path.Combine(folder, "data") }, withoutDisplay: true,
+            environment: new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("No display found: run under a desktop session or pass --headless", run.Errors);

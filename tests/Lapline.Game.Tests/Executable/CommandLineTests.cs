@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Lapline.Game.Tests.Support;
+using Lapline.Platform.Storage;
 
 namespace Lapline.Game.Tests.Executable;
 
@@ -67,7 +68,7 @@ public sealed class CommandLineTests : IDisposable
         { new[] { "--help" }, "help", null },
         { new[] { "-h" }, "help", null },
         { new[] { "--headless", "--frames", "10" }, "headless frames=10", null },
-        { new[] { "--screenshot", "shot.PNG", "--frames", "0" }, "frames=0 screenshot=shot.PNG", null },
+        { new[] { "--screenshot", "shot.PNG", "--frames", "1" }, "frames=1 screenshot=shot.PNG", null },
         { new[] { "--scene", "Menu", "--data-dir", "saves" }, "scene=Menu data-dir=saves", null },
         { new[] { "--race", "3", "--laps", "2", "--opponents", "1", "--autopilot", "--seed", "-4" }, "race=3 laps=2 opponents=1 autopilot seed=-4", null },
         { new[] { "--race", "0", "--laps", "5", "--opponents", "7" }, "race=0 laps=5 opponents=7", null },
@@ -89,6 +90,12 @@ public sealed class CommandLineTests : IDisposable
         { new[] { "--scene" }, null, "--scene needs a scene name." },
         { new[] { "--data-dir", "" }, null, "--data-dir needs a folder." },
         { new[] { "--fast" }, null, "Unknown option \"--fast\"." },
+        { new[] { "--data-dir", "--headless" }, null, "--data-dir needs a folder." },
+        { new[] { "--scene", "--headless", "--frames", "1" }, null, "--scene needs a scene name." },
+        { new[] { "--screenshot", "--frames", "5" }, null, "--screenshot needs a file name ending in .png." },
+        { new[] { "--seed", "--headless" }, null, "--seed needs a whole number." },
+        { new[] { "--screenshot", "x.png", "--frames", "0" }, null, "--screenshot needs a frame to save: it cannot be used with --frames 0." },
+        { new[] { "--screenshot", "/dev/null/shot.png" }, "screenshot=/dev/null/shot.png", "The screenshot cannot be saved to \"/dev/null/shot.png\"" },
     };
 
     [Theory]
@@ -108,5 +115,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", run.Output);
         if (!ok)
             Assert.Contains(CommandLineOptions.Usage, run.Errors);
+    }
+
+    [Fact]
+    public void A_data_folder_another_copy_holds_is_refused_with_exit_code_2_and_free_again_once_let_go()
+    {
+        var data = Path.Combine(folder, "data");
+        var args = new[] { "--headless", "--frames", "1", "--data-dir", data };
+        using (var other = DataFolderLock.TryAcquire(data, out _, out _))
+        {
+            Assert.NotNull(other);
+            var refused = RunCaptured(args);
+            Assert.Equal(2, refused.Code);
+            Assert.Contains("Another copy of Lapline is using the data folder", refused.Errors);
+            Assert.False(File.Exists(Path.Combine(data, "lapline.log"))); // the other copy's log is left alone
+        }
+        GameWorld.ResetStatics();
+        Assert.Equal(0, RunCaptured(args).Code);
     }
 }

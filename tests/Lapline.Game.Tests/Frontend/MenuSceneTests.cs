@@ -61,6 +61,8 @@ public class MenuSceneTests
     {
         var (world, _) = Menu();
         using var _world = world;
+        world.Engine.Find(MenuHub.RaceName)!.GetComponent<Button>()!.Click();
+        world.Host.RunFrame();
         var store = DataManager.Instance!;
         var cards = world.Engine.Find("Tracks")!.Transform.Children.Select(c => c.SceneObject).ToArray();
 
@@ -74,6 +76,28 @@ public class MenuSceneTests
                 Assert.False(rects[i].X < rects[j].Right && rects[j].X < rects[i].Right && rects[i].Y < rects[j].Bottom && rects[j].Y < rects[i].Bottom, $"cards {i} and {j} overlap");
         }
         Assert.NotNull(world.Engine.Find("MainMenu")!.GetComponent<FormatSecondsScript>());
+    }
+
+    [Fact]
+    public void A_locked_card_shows_its_reward_beside_the_lock_mark()
+    {
+        var (world, _) = Menu();
+        using var _world = world;
+        world.Engine.Find(MenuHub.RaceName)!.GetComponent<Button>()!.Click();
+        world.Host.RunFrame();
+        var card = world.Engine.Find("Tracks")!.Transform.GetChild(1);
+        var reward = card.GetChild(1).SceneObject;
+        var lockMark = card.GetChild(6).SceneObject;
+        Assert.True(DataManager.Instance!.MyLevelList.Levels![1].Locked);
+        Assert.True(lockMark.ActiveInHierarchy && reward.ActiveInHierarchy);
+        Assert.Equal("Reward: 750", reward.GetComponent<Label>()!.Text);
+
+        var (r, l) = (reward.GetComponent<UIRect>()!.ScreenRect, lockMark.GetComponent<UIRect>()!.ScreenRect);
+        Assert.False(r.X < l.Right && l.X < r.Right && r.Y < l.Bottom && l.Y < r.Bottom, $"the lock mark {l} covers the reward {r}");
+        var metrics = world.Engine.System<UISystem>().FontMetrics;
+        var label = reward.GetComponent<Label>()!;
+        var size = reward.GetComponent<UIRect>()!.Size;
+        Assert.True(label.Layout(size.X, size.Y, metrics).TextWidth <= size.X, "the reward does not fit its pill");
     }
 
     [Theory]
@@ -92,12 +116,19 @@ public class MenuSceneTests
     {
         var (world, keys) = Menu();
         using var _world = world;
+
+        // The daily rewards button in the header comes first in reading order, then the race button.
+        Tap(world, keys, Key.Tab);
+        Tap(world, keys, Key.Tab);
+        Assert.Equal(MenuHub.RaceName, world.Engine.System<UISystem>().Focused?.SceneObject.Name);
+        Tap(world, keys, Key.Enter);
         var start = world.Engine.Find("Start")!.GetComponent<Button>()!;
         Assert.False(start.Interactable);
         Assert.Equal("Pick an unlocked track to race", LabelOf(world, "Selected track"));
 
-        // The daily rewards button in the header comes first in reading order, then the open card.
+        // On the track screen the back button comes first, then the open card.
         Tap(world, keys, Key.Tab);
+        Assert.Equal(MenuParts.BackName, world.Engine.System<UISystem>().Focused?.SceneObject.Name);
         Tap(world, keys, Key.Tab);
         Tap(world, keys, Key.Enter);
         Assert.Equal("Selected: Lakeland Loop \u2014 Finland, Forward", LabelOf(world, "Selected track"));

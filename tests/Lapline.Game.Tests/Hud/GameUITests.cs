@@ -157,6 +157,27 @@ public class GameUITests
     }
 
     [Fact]
+    public void The_on_screen_pedals_are_hidden_while_the_pause_panel_is_up_however_it_was_opened()
+    {
+        using var world = new GameWorld(withDataFolder: false);
+        var hud = MakeHud(world);
+        var pedals = world.Create("Pedals");
+        pedals.SetActive(false);
+        hud.UI.MobileControlUI = pedals;
+        world.Host.RunSeconds(4.5f); // the count runs out and the pedals appear
+        Assert.True(pedals.ActiveSelf);
+
+        // As the Escape key's pause does: the panel alone, not through the HUD.
+        hud.UI.panels.gamePuased.root!.SetActive(true);
+        world.Host.RunFrame();
+        Assert.False(pedals.ActiveSelf);
+
+        hud.UI.panels.gamePuased.root.SetActive(false);
+        world.Host.RunFrame();
+        Assert.True(pedals.ActiveSelf);
+    }
+
+    [Fact]
     public void Sound_and_music_toggles_store_the_inverted_switch_and_apply_it()
     {
         using var world = new GameWorld(withDataFolder: false);

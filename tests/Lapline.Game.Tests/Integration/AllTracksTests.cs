@@ -41,7 +41,7 @@ public class AllTracksTests : IClassFixture<AllTracksTests.Races>
 
     [Theory]
     [MemberData(nameof(EntryNumbers))]
-    public void Every_entry_is_raced_to_the_finish_by_the_autopilot_and_every_opponent_completes_its_laps(int entry)
+    public void Every_entry_is_raced_to_the_finish_by_the_autopilot_and_every_opponent_completes_its_laps_near_the_time_to_beat(int entry)
     {
         var run = races.Of(entry);
 
@@ -62,8 +62,23 @@ public class AllTracksTests : IClassFixture<AllTracksTests.Races>
         world.Engine.Time.TimeScale = 1f; // the finish slows the world; let the field come home
         var counters = world.Engine.FindComponents<CarLapCounter>();
         Assert.Equal(8, counters.Count);
-        Assert.True(world.Host.RunUntil(() => counters.All(c => c.isRaceCompleted), maxFrames: 50 * 60 * 10),
+        var finishedAt = new Dictionary<CarLapCounter, float>();
+        var hud = Lapline.Game.Hud.GameUI.manage!;
+        Assert.True(world.Host.RunUntil(() =>
+            {
+                foreach (var c in counters)
+                {
+                    if (c.isRaceCompleted && !finishedAt.ContainsKey(c))
+                        finishedAt[c] = hud.RaceTime;
+                }
+                return finishedAt.Count == counters.Count;
+            }, maxFrames: 50 * 60 * 10),
             "not every opponent finished: " + string.Join(", ", counters.Where(c => !c.isRaceCompleted).Select(c => $"{c.SceneObject.Name} on lap {c.lapsCompleted}")));
+        // Beating the time takes the winner's pace: no slower than the fastest opponent, who may be held up
+        // behind the player's car from the pole.
+        var fastest = finishedAt.Where(f => !f.Key.SceneObject.CompareTag(CarLapCounter.PlayerTag)).Min(f => f.Value);
+        var toBeat = DataManager.Instance!.CurrentLevelTimetoBeat;
+        Assert.InRange(toBeat, 0.8f * fastest, 1.03f * fastest);
         Assert.Empty(world.Errors);
         Assert.Equal(Enumerable.Range(1, 8), counters.Select(c => c.carPosition).OrderBy(p => p));
     }

@@ -73,7 +73,7 @@ public class DrivingAidsRaceTests
         Assert.InRange(book.BestLap(0) - best, -0.01f, 0.01f);
         Assert.Equal(race.Hud.Outcome.Time, book.BestRace(0));
         var ghost = new GhostLap();
-        Assert.True(GhostFile.TryLoad(next.Engine.Data, next.Engine.Log, 0, ghost));
+        Assert.Equal(GhostRead.Loaded, GhostFile.TryLoad(next.Engine.Data, next.Engine.Log, 0, ghost));
         Assert.Equal(book.BestLap(0), ghost.LapTime);
 
         var second = StartRace(next);

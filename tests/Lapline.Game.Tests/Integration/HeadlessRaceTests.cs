@@ -6,6 +6,8 @@ using Lapline.Game.Frontend;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
 using Lapline.Game.Tests.Support;
+using Lapline.Platform.Audio;
+using Lapline.Platform.UI;
 using Lapline.Platform.Scenes;
 
 namespace Lapline.Game.Tests.Integration;
@@ -58,5 +60,44 @@ public class HeadlessRaceTests
         Assert.False(saved.RootElement.GetProperty("Levels")[1].GetProperty("Locked").GetBoolean());
         using var prefs = JsonDocument.Parse(File.ReadAllText(world.DataFile("prefs.json")));
         Assert.Equal(3100, prefs.RootElement.GetProperty("GameScore").GetProperty("int").GetInt32());
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(7)]
+    public void The_finish_is_one_sequence_the_verdict_the_victory_sound_and_one_pay_out(int opponents)
+    {
+        using var world = new GameWorld();
+        var speaker = new CountingAudioOutput();
+        world.Engine.System<AudioSystem>().Output = speaker;
+        world.Engine.Prefs.SetInt(PrefKeys.GameScore, 1000);
+        var autopilot = world.Create("Autopilot");
+        autopilot.AddComponent(new Autopilot());
+        world.Engine.KeepAcrossScenes(autopilot);
+        var race = SquareRace.Load(world);
+        var bots = world.Engine.FindComponent<BotSelector>()!;
+        while (BotSelector.nBots < opponents)
+            bots.Up();
+        var hud = race.Play();
+        var payouts = 0;
+        hud.Finished += _ => payouts++;
+        var gate = world.Engine.Find("ForwardCheckpoints")!.Transform.FindChild("FinishGate")!.SceneObject.GetComponent<RaceFinish>()!;
+        var jingle = world.Engine.FindComponent<DisableCarSound>()!.GetComponent<AudioSource>()!.Clip;
+
+        Assert.False(gate.SceneObject.ActiveInHierarchy); // armed only for the player's last stretch
+        Assert.True(world.Host.RunUntil(() => hud.panels.gameFinish.root!.ActiveSelf, maxFrames: 50 * 240));
+        world.Host.RunSeconds(0.05f);
+
+        var outcome = hud.Outcome!;
+        var won = outcome.Position == 1;
+        Assert.Equal(PositionDisplay.Place(outcome.Position), gate.PosDisplay!.GetComponent<Label>()!.Text);
+        Assert.Equal((won, !won), (gate.FinishPanelWin!.ActiveInHierarchy, gate.FinishPanelLose!.ActiveInHierarchy));
+        Assert.True(gate.FinishCam!.ActiveSelf);
+        Assert.Contains(speaker.Played, p => ReferenceEquals(p.Clip, jingle) && p.Looping);
+        Assert.Equal(won ? 1f : 0f, world.Engine.System<AudioSystem>().Volume); // a lost race finishes silent
+        Assert.Equal(1, payouts);
+        Assert.Equal(1000 + 1500 + 600, world.Engine.Prefs.GetInt(PrefKeys.GameScore));
+        Assert.Equal("2/2", world.Engine.FindComponent<lapmanager>()!.LapNumberUI!.Text);
+        Assert.Empty(world.Errors);
     }
 }

@@ -61,7 +61,7 @@ public class GhostTests
         recorder.BeginLap();
         driver.Driving = true;
         first.Host.RunFrames(50 * 12);
-        recorder.EndLap(2, 12f, record: true);
+        recorder.EndLap(12f, record: true);
         Assert.True(first.Engine.Data.Exists(GhostFile.NameOf(2)));
         Assert.InRange(new FileInfo(first.DataFile(GhostFile.NameOf(2))).Length, 100 * 20, 130 * 20);
 
@@ -69,6 +69,7 @@ public class GhostTests
         var nextHud = StartedRace(second);
         PlayerCar(second);
         var replay = second.Create("Ghost").AddComponent(new GhostCar { Hud = nextHud });
+        second.Create("Recorder").AddComponent(new GhostRecorder { Replay = replay });
         second.Host.RunFrame();
         var lapStart = nextHud.RaceTime;
         replay.BeginLap(lapStart);
@@ -111,6 +112,7 @@ public class GhostTests
         var hud = StartedRace(world);
         PlayerCar(world);
         var ghost = world.Create("Ghost").AddComponent(new GhostCar { Hud = hud });
+        world.Create("Recorder").AddComponent(new GhostRecorder { Replay = ghost });
         world.Host.RunFrame();
         ghost.BeginLap(hud.RaceTime);
         world.Host.RunFrames(5);

@@ -92,6 +92,23 @@ public class LapCountingTests
         Assert.Equal(6, player.numberOfPassedCheckpoints); // ignored after completion
     }
 
+    [Fact]
+    public void The_lap_text_shows_the_players_laps_whatever_the_opponents_pass()
+    {
+        using var world = new GameWorld(withDataFolder: false);
+        var track = MakeTrack(world, checkpoints: 3, laps: 3);
+        var player = track.AddCar("Player car", CarLapCounter.PlayerTag);
+        var opponent = track.AddCar("AICar1");
+        world.Host.RunFrame();
+        Assert.Equal("Lap: 0/3", track.LapText.Text);
+
+        track.Pass(opponent, 1, 2, 3, 1, 2, 3);
+        Assert.Equal("Lap: 0/3", track.LapText.Text);
+        track.Pass(player, 1, 2, 3);
+        track.Pass(opponent, 1);
+        Assert.Equal("Lap: 1/3", track.LapText.Text);
+    }
+
     [Theory]
     [InlineData(new[] { 3 }, 0)]          // the finish line before checkpoint 1
     [InlineData(new[] { 2 }, 0)]          // skipping checkpoint 1

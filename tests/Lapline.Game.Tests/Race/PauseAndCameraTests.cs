@@ -1,3 +1,4 @@
+using Lapline.Game.Hud;
 using Lapline.Game.Race;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Audio;
@@ -58,6 +59,86 @@ public class PauseAndCameraTests
             Assert.Equal(1f, world.Engine.System<AudioSystem>().Volume);
     }
 
+    /// <summary>A race on the square five seconds after play, with keys the test presses.</summary>
+    static (SquareRace Race, ScriptedInputSource Keys) RaceUnderWay(GameWorld world)
+    {
+        var keys = new ScriptedInputSource();
+        world.Engine.System<InputSystem>().Source = keys;
+        var race = SquareRace.Load(world);
+        race.Play();
+        world.Host.RunSeconds(5f);
+        return (race, keys);
+    }
+
+    static void Do(SquareRace race, ScriptedInputSource keys, string action)
+    {
+        if (action == "esc")
+        {
+            Tap(race.World, keys, Key.Escape);
+        }
+        else if (action == "lost")
+        {
+            // As the finish gate leaves a lost race: silent, then the HUD's finish slows time.
+            race.Engine.System<AudioSystem>().Volume = 0f;
+            GameUI.manage!.gameFinished = true;
+        }
+        else
+        {
+            race.Button(action == "button" ? "PauseButton" : "ResumeButton").Click();
+        }
+        race.World.Host.RunFrame();
+    }
+
+    [Theory]
+    [InlineData("button", true)]
+    [InlineData("esc", true)]
+    [InlineData("button resume", false)]
+    [InlineData("esc resume", false)]
+    [InlineData("esc esc", false)]
+    [InlineData("button esc", false)]
+    [InlineData("button esc esc", true)]
+    [InlineData("esc esc button", true)]
+    [InlineData("button esc button resume", false)]
+    [InlineData("esc resume esc", true)]
+    public void Escape_the_pause_button_and_resume_share_one_pause(string actions, bool paused)
+    {
+        using var world = new GameWorld();
+        var (race, keys) = RaceUnderWay(world);
+        var hud = GameUI.manage!;
+        var audio = world.Engine.System<AudioSystem>();
+
+        foreach (var action in actions.Split(' '))
+            Do(race, keys, action);
+
+        Assert.Equal(paused, hud.panels.gamePuased.root!.ActiveSelf);
+        Assert.Equal(!paused, hud.panels.gamePlay.root!.ActiveSelf && hud.panels.gameStart.root!.ActiveSelf);
+        Assert.Equal(paused ? 0f : 1f, world.Engine.Time.TimeScale);
+        Assert.Equal(paused, audio.Paused || audio.Volume == 0f);
+        Assert.Equal(paused, race.Engine.FindComponent<TimeScript>()!.Paused);
+    }
+
+    [Theory]
+    [InlineData("button", "RestartButton")]
+    [InlineData("esc", "RestartButton")]
+    [InlineData("button", "MenuButton")]
+    [InlineData("esc", "MenuButton")]
+    [InlineData("lost", "RaceAgainButton")]
+    public void Leaving_a_paused_race_by_a_button_gives_time_and_sound_back(string pause, string leave)
+    {
+        using var world = new GameWorld();
+        var (race, keys) = RaceUnderWay(world);
+        Do(race, keys, pause);
+        Assert.True(world.Engine.Time.TimeScale < 0.1f);
+
+        race.Button(leave).Click();
+        world.Host.RunFrames(3);
+
+        var audio = world.Engine.System<AudioSystem>();
+        Assert.Equal((1f, false, 1f), (world.Engine.Time.TimeScale, audio.Paused, audio.Volume));
+        if (leave is "RestartButton" or "RaceAgainButton")
+            Assert.True(race.Engine.Find("LapsBotsPanel")!.ActiveSelf); // the track again, at its options panel
+    }
+
     [Fact]
     public void The_camera_button_cycles_normal_far_and_third_view_after_a_scaled_moment()
     {
@@ -87,5 +168,26 @@ public class PauseAndCameraTests
         world.Engine.Time.TimeScale = 1f;
         world.Host.RunFrames(2);
         Assert.Equal((false, true, false), Shown());
+    }
+
+    [Fact]
+    public void With_a_car_camera_the_cycle_goes_on_to_it_after_the_third_view()
+    {
+        var (world, keys) = Make();
+        using var _ = world;
+        var views = new Camera[4];
+        for (var i = 0; i < views.Length; i++)
+        {
+            views[i] = world.Create("View" + i).AddComponent(new Camera());
+            views[i].SceneObject.SetActive(i == 0);
+        }
+        world.Create("Cameras").AddComponent(new CameraChange { NormalCam = views[0], FarCam = views[1], FPCam = views[2], CarCam = views[3] });
+        world.Host.RunFrame();
+
+        foreach (var expected in new[] { 1, 2, 3, 0, 1 })
+        {
+            Tap(world, keys, Key.C);
+            Assert.Equal(Array.ConvertAll(views, v => v == views[expected]), Array.ConvertAll(views, v => v.SceneObject.ActiveSelf));
+        }
     }
 }

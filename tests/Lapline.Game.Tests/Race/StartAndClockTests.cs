@@ -68,6 +68,37 @@ public class StartAndClockTests
         }
     }
 
+    [Fact]
+    public void A_race_counts_3_2_1_and_shows_START_as_the_cars_are_released_with_one_set_of_sounds()
+    {
+        using var world = new GameWorld();
+        var speaker = new CountingAudioOutput();
+        world.Engine.System<AudioSystem>().Output = speaker;
+        var race = SquareRace.Load(world);
+        var hud = race.Play();
+        var countdown = race.Engine.FindComponent<Countdown>()!;
+        var labels = new[] { countdown.CountDown!.GetComponent<Label>()!, hud.panels.gameStart.startTimeUI! };
+        var player = race.Engine.FindWithTag(CarLapCounter.PlayerTag)!.GetComponent<UnfreezePos>()!;
+        var shown = new List<string>();
+        var shownAtRelease = new List<string>();
+        for (var frame = 0; frame < 300; frame++)
+        {
+            var released = player.Enabled;
+            world.Host.RunFrame();
+            var visible = labels.Where(l => l.SceneObject.ActiveInHierarchy && l.Text.Length > 0 && l.DisplayColor.A > 0f).Select(l => l.Text).ToList();
+            Assert.True(visible.Count <= 1, "two counts on screen at once: " + string.Join(", ", visible));
+            if (visible.Count == 1 && (shown.Count == 0 || shown[^1] != visible[0]))
+                shown.Add(visible[0]);
+            if (!released && player.Enabled)
+                shownAtRelease = visible;
+        }
+
+        Assert.Equal(new[] { "3", "2", "1", "START" }, shown);
+        Assert.Equal(new[] { "START" }, shownAtRelease);
+        Assert.Equal((3, 1), (speaker.Times(countdown.GetReady!.Clip), speaker.Times(countdown.GoAudio!.Clip)));
+        Assert.Equal(4, speaker.Played.Count(p => !p.Looping)); // nothing else counts along
+    }
+
     static (SceneObject Minutes, SceneObject Seconds, SceneObject Tenths) MakeClock(GameWorld world)
     {
         SceneObject Box(string name)
@@ -102,6 +133,64 @@ public class StartAndClockTests
         LapTimeManager.MinuteCount = 123;
         world.Host.RunFrame();
         Assert.Equal("123:", Text(minutes));
+    }
+
+    [Theory]
+    [InlineData(0.02f, 448, "00:", "08.", "9")]   // 8.96 s
+    [InlineData(0.02f, 476, "00:", "09.", "5")]   // 9.52 s
+    [InlineData(0.03f, 333, "00:", "09.", "9")]   // 9.99 s
+    [InlineData(0.03f, 334, "00:", "10.", "0")]   // 10.02 s
+    public void The_lap_clock_reads_the_tenths_already_counted(float frameTime, int frames, string m, string s, string t)
+    {
+        using var world = new GameWorld(withDataFolder: false, frameTime: frameTime);
+        LapTimeManager.ResetClock();
+        var (minutes, seconds, tenths) = MakeClock(world);
+        for (var i = 0; i < frames; i++)
+        {
+            world.Host.RunFrame();
+            Assert.InRange(Text(tenths), "0", "9");
+            Assert.Single(Text(tenths));
+        }
+        Assert.Equal((m, s, t), (Text(minutes), Text(seconds), Text(tenths)));
+    }
+
+    /// <summary>A font like the real one: the colon and the point are narrower than the digits.</summary>
+    sealed class NarrowPunctuation : IFontMetrics
+    {
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+        {
+            var width = 0f;
+            foreach (var c in text)
+                width += (char.IsDigit(c) ? 0.64f : 0.34f) * fontSize;
+            return width;
+        }
+
+        public float LineHeight(float fontSize) => fontSize * 1.2f;
+    }
+
+    [Fact]
+    public void The_lap_clock_boxes_sit_side_by_side_so_they_read_as_one_time()
+    {
+        using var world = new GameWorld();
+        world.Engine.System<UISystem>().FontMetrics = new NarrowPunctuation();
+        var race = SquareRace.Load(world);
+        race.Play();
+        world.Host.RunSeconds(4f); // the clock shows from the start signal
+        var metrics = world.Engine.System<UISystem>().FontMetrics;
+
+        (float Start, float End) Span(string name)
+        {
+            var label = race.Label(name);
+            var rect = label.GetComponent<UIRect>()!;
+            var line = label.Layout(rect.Size.X, rect.Size.Y, metrics).Lines[0];
+            var left = rect.AnchoredPosition.X - rect.Pivot.X * rect.Size.X;
+            return (left + line.X, left + line.X + line.Width);
+        }
+        var (minutes, seconds, tenths) = (Span("Minutes"), Span("Seconds"), Span("Tenths"));
+        Assert.Equal(minutes.End, seconds.Start, 0.5f);
+        Assert.Equal(seconds.End, tenths.Start, 0.5f);
+        var clock = race.Engine.Find("LapTimer")!.GetComponent<UIRect>()!;
+        Assert.Equal(clock.Size.X / 2f, (minutes.Start + tenths.End) / 2f, 1f); // centred in its box
     }
 
     [Fact]

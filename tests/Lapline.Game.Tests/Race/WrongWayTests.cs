@@ -20,7 +20,10 @@ public class WrongWayTests
             var points = new Vector3[72];
             for (var i = 0; i < points.Length; i++)
                 points[i] = At(i * 2f * MathF.PI / points.Length);
-            position = new TrackPosition(new RaceLine(points, backward));
+            // The race line runs in the direction of travel.
+            if (backward)
+                Array.Reverse(points);
+            position = new TrackPosition(new LineMeasure(new RaceLine { Points = points }));
             Backward = backward;
         }
 

@@ -16,10 +16,13 @@ public class PromotionTests
     /// <summary>A world with keyboard and pointer input, started the way the splash starts the services.</summary>
     sealed class Services : IDisposable
     {
-        public Services(int promotionsSwitch = 0, int analyticsSwitch = 0)
+        public Services(int promotionsSwitch = 0, int analyticsSwitch = 0, bool raced = true)
         {
             World = new GameWorld();
             World.Engine.System<InputSystem>().Source = Input;
+            // Promotions wait for the player's first finished race; most tests start after one.
+            if (raced)
+                World.Engine.Prefs.SetInt(PrefKeys.LevelStar(1), 0);
             World.Engine.Prefs.SetInt(PrefKeys.PromotionsActive, promotionsSwitch);
             World.Engine.Prefs.SetInt(PrefKeys.AnalyticsActive, analyticsSwitch);
             World.Engine.Scenes.Register(new SceneBuilder("Splash", e => new SceneObject(e, "Services").AddComponent(new SDKinitialize())));
@@ -175,5 +178,89 @@ public class PromotionTests
 
         services.World.Engine.DestroyNow(services.Presenter.SceneObject);
         Assert.Equal(new[] { false }, answers);
+    }
+
+    [Fact]
+    public void No_interstitial_shows_until_the_player_has_finished_a_race()
+    {
+        using var services = new Services(raced: false);
+        var closed = 0;
+
+        services.Ads.ShowInterstitial(() => closed++);
+        Assert.False(services.Presenter.IsShowing);
+        Assert.Equal((1, 0), (closed, services.Ads.InterstitialsShown));
+
+        services.World.Engine.Prefs.SetInt(PrefKeys.LevelStar(1), 0); // a finish stores its scene's stars
+        services.Ads.ShowInterstitial(() => closed++);
+        Assert.True(services.Presenter.IsShowing);
+    }
+
+    [Theory]
+    [InlineData("interstitial")]
+    [InlineData("feature reel")]
+    public void The_cap_counts_ninety_seconds_from_the_last_promotion_closed_whatever_its_kind(string first)
+    {
+        using var services = new Services();
+        if (first == "interstitial")
+            services.Ads.ShowInterstitial();
+        else
+            services.Ads.ShowRewardedVideo((_, _) => { });
+        // On screen for a minute before the player closes it.
+        services.World.Host.RunSeconds(60f);
+        services.Presenter.CloseButton.Click();
+        var before = services.Ads.InterstitialsShown;
+
+        services.World.Host.RunSeconds(80f);
+        services.Ads.ShowInterstitial();
+        Assert.False(services.Presenter.IsShowing);
+
+        services.World.Host.RunSeconds(11f);
+        services.Ads.ShowInterstitial();
+        Assert.True(services.Presenter.IsShowing);
+        Assert.Equal(before + 1, services.Ads.InterstitialsShown);
+    }
+
+    [Fact]
+    public void Track_promotions_offer_open_tracks_and_only_the_next_locked_one_with_how_to_unlock_it()
+    {
+        using var services = new Services();
+        var store = services.World.Create("DataManager").AddComponent(new DataManager());
+        services.World.Host.RunFrame();
+        var levels = store.MyLevelList.Levels!;
+        services.Ads.MinimumInterstitialInterval = 0;
+
+        var seen = new List<string>();
+        for (var i = 0; i < 40; i++)
+        {
+            services.Ads.ShowInterstitial();
+            seen.Add(services.Presenter.ShownTexts);
+            services.Presenter.CloseButton.Click();
+        }
+
+        var nextLocked = Array.FindIndex(levels, l => l.Locked);
+        Assert.True(nextLocked > 0);
+        foreach (var text in seen)
+        {
+            Assert.DoesNotContain("shop", text, StringComparison.OrdinalIgnoreCase);
+            var lines = text.Split('\n');
+            var level = Array.Find(levels, l => l.LevelName == lines[1]);
+            if (level == null)
+                continue; // a car
+            if (level.Locked)
+            {
+                Assert.Same(levels[nextLocked], level);
+                Assert.Equal("NEXT TO UNLOCK", lines[0]);
+                Assert.Contains(levels[nextLocked - 1].LevelName, lines[2]);
+                Assert.Contains(Lapline.Game.Frontend.UpdateTrackUI.CardTime(levels[nextLocked - 1].TimetoBeat), lines[2]);
+                Assert.DoesNotContain("Pick it", lines[3]);
+            }
+            else
+            {
+                Assert.DoesNotContain("UNLOCK", lines[0]);
+            }
+            Assert.DoesNotContain("NEW", lines[0]);
+        }
+        Assert.Contains(seen, t => t.StartsWith("NEXT TO UNLOCK", StringComparison.Ordinal));
+        Assert.Contains(seen, t => t.Contains("garage", StringComparison.Ordinal));
     }
 }

@@ -12,10 +12,13 @@ namespace Lapline.Game.Tests.Support;
 public static class ChildProcess
 {
     public const string RaceEntry = "race-entry";
+    public const string MenuScreen = "menu-screen";
     public const string RecordWriter = "record-writer";
 
     public static int Main(string[] args)
     {
+        if (args is [MenuScreen, var screen, var path, var dataDirectory])
+            return EndToEnd.MenuScreens.Shoot(screen, path, dataDirectory);
         if (args is [RecordWriter, var folder])
         {
             RecordKillTests.BeatTheLapRecordUntilKilled(folder);
@@ -23,7 +26,7 @@ public static class ChildProcess
         }
         if (args is not [RaceEntry, var text] || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var entry))
         {
-            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N | {RecordWriter} FOLDER");
+            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N, or {MenuScreen} SCREEN FILE.png DATA_DIR, or {RecordWriter} FOLDER");
             return 2;
         }
         try

@@ -9,7 +9,7 @@ namespace Lapline.Game.Tests.Support;
 /// <summary>An engine with the game's resources, a captured log and a fresh data folder; clears the game's single instances.</summary>
 public sealed class GameWorld : IDisposable
 {
-    public GameWorld(string? dataDirectory = null, bool withDataFolder = true, float frameTime = 0.02f)
+    public GameWorld(string? dataDirectory = null, bool withDataFolder = true, float frameTime = 0.02f, Action<Uri>? linkLauncher = null)
     {
         ResetStatics();
         if (dataDirectory == null && withDataFolder)
@@ -26,6 +26,7 @@ public sealed class GameWorld : IDisposable
             Log = new Log(LogLines),
             ResourceAssemblies = new[] { typeof(GameSetup).Assembly },
             StrictSystems = true,
+            LinkLauncher = linkLauncher,
         });
         Host = new HeadlessHost(Engine, frameTime);
     }

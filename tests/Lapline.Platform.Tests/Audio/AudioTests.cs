@@ -66,6 +66,28 @@ public class AudioTests
         Assert.Equal(1.5f, output.Last.Pitch);
     }
 
+    [Theory]
+    // source, switch, master, music, effects, channel → heard
+    [InlineData(0.5f, 1f, 0.5f, 0.4f, 1f, AudioChannel.Music, 0.1f)]
+    [InlineData(0.5f, 1f, 0.5f, 0.4f, 0.8f, AudioChannel.Effects, 0.2f)]
+    [InlineData(1f, 0f, 1f, 1f, 1f, AudioChannel.Music, 0f)]          // the switch off wins over full sliders
+    [InlineData(1f, 1f, 0f, 1f, 1f, AudioChannel.Effects, 0f)]
+    public void The_master_and_channel_volumes_scale_what_the_switch_lets_through(float source, float listener, float master, float music, float effects, AudioChannel channel, float heard)
+    {
+        var world = new TestWorld();
+        var output = new RecordingOutput();
+        var audio = world.Engine.System<AudioSystem>();
+        audio.Output = output;
+        audio.Volume = listener;
+        audio.MasterVolume = master;
+        audio.MusicVolume = music;
+        audio.EffectsVolume = effects;
+        world.Create("speaker").AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = source, Channel = channel, PlayOnStart = true });
+        world.Host.RunFrame();
+        world.Host.RunFrame();
+        Assert.Equal(heard, output.Last.Volume, 4);
+    }
+
     [Fact]
     public void Without_a_device_sources_still_keep_time()
     {

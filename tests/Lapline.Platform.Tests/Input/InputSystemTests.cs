@@ -60,11 +60,22 @@ public class InputSystemTests
         world.Host.RunFrame();
         Assert.True(input.GetButtonDown("ChangeCamera"));
         keys.Release(Key.C);
-        keys.PressButton(GamepadButton.Y);
+        keys.PressButton(GamepadButton.Back);
         world.Host.RunFrame();
         Assert.True(input.GetButton("ChangeCamera"));
         Assert.False(input.GetButtonDown("ChangeCamera")); // still held, through another device
         Assert.False(input.GetButton("NoSuchButton"));
+
+        keys.ReleaseAll();
+        keys.Press(Key.R);
+        world.Host.RunFrame();
+        Assert.True(input.GetButtonDown("ResetCar"));
+        keys.ReleaseAll();
+        world.Host.RunFrame();
+        keys.PressButton(GamepadButton.Y);
+        world.Host.RunFrame();
+        Assert.True(input.GetButtonDown("ResetCar"));
+        Assert.False(input.GetButton("ChangeCamera"));
     }
 
     [Fact]
@@ -97,5 +108,26 @@ public class InputSystemTests
             (TouchPhase.Ended, Vector2.Zero),
         }, phases);
         Assert.Equal(0, input.TouchCount);
+    }
+
+    [Fact]
+    public void A_tap_shorter_than_a_frame_reads_as_down_for_one_frame_then_up()
+    {
+        var (world, input, keys) = Make();
+        keys.Tap(Key.C);
+        keys.TapPointer();
+        world.Host.RunFrame();
+        Assert.True(input.GetKeyDown(Key.C));
+        Assert.True(input.GetButtonDown("ChangeCamera"));
+        Assert.True(input.MousePressed);
+
+        world.Host.RunFrame();
+        Assert.True(input.GetKeyUp(Key.C));
+        Assert.False(input.GetKey(Key.C));
+        Assert.True(input.MouseReleased);
+
+        world.Host.RunFrame();
+        Assert.False(input.GetKeyUp(Key.C));
+        Assert.False(input.MouseDown);
     }
 }

@@ -161,4 +161,35 @@ public class TriggerTests
 
         Assert.Empty(recorder.Events);
     }
+
+    [Fact]
+    public void A_sensor_body_riding_inside_a_crate_is_seen_by_triggers_but_touches_nothing_and_rays_pass_it()
+    {
+        var scene = new PhysicsScene();
+        scene.Ground();
+        var crate = scene.Crate(new Vector3(-10f, 0.5f, 0f), new Vector3(2f, 1f, 2f));
+        var mark = new SceneObject(scene.Engine, "Mark", crate.Transform);
+        mark.AddComponent(new Body { Kind = BodyKind.Kinematic, IsSensor = true, UseGravity = false });
+        mark.AddComponent(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+        var gate = scene.TriggerBox(new Vector3(0f, 1f, 0f), new Vector3(2f, 4f, 8f), "Gate");
+        var seen = gate.AddComponent(new Recorder());
+        var post = new SceneObject(scene.Engine, "Post");
+        post.Transform.Position = new Vector3(0f, 2f, 20f);
+        post.AddComponent(new Body { Kind = BodyKind.Kinematic, IsSensor = true, UseGravity = false });
+        post.AddComponent(new BoxCollider { Size = Vector3.One });
+        scene.Seconds(1f);
+        Assert.Equal(-10f, crate.Transform.Position.X, 3); // the mark inside does not push its crate
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 2);
+
+        var body = crate.GetComponent<Body>()!;
+        body.UseGravity = false;
+        crate.Transform.Position = new Vector3(-10f, 0.6f, 0f);
+        body.Velocity = new Vector3(10f, 0f, 0f);
+        scene.Seconds(3f);
+
+        Assert.Contains("enter Mark", seen.Events);
+        Assert.Contains("exit Mark", seen.Events);
+        Assert.True(scene.World.Raycast(new Vector3(0f, 5f, 20f), -Vector3.UnitY, 10f, out var hit));
+        Assert.Equal("Ground", hit.Collider.SceneObject.Name); // straight through the post
+    }
 }

@@ -46,8 +46,6 @@ public class PreferenceStoreTests
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"GameScore\": 5}")]
-    [InlineData("{\"GameScore\": {\"int\": 1.5}}")]
     public void A_corrupt_file_is_kept_aside_logged_once_and_the_store_starts_empty(string broken)
     {
         using var folder = new TempFolder();
@@ -120,5 +118,49 @@ public class PreferenceStoreTests
         Assert.Equal(3, prefs.GetInt("GameScore"));
         var error = Assert.Single(world.Errors);
         Assert.Contains("cannot be written", error);
+    }
+
+    [Theory]
+    [InlineData("5")]
+    [InlineData("{\"int\": 1.5}")]
+    [InlineData("{\"int\": \"12345\"}")]
+    [InlineData("{\"int\": 99999999999}")]
+    [InlineData("{\"float\": 1e39}")]
+    [InlineData("{\"float\": \"lots\"}")]
+    [InlineData("{\"text\": 7}")]
+    [InlineData("{}")]
+    public void A_bad_value_is_left_out_alone_and_the_file_as_it_was_is_kept_aside_before_it_is_written(string bad)
+    {
+        using var folder = new TempFolder();
+        var original = "{\"GameScore\": {\"int\": 12345}, \"Bad\": " + bad + ", \"Volume\": {\"float\": 0.5}}";
+        File.WriteAllText(folder.File(PreferenceStore.FileName), original);
+        var world = new TestWorld(folder.Path);
+        var prefs = world.Engine.Prefs;
+
+        Assert.Equal((12345, 0.5f, false), (prefs.GetInt("GameScore"), prefs.GetFloat("Volume"), prefs.HasKey("Bad")));
+        Assert.Contains("\"Bad\"", Assert.Single(world.Warnings));
+        Assert.Empty(world.Errors);
+        Assert.Empty(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*")); // nothing is written yet
+
+        prefs.SetInt("GameScore", 12346);
+        prefs.Flush();
+        Assert.Equal(original, File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"))));
+        var reread = new TestWorld(folder.Path);
+        Assert.Equal((12346, 0.5f, false), (reread.Engine.Prefs.GetInt("GameScore"), reread.Engine.Prefs.GetFloat("Volume"), reread.Engine.Prefs.HasKey("Bad")));
+        Assert.Empty(reread.Warnings);
+    }
+
+    [Fact]
+    public void A_file_that_is_not_utf8_text_is_kept_aside_instead_of_read_with_replacement_characters()
+    {
+        using var folder = new TempFolder();
+        var bytes = System.Text.Encoding.UTF8.GetBytes("{\"Name\": {\"text\": \"Zo?\"}}");
+        bytes[Array.IndexOf(bytes, (byte)'?')] = 0xFF;
+        File.WriteAllBytes(folder.File(PreferenceStore.FileName), bytes);
+        var world = new TestWorld(folder.Path);
+
+        Assert.False(world.Engine.Prefs.HasKey("Name"));
+        Assert.Contains("not UTF-8", Assert.Single(world.Errors));
+        Assert.Equal(bytes, File.ReadAllBytes(Assert.Single(Directory.GetFiles(folder.Path, "prefs.json.corrupt-*"))));
     }
 }

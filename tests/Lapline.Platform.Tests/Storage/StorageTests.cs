@@ -64,6 +64,29 @@ public class StorageTests
         }
     }
 
+    /// <summary>A file on a disk with no space left: it takes bytes into its buffer and fails whenever it writes them out.</summary>
+    sealed class FullDisk : MemoryStream
+    {
+        public override void Flush()
+        {
+            if (Length > 0)
+                throw new IOException("No space left on device");
+        }
+    }
+
+    [Fact]
+    public void A_full_disk_under_the_log_file_never_ends_the_game_not_even_at_shutdown()
+    {
+        var lines = new MemoryLogSink();
+        var engine = new Platform.Core.Engine(new Platform.Core.EngineOptions { Log = new Log(new FileLogSink(new FullDisk()), lines) });
+        engine.Log.Info("a line the disk refuses");
+        engine.Log.Error("and another");
+
+        engine.Shutdown();
+
+        Assert.Equal(2, lines.Messages(LogLevel.Info).Count() + lines.Messages(LogLevel.Error).Count());
+    }
+
     [Fact]
     public void Log_file_keeps_the_last_three_runs()
     {

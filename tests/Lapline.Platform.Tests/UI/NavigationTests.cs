@@ -69,6 +69,22 @@ public class NavigationTests
     }
 
     [Fact]
+    public void A_rebound_confirm_presses_the_focused_control_and_the_old_key_no_longer_does()
+    {
+        var (scene, _, clicks) = Menu();
+        var bindings = scene.Engine.System<InputSystem>().Bindings;
+        bindings.RebindKey(InputActions.Submit, BindingSlot.Key, Key.K);
+        bindings.RebindKey(InputActions.Submit, BindingSlot.AltKey, Key.None);
+
+        scene.Tap(Key.Down);
+        scene.Tap(Key.Enter);
+        scene.Tap(Key.Space);
+        Assert.Empty(clicks);
+        scene.Tap(Key.K);
+        Assert.Equal(new[] { "a" }, clicks);
+    }
+
+    [Fact]
     public void Left_and_right_change_a_focused_slider()
     {
         var scene = new UiScene();

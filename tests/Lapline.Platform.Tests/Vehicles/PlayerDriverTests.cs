@@ -46,4 +46,22 @@ public class PlayerDriverTests
         touch.Enabled = false;
         Assert.Equal(new DriverControls(0f, 1f, 0f, false), car.Driver.Drive(car));
     }
+
+    [Theory]
+    [InlineData(0.5f, -0.5f)]
+    [InlineData(2f, -1f)] // the car takes at most full lock
+    public void The_steering_sensitivity_scales_the_steering_asked_for(float sensitivity, float applied)
+    {
+        var scene = new CarScene();
+        var car = scene.PlayerCar(new Vector3(0f, 0.4f, 0f));
+        var devices = (PlayerDriver)car.Driver!;
+        devices.SteerSensitivity = sensitivity;
+        scene.Keys.Press(Key.Left);
+
+        scene.Seconds(0.5f);
+
+        Assert.Equal(-sensitivity, devices.Drive(car).Steer);
+        Assert.Equal(applied, car.Steer);
+        Assert.Equal(0f, devices.Drive(car).Throttle);
+    }
 }

@@ -1,3 +1,4 @@
+using Lapline.Platform.Core;
 using System.Numerics;
 using Lapline.Platform.Input;
 using Lapline.Platform.Vehicles;
@@ -86,5 +87,48 @@ public class VehicleControllerTests
         output.WriteLine(FormattableString.Invariant($"{build} at {speed} m/s: worst tilt {worst:F1} degrees"));
 
         Assert.True(worst < 12f, $"the car tilted {worst} degrees");
+    }
+
+    [Theory]
+    [InlineData(12f, 1f)]
+    [InlineData(20f, 1f)]
+    [InlineData(30f, 1f)]
+    [InlineData(40f, 1f)]
+    [InlineData(30f, 0f)]
+    [InlineData(40f, 0f)]
+    public void Holding_full_lock_through_a_bend_corners_at_the_grip_limit_without_spinning(float speed, float throttle)
+    {
+        var scene = new CarScene();
+        var driver = new ScriptedDriver();
+        var car = scene.Car(new Vector3(0f, 0.4f, 0f)).AddComponent(new VehicleController { Driver = driver });
+        scene.Seconds(0.5f);
+        driver.Controls = new DriverControls(0f, 1f, 0f, false);
+        scene.SecondsUntil(() => car.ForwardSpeed >= speed, 60f);
+
+        // Full lock, as the keyboard gives it, with the throttle held on and off as a key would (or let go).
+        var lateral = 0f;
+        var worstSlip = 0f;
+        var slowest = float.MaxValue;
+        const int Steps = 150;
+        for (var i = 0; i < Steps; i++)
+        {
+            driver.Controls = new DriverControls(1f, car.ForwardSpeed < speed ? throttle : 0f, 0f, false);
+            var before = car.Body!.Velocity;
+            scene.Host.RunFrame();
+            if (i < 50)
+                continue;
+            var heading = Vector3.Normalize(new Vector3(before.X, 0f, before.Z));
+            lateral += Vector3.Cross(heading, (car.Body.Velocity - before) / scene.Host.FrameTime).Length() / (Steps - 50);
+            var nose = car.Transform.Forward;
+            worstSlip = MathF.Max(worstSlip, MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(new Vector3(nose.X, 0f, nose.Z)), heading), -1f, 1f)) * Rotations.RadToDeg);
+            slowest = MathF.Min(slowest, car.Body.Velocity.Length());
+        }
+        output.WriteLine(FormattableString.Invariant($"{speed} m/s, throttle {throttle}: {lateral:F1} m/s² sideways, body slip up to {worstSlip:F1}°, down to {slowest:F1} m/s"));
+
+        var grip = new CarDimensions().Grip * 9.81f;
+        Assert.True(lateral > 0.75f * grip, $"only {lateral:F1} m/s² sideways: the nose washes wide");
+        Assert.True(worstSlip < 20f, $"the car slid {worstSlip:F1}° sideways: it spins");
+        if (throttle > 0f)
+            Assert.True(slowest > 0.85f * speed, $"the car scrubbed down to {slowest:F1} m/s");
     }
 }

@@ -1,4 +1,5 @@
 using Lapline.Platform.Rendering;
+using Lapline.Platform.Vehicles;
 
 namespace Lapline.Game.Content.Data;
 
@@ -17,6 +18,12 @@ public sealed record CarModel
     /// <summary>Metres per second.</summary>
     public required float TopSpeed { get; init; }
 
+    /// <summary>Newton-metres on every wheel at full brake.</summary>
+    public float BrakeTorque { get; init; } = 2200f;
+
     public float Mass { get; init; } = 1250f;
     public float Grip { get; init; } = 1.1f;
+
+    /// <summary>The physical build the car's body, wheels and models are made to.</summary>
+    public CarDimensions Dimensions => new() { Mass = Mass, Grip = Grip };
 }

@@ -53,14 +53,11 @@ public static class CarMeshes
         return b.ToMesh(shape.ToString());
     }
 
-    /// <summary>A tyre with a lighter rim, its axle along X.</summary>
-    public static Mesh Wheel(float radius)
-    {
-        var b = new MeshBuilder();
-        b.Append(Meshes.Cylinder(radius, 0.26f, 14, new Color(0.07f, 0.07f, 0.07f)), Matrix4x4.Identity, Color.White);
-        b.Append(Meshes.Cylinder(radius * 0.6f, 0.28f, 10, new Color(0.75f, 0.76f, 0.78f)), Matrix4x4.Identity, Color.White);
-        return b.ToMesh("wheel");
-    }
+    /// <summary>A tyre, its axle along X; the rim sits inside it.</summary>
+    public static Mesh Tyre(float radius) => Meshes.Cylinder(radius, 0.26f, 14, new Color(0.07f, 0.07f, 0.07f));
+
+    /// <summary>A white rim a little wider than the tyre, coloured by its material.</summary>
+    public static Mesh Rim(float radius) => Meshes.Cylinder(radius * 0.6f, 0.28f, 10, Color.White);
 
     static void Box(MeshBuilder b, Vector3 size, Vector3 centre, Color color) =>
         b.Append(Meshes.Box(size, color), Matrix4x4.CreateTranslation(centre), Color.White);

@@ -75,8 +75,12 @@ internal static class RacePlacements
             grid[slot] = pose with { Position = pose.Position + left * across };
         }
 
+        var centre = new Vector3[line.Samples.Length];
+        for (var k = 0; k < centre.Length; k++)
+            centre[k] = line.At(direction * k * line.Step).Position;
+
         var estimate = LapTimeEstimate.Seconds(line.Curvatures(direction), line.Step);
-        return new DirectionPlacements(Pose(line, 0f, direction, gate), checkpoints, waypoints, grid, estimate);
+        return new DirectionPlacements(Pose(line, 0f, direction, gate), checkpoints, waypoints, grid, estimate, centre, layout.RoadWidth);
     }
 
     static TrackPose Pose(TrackLine line, float distance, float direction, Vector3 size)

@@ -7,7 +7,9 @@ namespace Lapline.Game.Content.Generation;
 /// <summary>
 /// Everything beyond the barriers: ground patches (lakes, snow, fields, sea), grandstands and the start
 /// gantry, and props scattered mostly close to the track where they are seen, thinning out far away.
-/// One vertex-coloured mesh, stopped at a triangle budget.
+/// Three vertex-coloured layers, stopped at a triangle budget together: the ground patches, stands and
+/// the first props, then two layers of further props spread over the whole track, which the quality
+/// setting shows or hides.
 /// </summary>
 internal static class SceneryMesh
 {
@@ -17,6 +19,10 @@ internal static class SceneryMesh
     const float PropsPerMetre = 0.4f;
     const int AttemptsPerProp = 6;
     const float StandLength = 50f;
+    public const int LayerCount = 3;
+    // Shares of the props in the base and medium layers; the high layer takes the rest.
+    const float BaseShare = 0.4f;
+    const float MediumShare = 0.7f;
 
     static readonly Color StandSeats = new(0.2f, 0.35f, 0.7f);
     static readonly Color StandRoof = new(0.85f, 0.85f, 0.88f);
@@ -25,9 +31,11 @@ internal static class SceneryMesh
     readonly record struct Spot(Vector2 Centre, float Radius);
 
     /// <param name="keepOff">Distance from the centre line that must stay clear (road, run-off, barrier, verge).</param>
-    public static Mesh Build(TrackLayout layout, TrackLine line, float keepOff, int triangleBudget)
+    public static Mesh[] Build(TrackLayout layout, TrackLine line, float keepOff, int triangleBudget)
     {
         var builder = new MeshBuilder();
+        var medium = new MeshBuilder();
+        var high = new MeshBuilder();
         var random = new Random(layout.Seed);
         var clearance = new ClearanceField(line.Samples);
         var water = new List<Spot>();
@@ -45,7 +53,7 @@ internal static class SceneryMesh
         var wanted = (int)(layout.Scenery.Density * PropsPerMetre * line.Length);
         for (var attempt = 0; attempt < wanted * AttemptsPerProp && wanted > 0 && props.Count > 0; attempt++)
         {
-            if (builder.TriangleCount >= triangleBudget || taken.Count >= wanted)
+            if (builder.TriangleCount + medium.TriangleCount + high.TriangleCount >= triangleBudget || taken.Count >= wanted)
                 break;
             var style = Pick(props, totalWeight, random);
             var size = 0.8f + 0.45f * (float)random.NextDouble();
@@ -59,14 +67,16 @@ internal static class SceneryMesh
                 continue;
             if (Overlaps(water, ground, footprint) || Overlaps(taken, ground, footprint))
                 continue;
+            // Props land in random order along the track, so each layer is an even thinning of the whole.
+            var layer = taken.Count < wanted * BaseShare ? builder : taken.Count < wanted * MediumShare ? medium : high;
             taken.Add(new Spot(ground, footprint));
             // Rows and hedges follow the road's direction there, like fields laid out along it.
             var yaw = style.Kind is PropKind.Hedge or PropKind.Vines or PropKind.Lavender
                 ? MathF.Atan2(s.Tangent.X, s.Tangent.Z) + (random.Next(2) == 0 ? 0f : MathF.PI * 0.5f)
                 : (float)random.NextDouble() * MathF.Tau;
-            PropShapes.Add(builder, style, new Vector3(at.X, GroundMesh.FieldHeight, at.Z), yaw, size, random);
+            PropShapes.Add(layer, style, new Vector3(at.X, GroundMesh.FieldHeight, at.Z), yaw, size, random);
         }
-        return builder.ToMesh("scenery");
+        return new[] { builder.ToMesh("scenery"), medium.ToMesh("scenery medium"), high.ToMesh("scenery high") };
     }
 
     static void AddPatches(MeshBuilder builder, PatchStyle patch, TrackLine line, ClearanceField clearance, float keepOff, Random random, List<Spot>? water)

@@ -35,7 +35,10 @@ public sealed class TrackGeometry
         Ground = new TrackPiece("Ground", GroundMesh.Build(samples, layout.RoadWidth, vergeWidth), new Material { Texture = grass });
         Barriers = new TrackPiece("Barriers", BarrierMesh.Build(samples, barrier), new Material());
         var used = Road.Mesh.TriangleCount + Kerbs.Mesh.TriangleCount + StartLine.Mesh.TriangleCount + Ground.Mesh.TriangleCount + Barriers.Mesh.TriangleCount;
-        Scenery = new TrackPiece("Scenery", SceneryMesh.Build(layout, line, half + vergeWidth, TriangleBudget - used), new Material());
+        var scenery = SceneryMesh.Build(layout, line, half + vergeWidth, TriangleBudget - used);
+        Scenery = new TrackPiece("Scenery", scenery[0], new Material());
+        SceneryMedium = new TrackPiece(SceneryMediumName, scenery[1], new Material());
+        SceneryHigh = new TrackPiece(SceneryHighName, scenery[2], new Material());
 
         SurfaceCollision = CollisionMesh.Merge(Road.Mesh, Ground.Mesh);
         BarrierCollision = CollisionMesh.Merge(Barriers.Mesh);
@@ -62,9 +65,21 @@ public sealed class TrackGeometry
 
     public TrackPiece Barriers { get; }
 
+    public const string SceneryMediumName = "Scenery medium";
+    public const string SceneryHighName = "Scenery high";
+
+    /// <summary>The scenery every quality shows.</summary>
     public TrackPiece Scenery { get; }
 
-    public IEnumerable<TrackPiece> Pieces => new[] { Ground, Road, Kerbs, StartLine, Barriers, Scenery };
+    /// <summary>More props, shown from medium quality up.</summary>
+    public TrackPiece SceneryMedium { get; }
+
+    /// <summary>The rest of the props, shown at high quality.</summary>
+    public TrackPiece SceneryHigh { get; }
+
+    public IEnumerable<TrackPiece> SceneryLayers => new[] { Scenery, SceneryMedium, SceneryHigh };
+
+    public IEnumerable<TrackPiece> Pieces => new[] { Ground, Road, Kerbs, StartLine, Barriers, Scenery, SceneryMedium, SceneryHigh };
 
     /// <summary>Road and ground, facing up.</summary>
     public CollisionMesh SurfaceCollision { get; }

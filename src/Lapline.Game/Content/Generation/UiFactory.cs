@@ -69,14 +69,72 @@ public static class UiFactory
         return button;
     }
 
-    /// <summary>An on/off switch drawn as a box with a check mark, and a caption to its right.</summary>
+    /// <summary>An on/off switch drawn as a box with a check mark, and a caption to its right that presses it too.</summary>
     public static Toggle Toggle(Transform parent, string name, UIRect rect, string caption, bool isOn)
     {
         var obj = Group(parent, name, rect);
         var box = Panel(obj.Transform, name + " box", UIRect.At(new Vector2(0f, 0.5f), Vector2.Zero, new Vector2(36f, 36f), new Vector2(0f, 0.5f)), ButtonColor);
         var mark = Panel(box.Transform, name + " mark", UIRect.Stretch(7f), AccentColor);
-        Label(obj.Transform, name + " caption", new UIRect { AnchorMin = new Vector2(0f, 0f), AnchorMax = new Vector2(1f, 1f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(50f, 0f), Size = new Vector2(-50f, 0f) },
+        var label = Label(obj.Transform, name + " caption", new UIRect { AnchorMin = new Vector2(0f, 0f), AnchorMax = new Vector2(1f, 1f), Pivot = new Vector2(0f, 0.5f), AnchoredPosition = new Vector2(50f, 0f), Size = new Vector2(-50f, 0f) },
             caption, 24f, TextAnchor.MiddleLeft);
+        // The caption is part of the switch: pressing it (or the middle of the switch, where focus aims) flips it.
+        label.RaycastTarget = true;
         return obj.AddComponent(new Toggle { TargetGraphic = box, Checkmark = mark, IsOn = isOn });
+    }
+
+    static readonly Color OrangeTop = new(1f, 0.62f, 0.16f);
+    static readonly Color OrangeBottom = new(0.93f, 0.45f, 0.05f);
+    static readonly Color SlateTop = new(0.22f, 0.26f, 0.36f);
+    static readonly Color SlateBottom = new(0.14f, 0.17f, 0.25f);
+    static readonly Color SlateBorder = new(0.36f, 0.41f, 0.54f);
+
+    /// <summary>A dark rounded card, shaded from top to bottom, at the size of its rectangle.</summary>
+    public static Image Card(Transform parent, string name, UIRect rect, float radius = 16f) =>
+        Panel(parent, name, rect, Color.White, PanelTextures.Rounded((int)rect.Size.X, (int)rect.Size.Y, radius,
+            new Color(0.13f, 0.16f, 0.25f, 0.95f), new Color(0.08f, 0.1f, 0.16f, 0.95f)));
+
+    /// <summary>
+    /// A rounded button with a caption (its first child): orange for a screen's main action, slate for
+    /// the others. It rests a shade dimmer and lights up under the focus or the pointer.
+    /// </summary>
+    public static Button RoundedButton(Transform parent, string name, UIRect rect, string caption, Action onClick, bool main = false, float fontSize = 24f)
+    {
+        var width = (int)rect.Size.X;
+        var height = (int)rect.Size.Y;
+        var art = main
+            ? PanelTextures.Rounded(width, height, 14f, OrangeTop, OrangeBottom)
+            : PanelTextures.Rounded(width, height, 14f, SlateTop, SlateBottom, SlateBorder, 1.5f);
+        var image = Panel(parent, name, rect, Color.White, art);
+        var button = image.SceneObject.AddComponent(new Button
+        {
+            NormalColor = new Color(0.85f, 0.85f, 0.85f),
+            HighlightedColor = Color.White,
+            SelectedColor = Color.White,
+            PressedColor = new Color(0.7f, 0.7f, 0.7f),
+        });
+        button.OnClick.AddListener(onClick);
+        Label(image.Transform, name + " caption", UIRect.Stretch(), caption, fontSize);
+        return button;
+    }
+
+    /// <summary>A bar the value fills from the left, with a round handle; read-only ones have no handle.</summary>
+    public static Slider Slider(Transform parent, string name, UIRect rect, float min, float max, bool interactable = true)
+    {
+        var back = Panel(parent, name, rect, new Color(0.05f, 0.06f, 0.1f, 0.9f));
+        var fill = Panel(back.Transform, name + " fill", UIRect.Stretch(2f), AccentColor);
+        fill.RaycastTarget = false;
+        var slider = new Slider { MinValue = min, MaxValue = max, FillImage = fill, Interactable = interactable, TargetGraphic = fill };
+        if (interactable)
+        {
+            var knob = Panel(back.Transform, name + " handle",
+                new UIRect { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(0f, 0.5f), Pivot = new Vector2(0.5f, 0.5f), Size = new Vector2(rect.Size.Y + 12f, rect.Size.Y + 12f) },
+                Color.White, PanelTextures.Rounded((int)rect.Size.Y + 12, (int)rect.Size.Y + 12, (rect.Size.Y + 12f) * 0.5f, Color.White, new Color(0.85f, 0.87f, 0.9f)));
+            knob.RaycastTarget = false;
+            slider.Handle = knob.SceneObject.GetComponent<UIRect>();
+        }
+        // Read-only bars show their value without a tint for the disabled state.
+        if (!interactable)
+            slider.DisabledColor = Color.White;
+        return back.SceneObject.AddComponent(slider);
     }
 }

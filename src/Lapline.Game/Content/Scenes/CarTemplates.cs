@@ -1,8 +1,10 @@
 using System.Numerics;
 using Lapline.Game.Ai;
+using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Race;
+using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Core;
 using Lapline.Platform.Opponents;
 using Lapline.Platform.Physics;
@@ -12,13 +14,16 @@ using Lapline.Platform.Vehicles;
 namespace Lapline.Game.Content.Scenes;
 
 /// <summary>
-/// Makes race cars: the player's (tagged "Player", with its lap counter and grid hold) and the
-/// opponents' (tagged "AICarCollider", with the computer driver and its stuck-and-reverse behaviour).
+/// Makes race cars: the player's (tagged "Player", with its lap counter, grid hold, tyre smoke and
+/// rumble, in the colours chosen in the shop, and a child tagged "PlayerCar" for the car camera) and
+/// the opponents' (tagged "AICarCollider", with the computer driver and its stuck-and-reverse
+/// behaviour). Every race car throws sparks on barrier hits.
 /// </summary>
 public static class CarTemplates
 {
     public const string PlayerCarName = "Player";
     public const string OpponentTag = "AICarCollider";
+    const float NearCarReach = 4f;
 
     /// <summary>The player's cars in shop order, as the race setup spawns them.</summary>
     public static ObjectTemplate[] PlayerCars()
@@ -26,25 +31,45 @@ public static class CarTemplates
         var templates = new ObjectTemplate[CarCatalogue.PlayerCars.Length];
         for (var i = 0; i < templates.Length; i++)
         {
-            var model = CarCatalogue.PlayerCars[i];
-            templates[i] = new ObjectTemplate(model.Name, engine => BuildPlayer(engine, model));
+            var number = i;
+            templates[i] = new ObjectTemplate(CarCatalogue.PlayerCars[i].Name, engine => BuildPlayer(engine, number));
         }
         return templates;
     }
 
-    static SceneObject BuildPlayer(Engine engine, CarModel model)
+    // Car n in the colours the player chose for it in the shop.
+    static SceneObject BuildPlayer(Engine engine, int n)
     {
+        var model = CarCatalogue.PlayerCars[n];
         var car = new SceneObject(engine, PlayerCarName) { Tag = CarLapCounter.PlayerTag };
-        var d = Dimensions(model);
+        // The car itself keeps the tag the lap counting reads; the car camera's tag sits on a child at its origin.
+        var cameraMark = new SceneObject(engine, CarCamera.PlayerCarTag, car.Transform);
+        cameraMark.Tag = CarCamera.PlayerCarTag;
+        var d = model.Dimensions;
         CarRig.Build(car, d);
         car.AddComponent(new VehicleController
         {
             MaxEngineTorque = model.EngineTorque,
             TopSpeed = model.TopSpeed,
+            BrakeTorque = model.BrakeTorque,
         });
         AddRaceParts(car);
-        AddLooks(car, d, model.Shape, model.Paint, model.Trim);
+        AddLapLineMark(car);
+        var prefs = engine.Prefs;
+        CarLooks.Add(car, d, model.Shape, model.Paint, model.Trim).Apply(StoredColor.Read(prefs, PrefKeys.VehicleWheelsColor(n), engine.Log));
+        car.AddComponent(new TyreSmoke { SmokeColor = CarColours.Smoke(StoredColor.Read(prefs, PrefKeys.VehicleSmokeColor(n), engine.Log)) });
+        car.AddComponent(new CollisionRumble());
         return car;
+    }
+
+    // The lap line counts parts tagged "Vehicle": a small box riding inside the shell on a sensor body
+    // of its own, so it changes nothing of how the car moves or what its contacts are.
+    static void AddLapLineMark(SceneObject car)
+    {
+        var mark = new SceneObject(car.Engine, "LapLineMark", car.Transform) { Tag = FinishBuilder.LapLineTag };
+        mark.Transform.LocalPosition = new Vector3(0f, 0.4f, 0f);
+        mark.AddComponent(new Body { Kind = BodyKind.Kinematic, IsSensor = true, UseGravity = false });
+        mark.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
     }
 
     /// <summary>An opponent standing on the grid, frozen until the start, its driver chasing the given target.</summary>
@@ -54,43 +79,26 @@ public static class CarTemplates
         var car = new SceneObject(engine, name, parent) { Tag = OpponentTag };
         car.Transform.SetPositionAndRotation(position, rotation);
         var model = CarCatalogue.PlayerCars[(number - 1) % CarCatalogue.PlayerCars.Length];
-        var d = Dimensions(model);
+        var d = model.Dimensions;
         CarRig.Build(car, d);
         var controller = car.AddComponent(new OpponentCarController { FullTorqueOverAllWheels = torque, TopSpeed = topSpeed });
         // In the driver's seat from the start, switched on when the race starts.
         controller.Driver = car.AddComponent(new AIDriver { Target = target, Enabled = false });
         car.AddComponent(new AICarBehaviour { Enabled = false });
-        // The volume in which another car makes this one ease off.
-        car.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(d.Shell.X + 1.5f, 2f, d.Shell.Z + 4f), Center = new Vector3(0f, 0.5f, 2f) });
+        // The volume in which another car makes this one ease off: the few metres of road right in front of
+        // its nose, so a car about to be run into slows it while a car alongside, being passed, does not.
+        car.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(d.Shell.X, 2f, NearCarReach), Center = new Vector3(0f, 0.5f, (d.Shell.Z + NearCarReach) * 0.5f) });
         AddRaceParts(car);
         var paint = CarCatalogue.OpponentPaints[(number - 1) % CarCatalogue.OpponentPaints.Length];
-        AddLooks(car, d, model.Shape, paint, new Color(0.15f, 0.15f, 0.17f));
+        CarLooks.Add(car, d, model.Shape, paint, new Color(0.15f, 0.15f, 0.17f));
         return car;
     }
-
-    static CarDimensions Dimensions(CarModel model) => new() { Mass = model.Mass, Grip = model.Grip };
 
     static void AddRaceParts(SceneObject car)
     {
         car.AddComponent(new CarLapCounter());
         car.AddComponent(new FreezePos());
         car.AddComponent(new UnfreezePos { Enabled = false });
-    }
-
-    static void AddLooks(SceneObject car, CarDimensions d, CarShape shape, Color paint, Color trim)
-    {
-        var engine = car.Engine;
-        var body = new SceneObject(engine, "Body", car.Transform);
-        body.AddComponent(new MeshRenderer { Mesh = CarMeshes.Body(shape, d, paint, trim) });
-        var wheelMesh = CarMeshes.Wheel(d.WheelRadius);
-        foreach (var name in CarRig.WheelNames)
-        {
-            var wheel = car.Transform.FindChild(name);
-            if (wheel == null)
-                continue;
-            var model = new SceneObject(engine, name + "Model", wheel);
-            model.AddComponent(new MeshRenderer { Mesh = wheelMesh });
-            model.AddComponent(new WheelModel { Wheel = wheel.SceneObject.GetComponent<WheelCollider>() });
-        }
+        car.AddComponent(new BarrierSparks());
     }
 }

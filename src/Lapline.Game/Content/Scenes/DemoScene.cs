@@ -58,7 +58,7 @@ public static class DemoScene
         var wheel = Place(engine, "Wheel", Meshes.Cylinder(1f, 0.6f, 24), new Material { Color = new Color(0.95f, 0.8f, 0.1f) }, new Vector3(2.5f, 1f, -2f));
         wheel.Transform.LocalEulerAngles = new Vector3(0f, 30f, 0f);
 
-        new SceneObject(engine, "Music").AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.6f, PlayOnStart = true });
+        new SceneObject(engine, "Music").AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.6f, PlayOnStart = true, Channel = AudioChannel.Music });
 
         BuildOverlay(engine);
     }

@@ -30,7 +30,8 @@ public static class DrivingAidsBuilder
         var engine = hud.Engine;
         var panel = hud.panels.gamePlay.root!.Transform;
         var logic = hud.SceneObject;
-        var line = CentreLine(plan);
+        // Either direction has the same shape.
+        var line = RaceSceneAssembler.CentreLine(plan.Forward);
 
         var display = LapTimesPanel(panel);
         logic.AddComponent(display);
@@ -45,26 +46,8 @@ public static class DrivingAidsBuilder
         var recorder = new GhostRecorder { Replay = ghost };
         logic.AddComponent(new LapTimes { Hud = hud, Display = display, Recorder = recorder, Replay = ghost, FinishRecords = hud.panels.gameFinish.bestTime, NewRecordColor = AccentColor });
         logic.AddComponent(recorder);
-        logic.AddComponent(new LiveGaps { CentreLine = line, Standings = logic.GetComponent<PositionHandler>(), Display = gaps });
-        logic.AddComponent(new WrongWayDetector { CentreLine = line, Sign = sign });
-    }
-
-    // Plans without a centre line (small test circuits) follow the chain of waypoints instead.
-    static Vector3[] CentreLine(RacePlan plan)
-    {
-        var source = plan.CentreLine.Count >= 2 ? plan.CentreLine : Positions(plan.Forward.Waypoints);
-        var line = new Vector3[source.Count];
-        for (var i = 0; i < line.Length; i++)
-            line[i] = source[i];
-        return line;
-    }
-
-    static Vector3[] Positions(IReadOnlyList<TrackPose> poses)
-    {
-        var points = new Vector3[poses.Count];
-        for (var i = 0; i < points.Length; i++)
-            points[i] = poses[i].Position;
-        return points;
+        logic.AddComponent(new LiveGaps { Standings = logic.GetComponent<PositionHandler>(), Display = gaps });
+        logic.AddComponent(new WrongWayDetector { Sign = sign });
     }
 
     static LapTimesDisplay LapTimesPanel(Transform panel)

@@ -1,8 +1,11 @@
 using System.Numerics;
+using Lapline.Game.Frontend;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
+using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
+using Lapline.Platform.Input;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
 using Lapline.Platform.Vehicles;
@@ -17,40 +20,61 @@ namespace Lapline.Game.Content.Scenes;
 /// </summary>
 public static class RaceDisplayBuilder
 {
-    /// <summary>What the options panel switches on when the race begins.</summary>
-    public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected);
+    /// <summary>
+    /// What the options panel switches on when the race begins, the on-screen pedals the player's devices
+    /// include, and what the finish pieces work on.
+    /// </summary>
+    public sealed record Parts(SceneObject RaceUI, SceneObject Countdown, SceneObject LapsSelected, SceneObject BotsSelected, TouchInputProvider Pedals, FinishDisplay Finish);
 
-    public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras)
+    /// <summary>
+    /// The parts of the display the finish gate hides or shows: the player's place, the pause button, the
+    /// two panels of times and standing, the lap text, the win and lose titles of the finish panel, and
+    /// the finish panel's count of lap-line crossings.
+    /// </summary>
+    public sealed record FinishDisplay(SceneObject Position, SceneObject PauseButton, SceneObject Times, SceneObject Standing,
+        SceneObject LapText, SceneObject Win, SceneObject Lose, Label LapLineCount);
+
+    public const string PauseSettingsName = "SettingsButton";
+
+    /// <summary>Restarts the race from the pause and finish panels: a key that neither drives nor moves the focus.</summary>
+    public const Key RestartKey = Key.R;
+
+    public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras, CarRescue rescue)
     {
         var canvas = Canvas(engine, "RaceUI", sortingOrder: 5);
         var root = canvas.Transform;
         var hud = new GameUI();
-        var timeScript = new TimeScript();
+        var timeScript = new TimeScript { Hud = hud };
 
         StartPanel(root, hud);
-        PlayPanel(root, hud, out var lapClock, out var lapRequirement);
+        var play = PlayPanel(root, hud, out var lapClock, out var lapRequirement);
         timeScript.PauseMenu = PausePanel(root, hud, timeScript);
-        FinishPanel(root, hud);
+        var finish = FinishPanel(root, hud);
 
         var touch = Group(root, "MobileControlUI");
-        touch.AddComponent(new TouchInputProvider());
+        var pedals = touch.AddComponent(new TouchInputProvider());
+        touch.AddComponent(new TouchControlsMode());
+        // Above the pedals: puts a stuck car back on the road, as R and the gamepad's Y do.
+        Button(touch.Transform, "ResetButton", UIRect.At(BottomRight, new Vector2(-30f, -170f), new Vector2(260f, 50f), BottomRight), "RESET CAR", rescue.ResetPlayer, 22f);
         touch.SetActive(false);
         hud.MobileControlUI = touch;
 
-        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true });
+        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true, Channel = AudioChannel.Music });
         hud.sounds.music = music;
-        hud.sounds.countDown = null;  // the start countdown ticks; the HUD's own count stays silent
+        // The start countdown shows the numbers with its ticks and horn; the HUD adds the word "START".
+        hud.StartAtRelease = true;
+        hud.sounds.countDown = null;
         hud.sounds.countStart = null;
 
         canvas.SceneObject.AddComponent(new PositionHandler());
         canvas.SceneObject.AddComponent(timeScript);
-        canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, ButtonName = "ChangeCamera" });
+        canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, CarCam = cameras.Car, ButtonName = "ChangeCamera" });
         canvas.SceneObject.AddComponent(hud);
         canvas.SceneObject.AddComponent(new RaceMenuKeys { Hud = hud });
         DrivingAidsBuilder.Build(hud, plan);
         canvas.SceneObject.SetActive(false);
 
-        LapDisplay(engine);
+        var lapText = LapDisplay(engine);
         var countdown = Countdown(engine, lapClock);
         var lapsSelected = new SceneObject(engine, "LapsSelected");
         lapsSelected.AddComponent(new Frontend.LapsSelectedManager { LapRequirement = lapRequirement });
@@ -58,14 +82,15 @@ public static class RaceDisplayBuilder
         var botsSelected = new SceneObject(engine, "BotsSelected");
         botsSelected.AddComponent(new Frontend.BotsSelectedManager());
         botsSelected.SetActive(false);
-        return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected);
+        return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected, pedals,
+            new FinishDisplay(play.Position, play.PauseButton, play.Times, play.Standing, lapText, finish.Win, finish.Lose, finish.LapLineCount));
     }
 
     static void StartPanel(Transform root, GameUI hud)
     {
         var panel = Group(root, "StartPanel");
-        // The HUD keeps its own count for the touch controls and the clock; the countdown shows the numbers.
-        var count = Label(panel.Transform, "StartCount", UIRect.At(Centre, new Vector2(0f, -120f), new Vector2(600f, 240f)), "", 200f, color: new Color(1f, 1f, 1f, 0f));
+        // Where and how the countdown shows its numbers, so "START" follows "1" in the same place.
+        var count = Label(panel.Transform, "StartCount", CountRect(), "", 200f, color: AccentColor);
         count.SceneObject.AddComponent(new AudioSource());
         var loading = Group(panel.Transform, "Loading");
         Panel(loading.Transform, "LoadingBack", UIRect.At(BottomCentre, new Vector2(0f, -60f), new Vector2(640f, 18f)), new Color(0f, 0f, 0f, 0.6f));
@@ -87,7 +112,9 @@ public static class RaceDisplayBuilder
         hud.panels.gameStart.FadeBackGround = animator;
     }
 
-    static void PlayPanel(Transform root, GameUI hud, out SceneObject lapClock, out SceneObject lapRequirement)
+    sealed record PlayParts(SceneObject Position, SceneObject PauseButton, SceneObject Times, SceneObject Standing);
+
+    static PlayParts PlayPanel(Transform root, GameUI hud, out SceneObject lapClock, out SceneObject lapRequirement)
     {
         var panel = Group(root, "PlayPanel");
         var times = Panel(panel.Transform, "Times", UIRect.At(TopLeft, new Vector2(20f, 20f), new Vector2(330f, 128f), TopLeft));
@@ -103,35 +130,56 @@ public static class RaceDisplayBuilder
         lapRequirement = Label(standing.Transform, "LapRequirement", UIRect.At(TopLeft, new Vector2(130f, 98f), new Vector2(100f, 24f), TopLeft), "", 18f, TextAnchor.MiddleLeft, MutedTextColor).SceneObject;
         lapRequirement.SetActive(false);
 
-        Button(panel.Transform, "PauseButton", UIRect.At(TopRight, new Vector2(-20f, 20f), new Vector2(56f, 56f), TopRight), "II", hud.PauseGame, 26f);
+        var pause = Button(panel.Transform, "PauseButton", UIRect.At(TopRight, new Vector2(-20f, 20f), new Vector2(56f, 56f), TopRight), "II", hud.PauseGame, 26f);
 
-        lapClock = Panel(panel.Transform, "LapTimer", UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(200f, 44f), BottomCentre), new Color(0f, 0f, 0f, 0.5f)).SceneObject;
-        var minutes = Label(lapClock.Transform, "Minutes", UIRect.At(TopLeft, new Vector2(20f, 0f), new Vector2(68f, 44f), TopLeft), "00:", 28f, TextAnchor.MiddleRight);
-        var seconds = Label(lapClock.Transform, "Seconds", UIRect.At(TopLeft, new Vector2(88f, 0f), new Vector2(44f, 44f), TopLeft), "00.", 28f, TextAnchor.MiddleLeft);
-        var tenths = Label(lapClock.Transform, "Tenths", UIRect.At(TopLeft, new Vector2(130f, 0f), new Vector2(40f, 44f), TopLeft), "0", 28f, TextAnchor.MiddleLeft);
-        lapClock.AddComponent(new LapTimeManager { MinuteBox = minutes.SceneObject, SecondBox = seconds.SceneObject, MilliBox = tenths.SceneObject });
-        lapClock.SetActive(false);
+        lapClock = LapClock(panel.Transform);
         hud.panels.gamePlay.root = panel;
+        return new PlayParts(position.SceneObject, pause.SceneObject, times.SceneObject, standing.SceneObject);
+    }
+
+    /// <summary>
+    /// The lap clock's three boxes, each starting where the text before it ends (measured with the font
+    /// that draws them), so "00:", "08." and "9" read as the one time "00:08.9", centred in its box.
+    /// </summary>
+    static SceneObject LapClock(Transform panel)
+    {
+        const float width = 200f;
+        const float height = 44f;
+        const float size = 28f;
+        var clock = Panel(panel, "LapTimer", UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(width, height), BottomCentre), new Color(0f, 0f, 0f, 0.5f)).SceneObject;
+        var metrics = clock.Engine.System<UISystem>().FontMetrics;
+        var minutesWidth = metrics.MeasureWidth("00:", size);
+        var secondsWidth = metrics.MeasureWidth("00.", size);
+        var tenthsWidth = metrics.MeasureWidth("0", size);
+        var secondsStart = (width - minutesWidth - secondsWidth - tenthsWidth) / 2f + minutesWidth;
+        var tenthsStart = secondsStart + secondsWidth;
+        // Minutes grow to the left past 99, so their box ends at the seconds and is aligned to its right.
+        var minutes = Label(clock.Transform, "Minutes", UIRect.At(TopLeft, Vector2.Zero, new Vector2(secondsStart, height), TopLeft), "00:", size, TextAnchor.MiddleRight);
+        var seconds = Label(clock.Transform, "Seconds", UIRect.At(TopLeft, new Vector2(secondsStart, 0f), new Vector2(secondsWidth + 2f, height), TopLeft), "00.", size, TextAnchor.MiddleLeft);
+        var tenths = Label(clock.Transform, "Tenths", UIRect.At(TopLeft, new Vector2(tenthsStart, 0f), new Vector2(width - tenthsStart, height), TopLeft), "0", size, TextAnchor.MiddleLeft);
+        clock.AddComponent(new LapTimeManager { MinuteBox = minutes.SceneObject, SecondBox = seconds.SceneObject, MilliBox = tenths.SceneObject });
+        clock.SetActive(false);
+        return clock;
     }
 
     static SceneObject PausePanel(Transform root, GameUI hud, TimeScript timeScript)
     {
         var shade = Panel(root, "PausePanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.55f));
-        var box = Panel(shade.Transform, "PauseBox", UIRect.At(Centre, Vector2.Zero, new Vector2(460f, 420f)));
+        var box = Panel(shade.Transform, "PauseBox", UIRect.At(Centre, Vector2.Zero, new Vector2(460f, 480f)));
         Label(box.Transform, "PauseTitle", UIRect.At(TopCentre, new Vector2(0f, 24f), new Vector2(400f, 56f), TopCentre), "Paused", 44f);
         var sound = Toggle(box.Transform, "SoundToggle", UIRect.At(TopLeft, new Vector2(80f, 110f), new Vector2(300f, 40f), TopLeft), "Sound", true);
         var musicToggle = Toggle(box.Transform, "MusicToggle", UIRect.At(TopLeft, new Vector2(80f, 160f), new Vector2(300f, 40f), TopLeft), "Music", true);
         sound.OnValueChanged.AddListener(_ => hud.DisableAudio(sound));
         musicToggle.OnValueChanged.AddListener(_ => hud.DisableMusic(musicToggle));
-        Button(box.Transform, "ResumeButton", UIRect.At(TopCentre, new Vector2(0f, 220f), new Vector2(300f, 54f), TopCentre), "Resume", () =>
-        {
-            // Escape pauses through the time control, the button through the HUD: resuming ends both.
-            if (timeScript.Paused)
-                timeScript.ChangeState();
-            hud.ResumeGame();
-        }, color: AccentColor).SceneObject.AddComponent(new DefaultFocus());
-        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Restart race", RestartScene(root.SceneObject.Engine));
-        Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
+        Button(box.Transform, "ResumeButton", UIRect.At(TopCentre, new Vector2(0f, 220f), new Vector2(300f, 54f), TopCentre), "Resume", hud.ResumeGame, color: AccentColor)
+            .SceneObject.AddComponent(new DefaultFocus());
+        // A canvas of its own, over the lap and countdown canvases too.
+        var settings = SettingsPanelBuilder.BuildForRace(Canvas(root.SceneObject.Engine, "Race settings", sortingOrder: 20).Transform);
+        timeScript.Settings = settings.GetComponent<CloseOnCancel>();
+        Button(box.Transform, PauseSettingsName, UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Settings", () => settings.SetActive(true));
+        Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Restart race (R)", hud.RestartTrack)
+            .SceneObject.AddComponent(new RunButton { keyPress = RestartKey });
+        Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 404f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
         shade.SceneObject.SetActive(false);
         hud.panels.gamePuased.root = shade.SceneObject;
         hud.panels.gamePuased.audioToggle = sound;
@@ -139,13 +187,32 @@ public static class RaceDisplayBuilder
         return shade.SceneObject;
     }
 
-    static Action RestartScene(Engine engine) => () => engine.Scenes.LoadScene(engine.Scenes.ActiveSceneIndex);
+    sealed record FinishParts(SceneObject Win, SceneObject Lose, Label LapLineCount);
 
-    static void FinishPanel(Transform root, GameUI hud)
+    static FinishParts FinishPanel(Transform root, GameUI hud)
     {
         var shade = Panel(root, "FinishPanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.45f));
-        var box = Panel(shade.Transform, "FinishBox", UIRect.At(Centre, Vector2.Zero, new Vector2(620f, 500f)));
-        Label(box.Transform, "FinishTitle", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(560f, 56f), TopCentre), "Race complete", 44f);
+        // The pay-out on the left, the standings beside it.
+        var box = Panel(shade.Transform, "FinishBox", UIRect.At(Centre, new Vector2(-175f, 0f), new Vector2(620f, 500f)));
+        var results = Panel(shade.Transform, "StandingsBox", UIRect.At(Centre, new Vector2(330f, 0f), new Vector2(370f, 500f)));
+        // On the race display itself, which is up for the whole race: it notes each car's time as it finishes.
+        root.SceneObject.AddComponent(new RaceStandings
+        {
+            FinishPanel = shade.SceneObject,
+            Place = Label(results.Transform, "StandingsPlace", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(340f, 50f), TopCentre), "", 30f, color: AccentColor),
+            Table = Label(results.Transform, "StandingsTable", UIRect.At(TopLeft, new Vector2(24f, 86f), new Vector2(330f, 390f), TopLeft), "", 22f, TextAnchor.UpperLeft),
+        });
+        // The finish gate picks the title as the player crosses the line; the panel shows with it.
+        var title = UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(560f, 56f), TopCentre);
+        var win = Label(box.Transform, "FinishPanelWin", title, "You win!", 44f, color: AccentColor).SceneObject;
+        var lose = Label(box.Transform, "FinishPanelLose", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(560f, 56f), TopCentre), "Race over", 44f).SceneObject;
+        win.SetActive(false);
+        lose.SetActive(false);
+        // Beside the stars: the player's place on the left, the laps driven on the right.
+        var place = Label(box.Transform, "FinishPlace", UIRect.At(TopCentre, new Vector2(-200f, 98f), new Vector2(150f, 28f), TopCentre), "", 22f);
+        place.SceneObject.AddComponent(new PositionDisplay { Text = place });
+        Label(box.Transform, "LapLineCaption", UIRect.At(TopCentre, new Vector2(165f, 98f), new Vector2(70f, 28f), TopCentre), "Laps", 20f, TextAnchor.MiddleRight, MutedTextColor);
+        var laps = Label(box.Transform, "LapLineCount", UIRect.At(TopCentre, new Vector2(245f, 98f), new Vector2(70f, 28f), TopCentre), "", 20f, TextAnchor.MiddleLeft);
         var f = hud.panels.gameFinish;
         var stars = new Image[3];
         for (var i = 0; i < 3; i++)
@@ -159,11 +226,15 @@ public static class RaceDisplayBuilder
         f.totalPrize = Label(box.Transform, "TotalPrize", UIRect.At(TopCentre, new Vector2(0f, 272f), new Vector2(560f, 40f), TopCentre), "", 32f, color: AccentColor);
         hud.ResultText = Label(box.Transform, "ResultText", UIRect.At(TopCentre, new Vector2(0f, 320f), new Vector2(580f, 70f), TopCentre), "", 22f);
         f.bestTime = Label(box.Transform, "Records", UIRect.At(TopCentre, new Vector2(0f, 390f), new Vector2(590f, 30f), TopCentre), "", 20f, color: MutedTextColor);
-        Button(box.Transform, "ContinueButton", UIRect.At(BottomCentre, new Vector2(-150f, -24f), new Vector2(260f, 54f), BottomCentre), "Continue", hud.RestartGame, color: AccentColor)
+        Button(box.Transform, "ContinueButton", UIRect.At(BottomCentre, new Vector2(-200f, -24f), new Vector2(190f, 54f), BottomCentre), "Continue", hud.RestartGame, color: AccentColor)
             .SceneObject.AddComponent(new DefaultFocus());
-        Button(box.Transform, "FinishMenuButton", UIRect.At(BottomCentre, new Vector2(150f, -24f), new Vector2(260f, 54f), BottomCentre), "Main menu", hud.MainMenu);
+        Button(box.Transform, "RaceAgainButton", UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(190f, 54f), BottomCentre), "Race again (R)", hud.RestartTrack, 24f)
+            .SceneObject.AddComponent(new RunButton { keyPress = RestartKey });
+        Button(box.Transform, "FinishMenuButton", UIRect.At(BottomCentre, new Vector2(200f, -24f), new Vector2(190f, 54f), BottomCentre), "Main menu", hud.MainMenu);
+        shade.SceneObject.AddComponent(new FinishConfetti());
         shade.SceneObject.SetActive(false);
         f.root = shade.SceneObject;
+        return new FinishParts(win, lose, laps);
     }
 
     static readonly Texture StarPicture = TextureGenerator.Disc(64, Color.White);
@@ -172,17 +243,20 @@ public static class RaceDisplayBuilder
     /// The lap text, on a layer of its own that is there from the scene's start: every lap counter finds
     /// it when it is created, the opponents' on the grid and the player's when it is placed.
     /// </summary>
-    static void LapDisplay(Engine engine)
+    static SceneObject LapDisplay(Engine engine)
     {
         var canvas = Canvas(engine, "LapDisplay", sortingOrder: 5);
         var laps = Label(canvas.Transform, "LapText", UIRect.At(TopRight, new Vector2(-106f, 28f), new Vector2(230f, 36f), TopRight), "", 28f, TextAnchor.MiddleLeft);
         laps.SceneObject.Tag = "laptxt";
+        return canvas.SceneObject;
     }
+
+    static UIRect CountRect() => UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(700f, 260f));
 
     static SceneObject Countdown(Engine engine, SceneObject lapClock)
     {
         var canvas = Canvas(engine, "Countdown", sortingOrder: 6);
-        var number = Label(canvas.Transform, "CountDown", UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(400f, 260f)), "", 200f, color: AccentColor).SceneObject;
+        var number = Label(canvas.Transform, "CountDown", CountRect(), "", 200f, color: AccentColor).SceneObject;
         number.SetActive(false);
         var tick = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.Beep(660f) });
         var go = new SceneObject(engine, "GoSound", canvas.Transform).AddComponent(new AudioSource { Clip = ClipSynth.Horn() });

@@ -3,6 +3,7 @@ using System.Numerics;
 using Lapline.Game.Career;
 using Lapline.Game.Frontend;
 using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
 using static Lapline.Game.Content.Generation.UiFactory;
 
@@ -46,8 +47,9 @@ public static class RaceOptionsBuilder
         };
         var button = Button(box.Transform, PlayButtonName, UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(300f, 60f), BottomCentre), "Start race", play.Play, 30f, AccentColor);
         box.SceneObject.AddComponent(play);
-        Label(canvas.Transform, "Keys", UIRect.At(BottomCentre, new Vector2(0f, -16f), new Vector2(1200f, 30f), BottomCentre),
-            "Arrows or WASD to drive · Space hand brake · C camera · Esc pause · Tab fast forward", 20f, color: MutedTextColor);
+        // On a dark strip of its own, so the line reads over bright sky or a pale road alike.
+        var keys = Panel(canvas.Transform, "KeysBack", UIRect.At(BottomCentre, new Vector2(0f, -12f), new Vector2(1010f, 38f), BottomCentre), new Color(0f, 0f, 0f, 0.72f));
+        Label(keys.Transform, "Keys", UIRect.Stretch(), "Arrows or WASD to drive · Space hand brake · R reset car · C camera · Esc pause · Tab fast forward", 20f, color: TextColor);
         button.SceneObject.AddComponent(new DefaultFocus());
     }
 

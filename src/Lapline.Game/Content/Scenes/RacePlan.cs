@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lapline.Game.Content.Generation;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;
@@ -16,9 +15,6 @@ public sealed class RacePlan
     public required DirectionPlacements Forward { get; init; }
 
     public required DirectionPlacements Backward { get; init; }
-
-    /// <summary>The closed centre line running "Forward" from the start line; empty when the plan has none.</summary>
-    public IReadOnlyList<Vector3> CentreLine { get; init; } = Array.Empty<Vector3>();
 
     /// <summary>Builds the road, barriers, ground and scenery with their colliders.</summary>
     public required Action<Engine> BuildTrack { get; init; }

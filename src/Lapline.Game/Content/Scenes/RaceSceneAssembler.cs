@@ -5,6 +5,7 @@ using Lapline.Game.Automation;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Race;
+using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
@@ -15,13 +16,21 @@ namespace Lapline.Game.Content.Scenes;
 
 /// <summary>
 /// Puts a track scene together from a plan: the store, the track, both direction groups with their
-/// waypoints, trackers and opponents, the checkpoint chains, the cameras, the race options panel and
-/// the race display. Objects are made in the order their start hooks must run.
+/// waypoints, trackers, opponents and final-lap call, the checkpoint chains, the cameras, the race
+/// options panel and the race display. Spawn points, waypoints, trackers, checkpoints and the call's
+/// trigger carry markers for the debug view. Objects are made in the order their start hooks must run.
 /// </summary>
 public static class RaceSceneAssembler
 {
     public const int Opponents = 7;
     const string TrackerPrefix = "Tracker";
+
+    // Marker colours of the debug view (F3).
+    static readonly Color CheckpointMarker = new(0.2f, 1f, 0.3f);
+    static readonly Color WaypointMarker = new(1f, 0.9f, 0.1f);
+    static readonly Color SpawnMarker = new(0.2f, 0.45f, 1f);
+    static readonly Color TrackerMarker = new(1f, 0.3f, 0.9f);
+    static readonly Color EventMarker = new(1f, 0.15f, 0.1f);
 
     public static void Build(Engine engine, RacePlan plan)
     {
@@ -31,6 +40,7 @@ public static class RaceSceneAssembler
 
         var sceneManager = new SceneObject(engine, "SceneManager");
         var switcher = sceneManager.AddComponent(new VehicleSwitcher());
+        sceneManager.AddComponent(new SteeringSensitivity());
         sceneManager.AddComponent(new AudioListener());
 
         var forwardSpawn = Spawn(engine, "ForwardSpawn", plan.Forward);
@@ -47,13 +57,28 @@ public static class RaceSceneAssembler
             BackwardModePrefabs = backwardGroup,
         });
 
+        var rescue = new SceneObject(engine, "CarRescue").AddComponent(new CarRescue());
+        new SceneObject(engine, "FinishedCarParking").AddComponent(new FinishedCarParking());
+
         var checkpoints = new SceneObject(engine, "Checkpoints");
-        CheckpointChain(engine, checkpoints.Transform, "Forward", plan.Forward);
-        CheckpointChain(engine, checkpoints.Transform, "Backward", plan.Backward);
+        var chains = new[]
+        {
+            CheckpointChain(engine, checkpoints.Transform, "Forward", plan.Forward),
+            CheckpointChain(engine, checkpoints.Transform, "Backward", plan.Backward),
+        };
         checkpoints.SetActive(false);
 
         var cameras = Cameras(engine, switcher, plan);
-        var race = RaceDisplayBuilder.Build(engine, plan, cameras);
+        new SceneObject(engine, "TrackDetail").AddComponent(new TrackDetail
+        {
+            Medium = engine.Find(TrackGeometry.SceneryMediumName),
+            High = engine.Find(TrackGeometry.SceneryHighName),
+            Cameras = new[] { cameras.Normal, cameras.Far, cameras.Bonnet },
+        });
+        var race = RaceDisplayBuilder.Build(engine, plan, cameras, rescue);
+        // The pedals sit hidden until the start count ends, so the switcher cannot find them by itself.
+        switcher.TouchInput = race.Pedals;
+        FinishBuilder.Build(engine, plan, chains, race.Finish, cameras.Finish);
         RaceOptionsBuilder.Build(engine, plan, race, checkpoints, cameras.Finish);
     }
 
@@ -63,6 +88,7 @@ public static class RaceSceneAssembler
         var pole = placements.Grid[0];
         // A little above the road so the car settles onto its wheels.
         spawn.Transform.SetPositionAndRotation(pole.Position + new Vector3(0f, 0.5f, 0f), pole.Rotation);
+        spawn.AddComponent(new GizmoObject { GizmoColor = SpawnMarker, GizmoSize = 1.2f });
         return spawn;
     }
 
@@ -74,7 +100,10 @@ public static class RaceSceneAssembler
         {
             var point = new SceneObject(engine, "Point" + Number(i + 1), group.Transform);
             point.Transform.SetPositionAndRotation(placements.Waypoints[i].Position, placements.Waypoints[i].Rotation);
+            point.AddComponent(new GizmoObject { GizmoColor = WaypointMarker, GizmoSize = 0.8f });
         }
+        var line = new SceneObject(engine, "RaceLine", group.Transform).AddComponent(new RaceLine { RoadWidth = placements.RoadWidth });
+        line.Points = CentreLine(placements);
         var first = placements.Waypoints[0].Position;
         Tracker(engine, group.Transform, Autopilot.TrackerPrefix + CarTemplates.PlayerCarName, first);
         for (var n = 1; n <= Opponents && n < placements.Grid.Count; n++)
@@ -84,7 +113,38 @@ public static class RaceSceneAssembler
             CarTemplates.Opponent(engine, n, group.Transform, slot.Position + new Vector3(0f, 0.5f, 0f), slot.Rotation,
                 tracker.Transform, plan.OpponentTorque, plan.OpponentTopSpeed);
         }
+        FinalLap(engine, group.Transform, placements);
         return group;
+    }
+
+    /// <summary>The direction's centre line, or its waypoints where it has none.</summary>
+    internal static Vector3[] CentreLine(DirectionPlacements placements)
+    {
+        if (placements.CentreLine is { Count: > 2 } centre)
+            return centre.ToArray();
+        var points = new Vector3[placements.Waypoints.Count];
+        for (var i = 0; i < points.Length; i++)
+            points[i] = placements.Waypoints[i].Position;
+        return points;
+    }
+
+    /// <summary>
+    /// The final-lap call: a trigger across the road at the back of the grid, on the approach to the
+    /// line, armed on the player's last lap but one and set off by the player alone.
+    /// </summary>
+    static void FinalLap(Engine engine, Transform parent, DirectionPlacements placements)
+    {
+        var call = new SceneObject(engine, "FinalLap", parent);
+        var trigger = new SceneObject(engine, "FinalLapTrigger", call.Transform);
+        var size = placements.StartLine.Size;
+        var grid = placements.Grid;
+        var at = (grid[^1].Position + grid[^2].Position) * 0.5f + new Vector3(0f, size.Y * 0.5f, 0f);
+        trigger.Transform.SetPositionAndRotation(at, grid[^1].Rotation);
+        trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = size });
+        trigger.AddComponent(new SpawnOnTrigger { Object = FinalLapBanner.Template() });
+        trigger.AddComponent(new GizmoObject { GizmoColor = EventMarker, GizmoSize = 1f });
+        trigger.SetActive(false);
+        call.AddComponent(new FinalLapCall { Trigger = trigger, CheckpointsPerLap = placements.Checkpoints.Count });
     }
 
     static SceneObject Tracker(Engine engine, Transform parent, string name, Vector3 position)
@@ -94,11 +154,13 @@ public static class RaceSceneAssembler
         // Wide enough that a car anywhere across the road drives into it, short of the waypoint spacing.
         tracker.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(16f, 6f, 16f) });
         tracker.AddComponent(new AICarTrack());
+        tracker.AddComponent(new GizmoObject { GizmoColor = TrackerMarker, GizmoSize = 0.6f });
         return tracker;
     }
 
-    static void CheckpointChain(Engine engine, Transform parent, string direction, DirectionPlacements placements)
+    static (SceneObject Chain, CheckPoint FinishLine) CheckpointChain(Engine engine, Transform parent, string direction, DirectionPlacements placements)
     {
+        CheckPoint? finish = null;
         var chain = new SceneObject(engine, direction + "Checkpoints", parent);
         chain.AddComponent(new TrackDirectionFilter { Direction = direction });
         for (var i = 0; i < placements.Checkpoints.Count; i++)
@@ -106,12 +168,14 @@ public static class RaceSceneAssembler
             var pose = placements.Checkpoints[i];
             var gate = new SceneObject(engine, "Checkpoint" + Number(i + 1), chain.Transform) { Tag = "checkpoint" };
             gate.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
-            gate.AddComponent(new CheckPoint { checkPointNumber = i + 1, isFinishLine = i == placements.Checkpoints.Count - 1 });
+            finish = gate.AddComponent(new CheckPoint { checkPointNumber = i + 1, isFinishLine = i == placements.Checkpoints.Count - 1 });
             gate.AddComponent(new BoxCollider { IsTrigger = true, Size = pose.Size });
+            gate.AddComponent(new GizmoObject { GizmoColor = CheckpointMarker, GizmoSize = 1.5f });
         }
+        return (chain, finish!);
     }
 
-    /// <summary>The overview camera shown before the race, the two chase cameras and the bonnet camera.</summary>
+    /// <summary>The overview camera shown before the race, the two chase cameras, the bonnet camera and the car camera.</summary>
     static RaceCameraSet Cameras(Engine engine, VehicleSwitcher switcher, RacePlan plan)
     {
         var start = plan.Forward.StartLine;
@@ -134,7 +198,21 @@ public static class RaceSceneAssembler
             ChaseCameras = new[] { normal, far },
             BonnetCamera = bonnet,
         });
-        return new RaceCameraSet(finish, normal.SceneObject.GetComponent<Camera>()!, far.SceneObject.GetComponent<Camera>()!, bonnetCamera);
+        return new RaceCameraSet(finish, normal.SceneObject.GetComponent<Camera>()!, far.SceneObject.GetComponent<Camera>()!, bonnetCamera, CarCamera(engine));
+    }
+
+    /// <summary>
+    /// The loose view that looks along the car's travel. It follows all race long and only its view
+    /// is switched, so it is already settled behind the car whenever the player cycles to it.
+    /// </summary>
+    static Camera CarCamera(Engine engine)
+    {
+        var follower = new SceneObject(engine, "CarCam");
+        follower.AddComponent(new CarCamera { posY = 0.4f, posZ = -1.1f, rotX = 0.7f });
+        var view = new SceneObject(engine, "CarCamView", follower.Transform);
+        var camera = view.AddComponent(new Camera { FieldOfView = 62f, Depth = 1f, FarClip = 1500f });
+        view.SetActive(false);
+        return camera;
     }
 
     static ChaseCamera ChaseCamera(Engine engine, string name, float distance, float height)

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
 using Lapline.Platform.Core;
@@ -43,7 +42,6 @@ public sealed class TrackScene : ISceneBuilder
             DisplayName = layout.DisplayName,
             Forward = geometry.Forward,
             Backward = geometry.Backward,
-            CentreLine = CentrePoints(geometry),
             BuildTrack = engine => BuildTrack(engine, geometry),
             Lighting = new SceneLighting
             {
@@ -57,14 +55,6 @@ public sealed class TrackScene : ISceneBuilder
             OpponentTorque = layout.OpponentPace.Torque,
             OpponentTopSpeed = layout.OpponentPace.TopSpeed,
         };
-    }
-
-    static Vector3[] CentrePoints(TrackGeometry geometry)
-    {
-        var points = new Vector3[geometry.Samples.Count];
-        for (var i = 0; i < points.Length; i++)
-            points[i] = geometry.Samples[i].Position;
-        return points;
     }
 
     static void BuildTrack(Engine engine, TrackGeometry geometry)

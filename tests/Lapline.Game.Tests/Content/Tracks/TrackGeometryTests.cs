@@ -249,7 +249,7 @@ public class TrackGeometryTests
     {
         var track = Track(country);
         var clear = track.Layout.RoadWidth * 0.5f + track.Layout.BarrierDistance + 0.5f;
-        var vertices = track.Scenery.Mesh.Vertices;
+        var vertices = track.SceneryLayers.SelectMany(l => l.Mesh.Vertices).ToArray();
         for (var i = 0; i < vertices.Length; i += 7)
         {
             // The start gantry's beam spans the road overhead.
@@ -258,7 +258,7 @@ public class TrackGeometryTests
             var aside = MathF.Abs(Locate(track, vertices[i]).Aside);
             Assert.True(aside > clear, $"{country}: scenery at {vertices[i]} is {aside:0.0} m from the centre line");
         }
-        Assert.True(track.Scenery.Mesh.TriangleCount > 3000);
+        Assert.True(track.SceneryLayers.Sum(l => l.Mesh.TriangleCount) > 3000);
         Assert.True(track.Pieces.Sum(p => p.Mesh.TriangleCount) < 60000);
     }
 }

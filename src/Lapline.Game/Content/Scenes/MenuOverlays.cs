@@ -1,0 +1,66 @@
+using System.Numerics;
+using Lapline.Game.Content.Generation;
+using Lapline.Game.Frontend;
+using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
+using Lapline.Platform.UI;
+using static Lapline.Game.Content.Scenes.MenuParts;
+
+namespace Lapline.Game.Content.Scenes;
+
+/// <summary>What the menu puts over its screens: the not-enough-money offer, the fade and the loading screen.</summary>
+public static class MenuOverlays
+{
+    public const string EnoughMoneyName = "Not enough money";
+    public const string WatchVideoName = "Watch video";
+    public const string FadeName = "Fade";
+    public const string LoadingName = "Loading";
+
+    /// <summary>Tells the player the car costs more than they have and offers the rewarded video.</summary>
+    public static SceneObject EnoughMoney(Transform parent, MainMenu menu)
+    {
+        var frame = Dialog(parent, EnoughMoneyName, new Vector2(620f, 320f), out var layer);
+        UiFactory.Label(frame, "Money title", Box(0f, 24f, 620f, 50f), "NOT ENOUGH COINS", 32f, color: UiFactory.AccentColor);
+        UiFactory.Label(frame, "Money details", Box(40f, 84f, 540f, 100f),
+            "Win races for more coins, or watch a short reel of the game now and earn " + Text.DecimalText.Of(MainMenu.VideoRewardMoney) + ".", 22f,
+            color: UiFactory.MutedTextColor);
+        UiFactory.RoundedButton(frame, WatchVideoName, Box(60f, 214f, 280f, 68f), "WATCH VIDEO", menu.VideoReward, main: true, fontSize: 24f);
+        UiFactory.RoundedButton(frame, "Money close", Box(380f, 214f, 180f, 68f), "CLOSE", () => layer.SetActive(false), fontSize: 24f);
+        layer.AddComponent(new CloseOnCancel());
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>A black layer that darkens the screen while the boolean parameter "FadeOut" is set.</summary>
+    public static UIAnimator Fade(Transform parent)
+    {
+        var fade = UiFactory.Panel(parent, FadeName, UIRect.Stretch(), new Color(0f, 0f, 0f, 0f));
+        fade.RaycastTarget = false;
+        var animator = fade.SceneObject.AddComponent(new UIAnimator());
+        animator.AddState("Clear", 0f, UIAnimations.Fade(fade, 0f, 0f));
+        animator.AddState("FadeOut", 1f, UIAnimations.Fade(fade, 0f, 1f));
+        animator.AddBoolTransition("Clear", "FadeOut", "FadeOut");
+        animator.AddBoolTransition("FadeOut", "Clear", "FadeOut", false);
+        return animator;
+    }
+
+    /// <summary>The loading screen, hidden; its bar is filled from the left as the level loads.</summary>
+    public static SceneObject Loading(Transform parent, MenuGUI gui)
+    {
+        var screen = UiFactory.Group(parent, LoadingName);
+        var root = screen.Transform;
+        Backdrop(root);
+        UiFactory.Label(root, "Loading logo", UIRect.At(UiFactory.Centre, new Vector2(0f, -120f), new Vector2(800f, 110f)), "LAPLINE", 96f, color: UiFactory.AccentColor);
+        UiFactory.Label(root, "Loading text", UIRect.At(UiFactory.Centre, new Vector2(0f, 10f), new Vector2(800f, 44f)), "Getting the grid ready\u2026", 30f);
+        UiFactory.Label(root, "Loading tip", UIRect.At(UiFactory.BottomCentre, new Vector2(0f, -150f), new Vector2(900f, 34f)),
+            "Finish inside the time to beat to open the next track.", 22f, color: UiFactory.MutedTextColor);
+        UiFactory.Panel(root, "Loading back", UIRect.At(UiFactory.BottomCentre, new Vector2(0f, -80f), new Vector2(720f, 22f)), new Color(0f, 0f, 0f, 0.6f));
+        var bar = UiFactory.Panel(root, "Loading bar", UIRect.At(UiFactory.BottomCentre, new Vector2(0f, -82f), new Vector2(714f, 16f)), UiFactory.AccentColor);
+        bar.Fill = ImageFill.Horizontal;
+        bar.FillAmount = 0f;
+        gui.loadingBar = bar;
+        gui.loading = screen;
+        screen.SetActive(false);
+        return screen;
+    }
+}

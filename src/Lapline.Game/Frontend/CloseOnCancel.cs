@@ -1,0 +1,38 @@
+using Lapline.Platform.Core;
+using Lapline.Platform.Input;
+
+namespace Lapline.Game.Frontend;
+
+/// <summary>
+/// Closes its dialog when the player presses Escape or the gamepad's B, as the game's other dialogs
+/// close; a dialog open over it closes first, on its own.
+/// </summary>
+public sealed class CloseOnCancel : Component
+{
+    /// <summary>A dialog that opens over this one.</summary>
+    public CloseOnCancel? Over;
+
+    /// <summary>True while the dialog reads Escape itself (a control waiting for a key).</summary>
+    public Func<bool>? Busy;
+
+    /// <summary>What closing does; without one the dialog's object is switched off.</summary>
+    public Action? Close;
+
+    /// <summary>The frame this dialog last closed in.</summary>
+    public long ClosedInFrame { get; private set; } = -1;
+
+    protected override void OnUpdate()
+    {
+        if (!Engine.System<InputSystem>().GetButtonDown("Cancel"))
+            return;
+        if (Over != null && (Over.IsActiveAndEnabled || Over.ClosedInFrame == Time.FrameCount))
+            return;
+        if (Busy != null && Busy())
+            return;
+        ClosedInFrame = Time.FrameCount;
+        if (Close != null)
+            Close();
+        else
+            SceneObject.SetActive(false);
+    }
+}

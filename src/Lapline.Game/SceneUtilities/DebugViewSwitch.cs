@@ -1,0 +1,30 @@
+using Lapline.Platform.Core;
+using Lapline.Platform.Input;
+using Lapline.Platform.Rendering;
+
+namespace Lapline.Game.SceneUtilities;
+
+/// <summary>
+/// F3 shows and hides the debug view (the scenes' markers and trigger volumes) in every scene: its
+/// object is made once for the run and kept across scene changes.
+/// </summary>
+public sealed class DebugViewSwitch : Component
+{
+    public const Key ToggleKey = Key.F3;
+    public const string ObjectName = "DebugViewSwitch";
+
+    public static void Install(Engine engine)
+    {
+        var holder = new SceneObject(engine, ObjectName);
+        engine.KeepAcrossScenes(holder);
+        holder.AddComponent(new DebugViewSwitch());
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!Engine.System<InputSystem>().GetKeyDown(ToggleKey))
+            return;
+        var view = Engine.System<RenderWorld>().Debug;
+        view.Visible = !view.Visible;
+    }
+}

@@ -1,0 +1,26 @@
+using Lapline.Platform.Core;
+using Lapline.Platform.Physics;
+
+namespace Lapline.Game.SceneUtilities;
+
+/// <summary>
+/// A one-shot event: the first time the player's car touches this object's trigger volume, a copy of
+/// <see cref="Object"/> is made (at the template's own pose, at the root) and this object goes away.
+/// Anything else entering is ignored, so the event waits for the player.
+/// </summary>
+public sealed class SpawnOnTrigger : Component, ITriggerListener
+{
+    public const string PlayerTag = "Player";
+
+    public ObjectTemplate? Object;
+
+    public void OnTriggerEnter(Collider other)
+    {
+        if (!other.SceneObject.CompareTag(PlayerTag))
+            return;
+        if (Object != null)
+            Engine.Instantiate(Object);
+        // At once, not at the end of the frame: a second touch later in this frame must not fire again.
+        Engine.DestroyNow(SceneObject);
+    }
+}

@@ -1,0 +1,70 @@
+using Lapline.Platform.Core;
+using Lapline.Platform.Input;
+using Lapline.Platform.Physics;
+
+namespace Lapline.Game.SceneUtilities;
+
+/// <summary>
+/// Drives the wheel colliders under its object from the keyboard: the "Horizontal" axis steers the
+/// wheels ahead of their parent's origin, the "Vertical" axis gives motor torque to the wheels the
+/// <see cref="driveType"/> names, and X holds the hand brake on the wheels behind the origin. A wheel
+/// model, when given, is hung under every wheel and placed where its wheel is each frame.
+/// </summary>
+public sealed class WheelDrive : Component
+{
+    public const Key HandBrakeKey = Key.X;
+
+    public float maxAngle = 30f;
+    public float maxTorque = 300f;
+    public float brakeTorque = 30000f;
+    public ObjectTemplate? wheelShape;
+    public float criticalSpeed = 5f;
+    public int stepsBelow = 5;
+    public int stepsAbove = 1;
+    public DriveType driveType = DriveType.RearWheelDrive;
+    public WheelCollider[] m_Wheels = Array.Empty<WheelCollider>();
+
+    protected override void OnStart()
+    {
+        m_Wheels = GetComponentsInChildren<WheelCollider>().ToArray();
+        if (m_Wheels.Length == 0)
+        {
+            Log.Warning($"WheelDrive on \"{SceneObject.Name}\" found no wheel colliders; it drives nothing.");
+            Enabled = false;
+            return;
+        }
+        if (wheelShape == null)
+            return;
+        foreach (var wheel in m_Wheels)
+        {
+            var model = Engine.Instantiate(wheelShape);
+            model.Transform.SetParent(wheel.Transform, keepWorldPose: true);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        m_Wheels[0].ConfigureVehicleSubsteps(criticalSpeed, stepsBelow, stepsAbove);
+        var input = Engine.System<InputSystem>();
+        var angle = maxAngle * input.GetAxis("Horizontal");
+        var torque = maxTorque * input.GetAxis("Vertical");
+        var handBrake = input.GetKey(HandBrakeKey) ? brakeTorque : 0f;
+        foreach (var wheel in m_Wheels)
+        {
+            var z = wheel.Transform.LocalPosition.Z;
+            if (z > 0f)
+                wheel.SteerAngle = angle;
+            if (z < 0f)
+                wheel.BrakeTorque = handBrake;
+            if (z < 0f && driveType != DriveType.FrontWheelDrive)
+                wheel.MotorTorque = torque;
+            if (z >= 0f && driveType != DriveType.RearWheelDrive)
+                wheel.MotorTorque = torque;
+            if (wheelShape != null && wheel.Transform.ChildCount > 0)
+            {
+                wheel.GetWorldPose(out var position, out var rotation);
+                wheel.Transform.GetChild(0).SetPositionAndRotation(position, rotation);
+            }
+        }
+    }
+}

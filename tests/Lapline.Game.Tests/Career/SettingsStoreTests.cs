@@ -1,0 +1,99 @@
+using Lapline.Game.Career;
+using Lapline.Game.Tests.Support;
+using Lapline.Platform.Application;
+using Lapline.Platform.Audio;
+using Lapline.Platform.Input;
+
+namespace Lapline.Game.Tests.Career;
+
+public class SettingsStoreTests
+{
+    [Fact]
+    public void Bindings_volumes_and_the_picture_survive_a_restart()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lapline-settings-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var first = new GameWorld(folder))
+            {
+                GameSetup.Configure(first.Engine);
+                var bindings = first.Engine.System<InputSystem>().Bindings;
+                bindings.RebindKey(InputActions.Throttle, BindingSlot.Key, Key.I);
+                bindings.RebindButton(InputActions.Brake, GamepadButton.A);
+                var store = new SettingsStore(first.Engine.Prefs, first.Engine.Log);
+                store.SaveBindings(bindings);
+                store.SaveDeadZone(0.3f);
+                store.SaveVolume(PrefKeys.MasterVolume, 40);
+                store.SaveVideo(new VideoSettings(true, 1600, 900, false, 30));
+                first.Engine.Prefs.Flush();
+            }
+
+            using var second = new GameWorld(folder);
+            GameSetup.Configure(second.Engine);
+            var input = second.Engine.System<InputSystem>();
+            Assert.Equal(new ActionBinding(Key.I, Key.W, GamepadButton.RightShoulder), input.Bindings.Get(InputActions.Throttle));
+            Assert.Equal(new ActionBinding(Key.Down, Key.S, GamepadButton.A), input.Bindings.Get(InputActions.Brake));
+            Assert.Equal(0.3f, input.DeadZone);
+            Assert.Equal(0.4f, second.Engine.System<AudioSystem>().MasterVolume);
+            // The frame-rate cap and the rest reach the host's display as the game starts.
+            Assert.Equal(new VideoSettings(true, 1600, 900, false, 30), second.Engine.App.Display.Current);
+            Assert.Empty(second.Warnings);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_binding_that_cannot_be_read_falls_back_to_its_default_with_one_log_line()
+    {
+        using var world = new GameWorld();
+        var prefs = world.Engine.Prefs;
+        prefs.SetString(PrefKeys.Binding(InputActions.Throttle), "up|w|Turbo");
+        prefs.SetInt(PrefKeys.Binding(InputActions.Cancel), 7);
+        prefs.SetString(PrefKeys.Binding(InputActions.HandBrake), "b||");
+        GameSetup.Configure(world.Engine);
+
+        var bindings = world.Engine.System<InputSystem>().Bindings;
+        var defaults = InputBindings.Defaults();
+        Assert.Equal(defaults.Get(InputActions.Throttle), bindings.Get(InputActions.Throttle));
+        Assert.Equal(defaults.Get(InputActions.Cancel), bindings.Get(InputActions.Cancel));
+        Assert.Equal(new ActionBinding(Key.B, Key.None, null), bindings.Get(InputActions.HandBrake));
+        var warnings = world.Warnings.ToList();
+        Assert.Equal(2, warnings.Count);
+        Assert.Contains("\"BindingThrottle\" = \"up|w|Turbo\"", warnings[0]);
+        // The bad value is replaced, so the next start is quiet.
+        Assert.Equal("up|w|RightShoulder", prefs.GetString(PrefKeys.Binding(InputActions.Throttle)));
+        PlayerSettings.Apply(world.Engine);
+        Assert.Equal(2, world.Warnings.Count());
+    }
+
+    [Theory]
+    [InlineData(PrefKeys.FrameRateCap, "int", 7)]
+    [InlineData(PrefKeys.FrameRateCap, "text", 0)]
+    [InlineData(PrefKeys.MasterVolume, "int", 250)]
+    [InlineData(PrefKeys.VSync, "float", 0)]
+    [InlineData(PrefKeys.StickDeadZone, "float", 5)]
+    [InlineData(PrefKeys.SceneryQuality, "int", -1)]
+    public void A_setting_that_cannot_be_read_falls_back_to_its_default_with_one_log_line(string key, string kind, int value)
+    {
+        using var world = new GameWorld();
+        var prefs = world.Engine.Prefs;
+        switch (kind)
+        {
+            case "int": prefs.SetInt(key, value); break;
+            case "float": prefs.SetFloat(key, value); break;
+            default: prefs.SetString(key, "fast"); break;
+        }
+        GameSetup.Configure(world.Engine);
+        new SettingsStore(prefs, world.Engine.Log).LoadQuality();
+
+        Assert.Single(world.Warnings, w => w.Contains('"' + key + '"'));
+        Assert.Equal(VideoSettings.Default.FrameRateCap, world.Engine.App.Display.Current.FrameRateCap);
+        Assert.Equal(VideoSettings.Default.VSync, world.Engine.App.Display.Current.VSync);
+        Assert.Equal((1f, InputSystem.DefaultDeadZone), (world.Engine.System<AudioSystem>().MasterVolume, world.Engine.System<InputSystem>().DeadZone));
+        Assert.Equal(SceneryQuality.High, new SettingsStore(prefs, world.Engine.Log).LoadQuality());
+    }
+}
