@@ -13,7 +13,7 @@ namespace Lapline.Game.Content.Scenes;
 /// What the race display shows beyond the clock and the standings: the speedometer, the map, the lap
 /// times with the lap record, the gaps to the cars around the player, the wrong-way sign and the ghost
 /// of the best lap. Each sits where it covers nothing else: lap times under the clock, the map above the
-/// steering buttons, the gaps under the standings, the speedometer above the pedals.
+/// steering buttons, the gaps under the standings, the speedometer above the pedals and the reset button.
 /// </summary>
 public static class DrivingAidsBuilder
 {
@@ -80,7 +80,7 @@ public static class DrivingAidsBuilder
 
     static Speedometer SpeedometerPanel(Transform panel)
     {
-        var box = Panel(panel, "Speedometer", UIRect.At(BottomRight, new Vector2(-30f, -160f), new Vector2(220f, 104f), BottomRight));
+        var box = Panel(panel, "Speedometer", UIRect.At(BottomRight, new Vector2(-30f, -230f), new Vector2(220f, 104f), BottomRight));
         var speed = Label(box.Transform, "Speed", UIRect.At(TopLeft, new Vector2(10f, 4f), new Vector2(120f, 62f), TopLeft), "0", 54f, TextAnchor.MiddleRight);
         Label(box.Transform, "Unit", UIRect.At(TopLeft, new Vector2(134f, 36f), new Vector2(50f, 24f), TopLeft), "km/h", 18f, TextAnchor.MiddleLeft, MutedTextColor);
         Label(box.Transform, "GearCaption", UIRect.At(TopRight, new Vector2(-10f, 6f), new Vector2(40f, 16f), TopRight), "GEAR", 12f, TextAnchor.MiddleCenter, MutedTextColor);
