@@ -8,7 +8,7 @@ namespace Lapline.Game.Race;
 /// <summary>
 /// The ghost of the best lap: a see-through copy of the player's car that drives the recorded poses
 /// in step with the player's own lap clock. It has no body and no collider, so nothing touches it.
-/// Shown unless the "GhostActive" switch is off.
+/// Shown unless the "GhostActive" switch is off (the settings' video page).
 /// </summary>
 public sealed class GhostCar : Component
 {
@@ -17,11 +17,8 @@ public sealed class GhostCar : Component
 
     readonly GhostLap lap = new();
     SceneObject? model;
-    bool allowed;
     bool running;
     float lapStartedAt;
-
-    protected override void OnStart() => allowed = Engine.Prefs.GetInt(PrefKeys.GhostActive) == 0;
 
     /// <summary>Whether the ghost is on the track now.</summary>
     public bool IsShown => model != null && model.ActiveSelf;
@@ -33,6 +30,8 @@ public sealed class GhostCar : Component
     public void BeginLap(float raceTime)
     {
         lapStartedAt = raceTime;
+        // Read at every lap, so the settings' switch applies from the next lap.
+        var allowed = Engine.Prefs.GetInt(PrefKeys.GhostActive) == 0;
         // Made with the first lap, even with nothing to replay yet, so a record lap later costs nothing.
         if (allowed)
             model ??= BuildModel();
