@@ -7,9 +7,9 @@ public sealed class DesktopOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;
-    /// <summary>Frame rate cap when the display does not tell its refresh rate (the cap follows the refresh
-    /// otherwise), so a loop that vsync does not hold back never spins; 0 for none.</summary>
-    public int TargetFps { get; init; } = 60;
+    /// <summary>Frame rate cap until the player picks one; 0 (the default) follows the display's refresh, or
+    /// 60 when the display does not say, so a loop that vsync does not hold back never spins.</summary>
+    public int TargetFps { get; init; } = Lapline.Platform.Application.VideoSettings.DisplayRefreshCap;
     /// <summary>
     /// Seconds every frame counts as, whatever the clock says; frames then run as fast as they draw,
     /// without vsync or the cap. Null follows the real frame time.

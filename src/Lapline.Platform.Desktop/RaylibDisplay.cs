@@ -19,6 +19,8 @@ public sealed class RaylibDisplay : IDisplaySettings
     DisplayMode[] modes = { new(1280, 720) };
     VideoSettings? pending;
     bool fullScreen;
+    // The cap when none is chosen (0): the display's refresh once the window is open.
+    int displayCap = VideoSettings.DefaultFrameRateCap;
 
     /// <param name="paced">False when frames run on a fixed time and must not wait for vsync or the cap.</param>
     public RaylibDisplay(VideoSettings initial, bool paced)
@@ -42,6 +44,12 @@ public sealed class RaylibDisplay : IDisplaySettings
     internal void ReadModes()
     {
         var monitor = GetCurrentMonitor();
+        var refresh = GetMonitorRefreshRate(monitor);
+        displayCap = refresh is >= 24 and <= 360 ? refresh : VideoSettings.DefaultFrameRateCap;
+        if (Current.FrameRateCap <= 0)
+            Current = Current with { FrameRateCap = displayCap };
+        if (pending is { FrameRateCap: <= 0 } asked)
+            pending = asked with { FrameRateCap = displayCap };
         var width = GetMonitorWidth(monitor);
         var height = GetMonitorHeight(monitor);
         var list = new List<DisplayMode>();
@@ -82,6 +90,6 @@ public sealed class RaylibDisplay : IDisplaySettings
         else
             ClearWindowState(ConfigFlags.VSyncHint);
         // Always a cap: a display that ignores vsync would otherwise draw flat out.
-        SetTargetFPS(wanted.FrameRateCap > 0 ? wanted.FrameRateCap : VideoSettings.DefaultFrameRateCap);
+        SetTargetFPS(wanted.FrameRateCap > 0 ? wanted.FrameRateCap : displayCap);
     }
 }

@@ -30,6 +30,9 @@ internal sealed class UIPainter
                 case Label label:
                     DrawLabel(label, item, metrics);
                     break;
+                case FocusOutline outline:
+                    DrawOutline(outline, item);
+                    break;
             }
         }
     }
@@ -49,6 +52,12 @@ internal sealed class UIPainter
         var texture = gpu.Get(image.Picture);
         var source = Part(new Rect(0f, 0f, texture.Width, texture.Height), image.Fill, fill);
         DrawTexturePro(texture, source.ToRaylib(), shown.ToRaylib(), Vector2.Zero, 0f, color.ToRaylib());
+    }
+
+    static void DrawOutline(FocusOutline outline, UIDrawItem item)
+    {
+        var thickness = MathF.Max(1f, outline.Thickness * MathF.Min(item.Scale.X, item.Scale.Y));
+        DrawRectangleRoundedLinesEx(item.Screen.ToRaylib(), 0.25f, 8, thickness, outline.DisplayColor.ToRaylib());
     }
 
     // Horizontal fills grow from the left, vertical ones from the bottom.

@@ -66,7 +66,9 @@ public sealed class SettingsStore
         var width = ReadInt(PrefKeys.WindowWidth, defaults.Width, 640, 16384);
         var height = ReadInt(PrefKeys.WindowHeight, defaults.Height, 360, 16384);
         var vsync = ReadInt(PrefKeys.VSync, defaults.VSync ? 1 : 0, 0, 1) == 1;
-        var cap = ReadInt(PrefKeys.FrameRateCap, defaults.FrameRateCap, VideoSettings.FrameRateCaps[0], VideoSettings.FrameRateCaps[^1]);
+        var cap = prefs.GetInt(PrefKeys.FrameRateCap, -1) == VideoSettings.DisplayRefreshCap
+            ? VideoSettings.DisplayRefreshCap
+            : ReadInt(PrefKeys.FrameRateCap, defaults.FrameRateCap, VideoSettings.FrameRateCaps[0], VideoSettings.FrameRateCaps[^1]);
         return new VideoSettings(fullScreen, width, height, vsync, cap);
     }
 

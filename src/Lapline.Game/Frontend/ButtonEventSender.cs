@@ -5,7 +5,10 @@ using Lapline.Platform.UI;
 
 namespace Lapline.Game.Frontend;
 
-/// <summary>Sits on a track card: a click makes the card's track the current race selection.</summary>
+/// <summary>
+/// Sits on a track card: a click makes the card's track the current race selection; a click on a
+/// locked card tells the player how to unlock it instead.
+/// </summary>
 public sealed class ButtonEventSender : Component
 {
     public int myint;
@@ -19,7 +22,10 @@ public sealed class ButtonEventSender : Component
             return;
         }
         button.OnClick.AddListener(OnClick);
+        button.OnRefusedPress.AddListener(OnLockedClick);
     }
+
+    void OnLockedClick() => Engine.FindComponent<SelectedTrackText>()?.ShowHowToUnlock(myint);
 
     public void OnClick()
     {

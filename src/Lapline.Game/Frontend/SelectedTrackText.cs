@@ -18,6 +18,14 @@ public sealed class SelectedTrackText : Component
     string? shownCountry;
     bool shown;
 
+    /// <summary>Says how a locked track opens; the line stays until the selection changes.</summary>
+    public void ShowHowToUnlock(int level)
+    {
+        var levels = DataManager.Instance?.MyLevelList.Levels;
+        if (Target != null && levels != null)
+            Target.Text = UnlockHint.For(levels, level);
+    }
+
     protected override void OnUpdate()
     {
         var store = DataManager.Instance;

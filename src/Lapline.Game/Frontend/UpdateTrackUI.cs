@@ -80,8 +80,9 @@ public sealed class UpdateTrackUI : Component
         }
 
         var button = card.GetComponent<Button>();
+        // A locked card stays enabled so a click on it can say how to unlock it; it takes no focus.
         if (button != null)
-            button.Enabled = !track.Locked;
+            button.Interactable = !track.Locked;
         var background = card.GetComponent<Image>();
         if (background != null)
             background.Color = track.Locked ? LockedTint : Color.White;

@@ -26,6 +26,9 @@ public abstract class Selectable : Component
     /// <summary>The pointer is over this control (nothing above it).</summary>
     public bool IsPointerOver { get; internal set; }
 
+    /// <summary>The pointer pressed this control while it was not interactable: the place to say why.</summary>
+    public UIEvent OnRefusedPress { get; } = new();
+
     /// <summary>Held down by the pointer, which is still over it.</summary>
     public bool IsPressed => IsPointerOver && PointerHeld;
 

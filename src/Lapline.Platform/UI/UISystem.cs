@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
+using Lapline.Platform.Rendering;
 
 namespace Lapline.Platform.UI;
 
@@ -11,7 +12,7 @@ namespace Lapline.Platform.UI;
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
-    enum Call { Down, Drag, Submit }
+    enum Call { Down, Drag, Submit, Refused }
 
     readonly List<Canvas> canvases = new();
     readonly List<Selectable> selectables = new();
@@ -27,6 +28,9 @@ public sealed class UISystem : EngineSystem
 
     /// <summary>The control that Enter or gamepad A presses; null until the keyboard or gamepad picks one.</summary>
     public Selectable? Focused { get; private set; }
+
+    /// <summary>Drawn round the focused control; its colour and sizes can be set.</summary>
+    public FocusOutline FocusOutline { get; } = new() { Color = Color.White };
 
     /// <summary>The pointer is over an element that catches it, so it is not aimed at the world.</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -130,7 +134,11 @@ public sealed class UISystem : EngineSystem
                 continue;
             Collect(child, frame.Child(obj.GetComponent<UIRect>()));
         }
+        if (Focused != null && Focused.SceneObject == node.SceneObject && Focused.IsActiveAndEnabled && Focused.Interactable)
+            drawList.Add(new UIDrawItem(FocusOutline, Grow(frame.Screen, FocusOutline.Margin * frame.Scale), frame.Scale));
     }
+
+    static Rect Grow(Rect r, Vector2 by) => new(r.X - by.X, r.Y - by.Y, r.Width + 2f * by.X, r.Height + 2f * by.Y);
 
     UIElement? HitTest(Vector2 point)
     {
@@ -181,6 +189,10 @@ public sealed class UISystem : EngineSystem
                 held = over;
                 over.PointerHeld = true;
                 Send(over, Call.Down, position);
+            }
+            else if (over != null)
+            {
+                Send(over, Call.Refused, position);
             }
         }
         else if (held != null && input.MouseDown)
@@ -296,6 +308,7 @@ public sealed class UISystem : EngineSystem
             {
                 case Call.Down: target.PointerDown(position); break;
                 case Call.Drag: target.PointerDrag(position); break;
+                case Call.Refused: target.OnRefusedPress.Invoke(); break;
                 default: target.Submit(); break;
             }
         }

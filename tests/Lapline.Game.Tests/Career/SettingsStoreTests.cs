@@ -70,6 +70,17 @@ public class SettingsStoreTests
         Assert.Equal(2, world.Warnings.Count());
     }
 
+    [Fact]
+    public void A_stored_frame_cap_of_zero_is_kept_as_the_displays_own_rate_without_a_warning()
+    {
+        using var world = new GameWorld();
+        world.Engine.Prefs.SetInt(PrefKeys.FrameRateCap, VideoSettings.DisplayRefreshCap);
+        GameSetup.Configure(world.Engine);
+
+        Assert.Equal(VideoSettings.DisplayRefreshCap, world.Engine.App.Display.Current.FrameRateCap);
+        Assert.DoesNotContain(world.Warnings, w => w.Contains(PrefKeys.FrameRateCap));
+    }
+
     [Theory]
     [InlineData(PrefKeys.FrameRateCap, "int", 7)]
     [InlineData(PrefKeys.FrameRateCap, "text", 0)]

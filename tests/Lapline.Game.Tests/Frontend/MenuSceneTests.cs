@@ -56,11 +56,17 @@ public class MenuSceneTests
         Assert.NotNull(world.Engine.Find(SDKinitialize.PresenterObjectName));
     }
 
-    [Fact]
-    public void The_menu_shows_a_card_for_every_track_inside_the_screen_without_overlaps()
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(900, 560)]
+    [InlineData(700, 700)]
+    [InlineData(1280, 500)]
+    public void The_track_screen_shows_every_card_the_start_button_and_bar_inside_any_window_without_overlaps(int width, int height)
     {
         var (world, _) = Menu();
         using var _world = world;
+        world.Engine.App.ScreenWidth = width;
+        world.Engine.App.ScreenHeight = height;
         world.Engine.Find(MenuHub.RaceName)!.GetComponent<Button>()!.Click();
         world.Host.RunFrame();
         var store = DataManager.Instance!;
@@ -68,12 +74,18 @@ public class MenuSceneTests
 
         Assert.Equal(store.LevelCount, cards.Length);
         Assert.Equal(store.MyLevelList.Levels!.Select(t => t.LevelName), cards.Select(c => c.Transform.GetChild(0).SceneObject.GetComponent<Label>()!.Text));
-        var rects = cards.Select(c => c.GetComponent<UIRect>()!.ScreenRect).ToArray();
-        Assert.All(rects, r => Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= 1280f && r.Bottom <= 720f, r.ToString()));
+        var cardRects = cards.Select(c => c.GetComponent<UIRect>()!.ScreenRect).ToArray();
+        var start = world.Engine.Find("Start")!.GetComponent<UIRect>()!.ScreenRect;
+        var bar = world.Engine.Find("Start bar")!.GetComponent<UIRect>()!.ScreenRect;
+        var back = world.Engine.Find(MenuParts.BackName)!.GetComponent<UIRect>()!.ScreenRect;
+        var rects = cardRects.Append(bar).Append(back).ToArray();
+        Assert.All(rects.Append(start), r => Assert.True(r.X >= 0f && r.Y >= 0f && r.Right <= width && r.Bottom <= height, r.ToString()));
+        Assert.True(start.X >= bar.X && start.Right <= bar.Right && start.Y >= bar.Y && start.Bottom <= bar.Bottom, $"the start button {start} leaves its bar {bar}");
+        Assert.All(cardRects, r => Assert.Equal(MenuTrackScreen.CardSize.X / MenuTrackScreen.CardSize.Y, r.Width / r.Height, 3));
         for (var i = 0; i < rects.Length; i++)
         {
             for (var j = i + 1; j < rects.Length; j++)
-                Assert.False(rects[i].X < rects[j].Right && rects[j].X < rects[i].Right && rects[i].Y < rects[j].Bottom && rects[j].Y < rects[i].Bottom, $"cards {i} and {j} overlap");
+                Assert.False(rects[i].X < rects[j].Right && rects[j].X < rects[i].Right && rects[i].Y < rects[j].Bottom && rects[j].Y < rects[i].Bottom, $"{rects[i]} and {rects[j]} overlap");
         }
         Assert.NotNull(world.Engine.Find("MainMenu")!.GetComponent<FormatSecondsScript>());
     }
@@ -98,6 +110,29 @@ public class MenuSceneTests
         var label = reward.GetComponent<Label>()!;
         var size = reward.GetComponent<UIRect>()!.Size;
         Assert.True(label.Layout(size.X, size.Y, metrics).TextWidth <= size.X, "the reward does not fit its pill");
+    }
+
+    [Fact]
+    public void Clicking_a_locked_card_says_which_time_on_which_track_unlocks_it_and_selects_nothing()
+    {
+        var (world, keys) = Menu();
+        using var _world = world;
+        world.Engine.Find(MenuHub.RaceName)!.GetComponent<Button>()!.Click();
+        world.Host.RunFrame();
+        var levels = DataManager.Instance!.MyLevelList.Levels!;
+        var card = world.Engine.Find("Tracks")!.Transform.GetChild(1).SceneObject;
+
+        keys.MovePointer(card.GetComponent<UIRect>()!.ScreenRect.Center);
+        keys.SetPointerDown(true);
+        world.Host.RunFrame();
+        keys.SetPointerDown(false);
+        world.Host.RunFrame();
+
+        // Entry 1 opens by beating entry 0's time to beat, as the card of entry 0 shows it.
+        Assert.True(levels[1].Locked);
+        Assert.Equal("Beat 03:33 on Lakeland Loop to unlock", LabelOf(world, "Selected track"));
+        Assert.False(world.Engine.Find("Start")!.GetComponent<Button>()!.Interactable);
+        Assert.NotEqual(1, DataManager.Instance.CurrentLevel);
     }
 
     [Theory]

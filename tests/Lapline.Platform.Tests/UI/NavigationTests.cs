@@ -34,6 +34,45 @@ public class NavigationTests
         Assert.Equal(new[] { "a", "b", "c", "d", "start", "a" }, order);
     }
 
+    [Fact]
+    public void The_focused_control_gets_an_outline_round_it_drawn_over_it_and_under_a_panel_on_top()
+    {
+        var (scene, buttons, _) = Menu();
+        var top = scene.Canvas(sortingOrder: 1, name: "top");
+        scene.Box(top, "popup", 500f, 500f, 50f, 50f);
+        Assert.DoesNotContain(scene.Ui.BuildDrawList(), item => item.Element is FocusOutline);
+
+        scene.Ui.SetFocus(buttons["c"]);
+        var list = scene.Ui.BuildDrawList();
+        var at = IndexOfOutline(list);
+        var margin = scene.Ui.FocusOutline.Margin;
+        Assert.Equal(new Rect(100f - margin, 200f - margin, 100f + 2f * margin, 40f + 2f * margin), list[at].Screen);
+        Assert.True(at > IndexOf(list, "c") && at < IndexOf(list, "popup"));
+
+        buttons["c"].SceneObject.SetActive(false);
+        Assert.Equal(-1, IndexOfOutline(scene.Ui.BuildDrawList()));
+    }
+
+    static int IndexOfOutline(IReadOnlyList<UIDrawItem> list)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Element is FocusOutline)
+                return i;
+        }
+        return -1;
+    }
+
+    static int IndexOf(IReadOnlyList<UIDrawItem> list, string name)
+    {
+        for (var i = 0; i < list.Count; i++)
+        {
+            if (list[i].Element is not FocusOutline && list[i].Element.SceneObject.Name == name)
+                return i;
+        }
+        return -1;
+    }
+
     [Theory]
     [InlineData("a", Key.Right, "b")]
     [InlineData("a", Key.Down, "c")]

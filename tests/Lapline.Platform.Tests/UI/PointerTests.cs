@@ -57,7 +57,9 @@ public class PointerTests
         var canvas = scene.Canvas();
         var button = scene.Button(canvas, "b", 100f, 100f);
         var clicks = 0;
+        var refused = 0;
         button.OnClick.AddListener(() => clicks++);
+        button.OnRefusedPress.AddListener(() => refused++);
 
         scene.Click(110f, 110f);
         Assert.Equal(1, clicks);
@@ -76,6 +78,8 @@ public class PointerTests
         scene.Click(110f, 110f);
         button.Click();
         Assert.Equal(1, clicks);
+        // The press it refused is reported once, so the game can say why.
+        Assert.Equal(1, refused);
         // Clicking its label reaches the button too.
         button.Interactable = true;
         var label = scene.World.Create("label", button.Transform);

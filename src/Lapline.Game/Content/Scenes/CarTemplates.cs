@@ -26,13 +26,16 @@ public static class CarTemplates
     const float NearCarReach = 4f;
 
     /// <summary>The player's cars in shop order, as the race setup spawns them.</summary>
-    public static ObjectTemplate[] PlayerCars()
+    public static ObjectTemplate[] PlayerCars() => OnePerShopCar(BuildPlayer);
+
+    /// <summary>A template per shop car, in shop order, each built by <paramref name="build"/> from its number.</summary>
+    internal static ObjectTemplate[] OnePerShopCar(Func<Engine, int, SceneObject> build)
     {
         var templates = new ObjectTemplate[CarCatalogue.PlayerCars.Length];
         for (var i = 0; i < templates.Length; i++)
         {
             var number = i;
-            templates[i] = new ObjectTemplate(CarCatalogue.PlayerCars[i].Name, engine => BuildPlayer(engine, number));
+            templates[i] = new ObjectTemplate(CarCatalogue.PlayerCars[i].Name, engine => build(engine, number));
         }
         return templates;
     }

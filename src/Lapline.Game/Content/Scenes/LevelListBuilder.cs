@@ -55,7 +55,7 @@ public static class LevelListBuilder
         return list;
     }
 
-    // Four entries to a row, the last row centred.
+    // Four entries to a row, the last row centred; rows hang from the top centre, so a wide window keeps them in the middle.
     static UIRect EntryBox(int i, int count)
     {
         const int perRow = 4;
@@ -63,8 +63,8 @@ public static class LevelListBuilder
         var row = i / perRow;
         var inRow = Math.Min(perRow, count - row * perRow);
         var rowWidth = inRow * EntrySize.X + (inRow - 1) * gap;
-        var left = (UiFactory.ReferenceResolution.X - rowWidth) / 2f;
-        return Box(left + i % perRow * (EntrySize.X + gap), 100f + row * (EntrySize.Y + gap), EntrySize.X, EntrySize.Y);
+        var position = new Vector2(-rowWidth / 2f + i % perRow * (EntrySize.X + gap), 100f + row * (EntrySize.Y + gap));
+        return UIRect.At(UiFactory.TopCentre, position, EntrySize, UiFactory.TopLeft);
     }
 
     static LevelSetting Entry(Transform root, int i, Circuit circuit, UIRect rect, EntryArt art, Texture? flag, Texture star, Texture padlock, MainMenu menu)

@@ -31,9 +31,10 @@ public static class MenuHub
         UiFactory.RoundedButton(root, "Levels", Box(40f, 328f, 360f, 62f), "LEVELS", () => menu.CurrentPanel((int)Panels.SelectLevel), fontSize: 26f);
         UiFactory.RoundedButton(root, "Settings", Box(40f, 406f, 360f, 62f), "SETTINGS", () => menu.SettingActive(true), fontSize: 26f);
 
-        UiFactory.RoundedButton(root, "Rate us", Box(40f, 640f, 170f, 50f), "RATE US", menu.RateUS, fontSize: 20f);
-        UiFactory.RoundedButton(root, "More games", Box(224f, 640f, 200f, 50f), "MORE GAMES", menu.MoreGames, fontSize: 20f);
-        UiFactory.RoundedButton(root, "Exit", UIRect.At(UiFactory.TopRight, new Vector2(-30f, 640f), new Vector2(150f, 50f)), "EXIT", menu.ClickExitButton, fontSize: 20f);
+        // The bottom row keeps to the window's bottom edge, however tall the window is.
+        UiFactory.RoundedButton(root, "Rate us", UIRect.At(UiFactory.BottomLeft, new Vector2(40f, -30f), new Vector2(170f, 50f)), "RATE US", menu.RateUS, fontSize: 20f);
+        UiFactory.RoundedButton(root, "More games", UIRect.At(UiFactory.BottomLeft, new Vector2(224f, -30f), new Vector2(200f, 50f)), "MORE GAMES", menu.MoreGames, fontSize: 20f);
+        UiFactory.RoundedButton(root, "Exit", UIRect.At(UiFactory.BottomRight, new Vector2(-30f, -30f), new Vector2(150f, 50f)), "EXIT", menu.ClickExitButton, fontSize: 20f);
         return hub;
     }
 }

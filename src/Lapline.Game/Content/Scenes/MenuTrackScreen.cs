@@ -22,6 +22,9 @@ public static class MenuTrackScreen
     const float CardGap = 11f;
     const float GridTop = 100f;
     const float RowGap = 14f;
+    // Room kept clear for the start bar under the grid.
+    const float GridBottomMargin = 100f;
+    static readonly Vector2 GridSize = new(Columns * CardSize.X + (Columns - 1) * CardGap, 2f * CardSize.Y + RowGap);
 
     static readonly Color Ink = new(0.08f, 0.1f, 0.18f);
     static readonly Color MutedInk = new(0.24f, 0.28f, 0.38f);
@@ -38,7 +41,15 @@ public static class MenuTrackScreen
         MenuParts.Title(root, "Choose your track");
         MenuParts.BackButton(root, back);
 
-        var cards = UiFactory.Group(root, "Tracks");
+        // The grid keeps its size and sits centred between the title and the start bar, whatever the window's shape.
+        var space = UiFactory.Group(root, "Track space", new UIRect
+        {
+            AnchorMin = Vector2.Zero,
+            AnchorMax = Vector2.One,
+            AnchoredPosition = new Vector2(0f, (GridTop - GridBottomMargin) / 2f),
+            Size = new Vector2(0f, -(GridTop + GridBottomMargin)),
+        });
+        var cards = UiFactory.Group(space.Transform, "Tracks", UIRect.At(UiFactory.Centre, Vector2.Zero, GridSize));
         var cardArt = new CardArt();
         for (var i = 0; i < CardCount; i++)
             BuildCard(cards.Transform, i, cardArt);
@@ -53,9 +64,7 @@ public static class MenuTrackScreen
 
     static Vector2 CardPosition(int i)
     {
-        var gridWidth = Columns * CardSize.X + (Columns - 1) * CardGap;
-        var left = (UiFactory.ReferenceResolution.X - gridWidth) / 2f;
-        return new Vector2(left + i / 2 * (CardSize.X + CardGap), GridTop + i % 2 * (CardSize.Y + RowGap));
+        return new Vector2(i / 2 * (CardSize.X + CardGap), i % 2 * (CardSize.Y + RowGap));
     }
 
     /// <summary>The look every card shares: made once per menu load.</summary>
@@ -78,6 +87,8 @@ public static class MenuTrackScreen
             HighlightedColor = new Color(1f, 0.93f, 0.78f),
             SelectedColor = new Color(1f, 0.8f, 0.45f),
             PressedColor = new Color(0.85f, 0.68f, 0.4f),
+            // The card filler dims a locked card itself; the usual see-through disabled look would show what is behind.
+            DisabledColor = Color.White,
         });
         card.AddComponent(new ButtonEventSender { myint = i });
         var t = card.Transform;

@@ -24,16 +24,7 @@ public static class TestDriveCar
     const float TorquePerEngineTorque = 2f;
 
     /// <summary>One template per shop car, in shop order.</summary>
-    public static ObjectTemplate[] Templates()
-    {
-        var templates = new ObjectTemplate[CarCatalogue.PlayerCars.Length];
-        for (var i = 0; i < templates.Length; i++)
-        {
-            var number = i;
-            templates[i] = new ObjectTemplate(CarCatalogue.PlayerCars[i].Name, engine => Build(engine, number));
-        }
-        return templates;
-    }
+    public static ObjectTemplate[] Templates() => CarTemplates.OnePerShopCar(Build);
 
     // Car n of the shop, its rims in the colour the player chose for it.
     static SceneObject Build(Engine engine, int n)
