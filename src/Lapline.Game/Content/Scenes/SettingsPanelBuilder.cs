@@ -163,10 +163,10 @@ public sealed class SettingsPanelBuilder
         video.Resolution = rows.AddStepperRow("Resolution", video.StepResolution);
         video.VSync = rows.AddToggleRow("Vsync", "Wait for the display", on => video.SetVSync(on.IsOn));
         video.FrameRateCap = rows.AddStepperRow("Frame cap", video.StepFrameRateCap);
-        var ghost = page.SceneObject.AddComponent(new GhostSetting());
-        ghost.Toggle = rows.AddToggleRow("Ghost", "Show the ghost of your best lap", ghost.Changed);
         video.Quality = rows.AddChoicesRow("Quality", QualityChoices, i => video.SetQuality((SceneryQuality)i));
         rows.AddNoteRow("Quality sets how much scenery the tracks show and how far you see.");
+        var ghost = page.SceneObject.AddComponent(new GhostSetting());
+        ghost.Toggle = rows.AddToggleRow("Ghost", "Show the ghost of your best lap", ghost.Changed);
     }
 
     Transform Row(string caption, float height = RowHeight - RowGap, float gap = RowGap)
