@@ -35,7 +35,8 @@ public sealed class Minimap : Component
 
     protected override void OnLateUpdate()
     {
-        if (Area == null)
+        // Thirty moves a second are smooth for dots this small, at half the cost.
+        if (Area == null || (Time.FrameCount & 1) != 0)
             return;
         for (var i = 0; i < opponents.Count; i++)
             Place(OpponentDots[i], opponents[i]);

@@ -24,8 +24,8 @@ public sealed class LiveGaps : Component
         public float LastDistance;
     }
 
-    // Every other fixed step is plenty for marks this far apart, and halves the cost.
-    const int StepsPerLook = 2;
+    // A look every few fixed steps is plenty for marks this far apart.
+    const int StepsPerLook = 4;
 
     readonly List<CarTimes> cars = new();
     float clock;

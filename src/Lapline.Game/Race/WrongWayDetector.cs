@@ -14,6 +14,7 @@ public sealed class WrongWayDetector : Component
     TrackPosition? position;
     Body? car;
     ISleepableVehicle? vehicle;
+    int steps;
 
     protected override void OnStart()
     {
@@ -28,10 +29,11 @@ public sealed class WrongWayDetector : Component
 
     protected override void OnFixedUpdate()
     {
-        if (position == null || car == null || car.IsDestroyed)
+        // Every other fixed step: the count runs in whole seconds and the sign needs no finer timing.
+        if (position == null || car == null || car.IsDestroyed || ++steps % 2 != 0)
             return;
         position.Update(car.Transform.Position);
-        judge.Step(position.RaceDirection, car.Transform.Forward, car.Velocity, position.Jumped, Time.DeltaTime);
+        judge.Step(position.RaceDirection, car.Transform.Forward, car.Velocity, position.Jumped, 2f * Time.DeltaTime);
         Sign?.Show(judge.Warning && vehicle is not { IsSleeping: true });
     }
 }
