@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Lapline.Game.Career;
 
@@ -66,6 +67,7 @@ public sealed class GhostLap
     }
 
     /// <summary>The pose <paramref name="lapTime"/> seconds into the lap, between the two nearest; false once the lap is over.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool Sample(float lapTime, out Vector3 position, out Quaternion rotation)
     {
         var at = lapTime * SamplesPerSecond;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
 
@@ -18,6 +19,7 @@ public sealed class GapDisplay : Component
     protected override void OnStart() => Show(float.NaN, float.NaN);
 
     /// <summary>Gaps in seconds; NaN for none.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Show(float ahead, float behind)
     {
         var a = Hundredths(ahead);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
 using Lapline.Platform.Vehicles;
@@ -33,6 +34,7 @@ public sealed class Minimap : Component
         PlayerDot?.SceneObject.SetActive(player != null);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnLateUpdate()
     {
         // Thirty moves a second are smooth for dots this small, at half the cost.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
@@ -21,6 +22,7 @@ public sealed class Speedometer : Component
 
     protected override void OnStart() => switcher = Engine.FindComponent<VehicleSwitcher>();
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnUpdate()
     {
         var car = switcher?.Active;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lapline.Game.Career;
 using Lapline.Game.Hud;
 using Lapline.Platform.Core;
@@ -38,6 +39,7 @@ public sealed class GhostCar : Component
         running = allowed && lap.Count >= 2;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnUpdate()
     {
         if (model == null)

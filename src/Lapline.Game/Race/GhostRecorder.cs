@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lapline.Game.Career;
 using Lapline.Platform.Core;
 
@@ -55,6 +56,7 @@ public sealed class GhostRecorder : Component
         Replay?.Use(lap);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnFixedUpdate()
     {
         if (!recording || car == null)

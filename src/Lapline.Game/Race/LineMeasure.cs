@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Lapline.Game.Race;
 
@@ -34,6 +35,7 @@ public sealed class LineMeasure
     /// Metres from the line's first point to the nearest place on it, and the direction of travel there.
     /// <paramref name="hint"/> carries the search from one call to the next; start it at −1.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public float Along(Vector3 position, ref int hint, out Vector3 heading)
     {
         var i = line.Nearest(position, hint);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 
@@ -47,6 +48,9 @@ public sealed class LiveGaps : Component
         }
     }
 
+    // The aids' per-step and per-frame paths are compiled fully at once, not after the slower first
+    // tiers of the runtime: those last well into a race while new code keeps being met.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnFixedUpdate()
     {
         clock += Time.DeltaTime;
@@ -58,6 +62,7 @@ public sealed class LiveGaps : Component
     }
 
     /// <summary>Where the car is at <paramref name="now"/>; it was at its last distance at <paramref name="before"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Track(CarTimes car, float before, float now)
     {
         if (!car.Counter.SceneObject.ActiveInHierarchy)
@@ -80,6 +85,7 @@ public sealed class LiveGaps : Component
         car.LastDistance = distance;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnUpdate()
     {
         if (Display == null || Standings == null || cars.Count == 0)
@@ -114,6 +120,7 @@ public sealed class LiveGaps : Component
     /// times at the last mark the back car reached, or, when it is longer, the time since the front
     /// car reached the next mark, which keeps growing while the back car is held up.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     float Gap(CarTimes? front, CarTimes? back)
     {
         if (front == null || back == null)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Lapline.Game.Race;
 
@@ -26,6 +27,7 @@ public sealed class TrackPosition
     /// <summary>The last update moved the car further than driving can.</summary>
     public bool Jumped { get; private set; }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update(Vector3 position)
     {
         var now = line.Along(position, ref hint, out var direction);

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
@@ -27,6 +28,7 @@ public sealed class WrongWayDetector : Component
             position = new TrackPosition(measure);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnFixedUpdate()
     {
         // Every other fixed step: the count runs in whole seconds and the sign needs no finer timing.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Lapline.Game.Race;
 
@@ -25,6 +26,7 @@ public sealed class WrongWayJudge
     /// <param name="velocity">The car's velocity.</param>
     /// <param name="reset">The car was put somewhere else since the last step.</param>
     /// <param name="dt">Seconds since the last step.</param>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Step(Vector3 raceDirection, Vector3 heading, Vector3 velocity, bool reset, float dt)
     {
         var facing = FlatDot(heading, raceDirection);
