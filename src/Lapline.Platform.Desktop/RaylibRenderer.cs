@@ -13,9 +13,9 @@ namespace Lapline.Platform.Desktop;
 
 /// <summary>
 /// Draws a frame: clears to the sky colour, draws the world from the active camera with the lit
-/// shader (static geometry as merged batches, moving meshes and the camera at their drawn pose) and
-/// the debug view when it is on, then the UI canvases on top and the frame figures when they are shown,
-/// and saves a screenshot when one was asked for.
+/// shader (static geometry as merged batches, moving meshes and the camera at their drawn pose, see-through
+/// ones last) and the debug view when it is on, then the UI canvases on top and the frame figures when
+/// they are shown, and saves a screenshot when one was asked for.
 /// </summary>
 public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 {
@@ -124,17 +124,27 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var batches = statics.Batches;
         for (var i = 0; i < batches.Count; i++)
             Draw(batches[i].Mesh, batches[i].Material, Matrix4x4.Identity);
-        var renderers = world.DynamicRenderers;
+        DrawMoving(world.DynamicRenderers, translucent: false);
+        if (world.Debug.Visible)
+            DebugPainter.Draw(world.Debug);
+        // See-through surfaces go last, over everything solid, and hide nothing behind them.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawMoving(world.DynamicRenderers, translucent: true);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+    }
+
+    void DrawMoving(IReadOnlyList<MeshRenderer> renderers, bool translucent)
+    {
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            if (r.Mesh != null)
+            if (r.Mesh != null && r.Material.Color.A < 1f == translucent)
                 // Raylib takes column-vector matrices: the transpose of ours.
                 Draw(r.Mesh, r.Material, Matrix4x4.Transpose(DrawPose.WorldMatrix(r.Transform)));
         }
-        if (world.Debug.Visible)
-            DebugPainter.Draw(world.Debug);
-        EndMode3D();
     }
 
     void Draw(Mesh mesh, Material surface, Matrix4x4 placement)

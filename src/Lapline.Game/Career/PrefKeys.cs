@@ -18,6 +18,8 @@ public static class PrefKeys
     public const string DailyRewardSavedTime = "DailyRewardSavedTime";
     public const string PromotionsActive = "PromotionsActive";
     public const string AnalyticsActive = "AnalyticsActive";
+    /// <summary>Inverted switch like the others: 0 (or missing) shows the ghost of the best lap, 1 hides it.</summary>
+    public const string GhostActive = "GhostActive";
     public const string StickDeadZone = "StickDeadZone";
     public const string MasterVolume = "MasterVolume";
     public const string MusicVolume = "MusicVolume";

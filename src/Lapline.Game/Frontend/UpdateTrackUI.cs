@@ -67,6 +67,7 @@ public sealed class UpdateTrackUI : Component
         SetText(children, 4, track.TrackCountryName);
         SetText(children, 5, track.TrackType);
         children.GetChild(6).SceneObject.SetActive(track.Locked);
+        TrackCardRecord.Show(card, level);
 
         var picture = children.GetChild(7).SceneObject.GetComponent<Image>();
         var slot = TrackLayouts.PictureSlot(track.TrackCountryName);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Lapline.Platform.Core;
 
 namespace Lapline.Game.Race;
@@ -38,6 +39,8 @@ public sealed class RaceLine : Component
         return Search(position, 0, Points.Length - 1, out _);
     }
 
+    // Asked for every car every few fixed steps by the race display's gaps: compiled fully at once.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     int Search(Vector3 position, int from, int to, out float bestDistance)
     {
         var best = Wrap(from);

@@ -3,6 +3,7 @@ namespace Lapline.Platform.Rendering;
 /// <summary>How a surface looks: a colour, an optional generated texture, lit by the sun or not.</summary>
 public sealed class Material
 {
+    /// <summary>Multiplies the mesh's colours; an alpha below 1 draws the surface see-through, after everything solid.</summary>
     public Color Color = Color.White;
 
     public Texture? Texture;

@@ -1,10 +1,8 @@
-using System.Text;
-
 namespace Lapline.Platform.Storage;
 
 /// <summary>
-/// Whole-file writes that a crash cannot tear: the text goes to a temporary file in the same folder,
-/// is flushed to disk, then renamed over the old file. At any moment the old or the new file is there.
+/// Whole-file writes that a crash cannot tear: the bytes go to a temporary file in the same folder,
+/// are flushed to disk, then the file is renamed over the old one. At any moment the old or the new file is there.
 /// </summary>
 public static class AtomicFile
 {
@@ -14,15 +12,15 @@ public static class AtomicFile
     [ThreadStatic]
     internal static Action<string>? BeforeRename;
 
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
         var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
         var temporary = Path.Combine(folder, Path.GetFileName(path) + TemporaryMarker + Guid.NewGuid().ToString("N")[..8]);
         try
         {
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            // Unbuffered: the bytes are written in one call, so a buffer would only be copied through.
+            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
             {
-                var bytes = new UTF8Encoding(false).GetBytes(text);
                 stream.Write(bytes);
                 stream.Flush(flushToDisk: true);
             }

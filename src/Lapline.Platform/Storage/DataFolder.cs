@@ -5,7 +5,7 @@ using Lapline.Platform.Logging;
 namespace Lapline.Platform.Storage;
 
 /// <summary>
-/// The persistent data folder: whole-file text reads and crash-safe writes of plain file names.
+/// The persistent data folder: whole-file reads and crash-safe writes, text or bytes, of plain file names.
 /// Created on first use. A folder that cannot be written is reported once; the game then keeps
 /// running on what it holds in memory. With no path at all, nothing is stored (tests).
 /// </summary>
@@ -45,6 +45,7 @@ public sealed class DataFolder
 
     // Bytes that are not UTF-8 make the file unreadable instead of being read as replacement characters.
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+    static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>The file's text, or null when it is missing or cannot be read (logged).</summary>
     public string? ReadText(string fileName)
@@ -77,15 +78,35 @@ public sealed class DataFolder
         }
     }
 
+    /// <summary>The file's bytes, or null when it is missing or cannot be read (logged).</summary>
+    public byte[]? ReadBytes(string fileName)
+    {
+        var path = FullPath(fileName);
+        if (path == null || !File.Exists(path))
+            return null;
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not read \"{path}\": {ex.Message}");
+            return null;
+        }
+    }
+
     /// <summary>Replaces the file crash-safely; false (logged once per run) when it cannot be written.</summary>
-    public bool WriteText(string fileName, string text)
+    public bool WriteText(string fileName, string text) => WriteBytes(fileName, Utf8.GetBytes(text));
+
+    /// <summary>Replaces the file crash-safely with the bytes; false (logged once per run) when it cannot be written.</summary>
+    public bool WriteBytes(string fileName, ReadOnlySpan<byte> bytes)
     {
         var path = FullPath(fileName);
         if (path == null || !Prepare())
             return false;
         try
         {
-            AtomicFile.WriteAllText(path, text);
+            AtomicFile.WriteAllBytes(path, bytes);
             return true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lapline.Game.Tests.Career;
 using Lapline.Game.Tests.Integration;
 
 namespace Lapline.Game.Tests.Support;
@@ -12,14 +13,20 @@ public static class ChildProcess
 {
     public const string RaceEntry = "race-entry";
     public const string MenuScreen = "menu-screen";
+    public const string RecordWriter = "record-writer";
 
     public static int Main(string[] args)
     {
         if (args is [MenuScreen, var screen, var path, var dataDirectory])
             return EndToEnd.MenuScreens.Shoot(screen, path, dataDirectory);
+        if (args is [RecordWriter, var folder])
+        {
+            RecordKillTests.BeatTheLapRecordUntilKilled(folder);
+            return 0;
+        }
         if (args is not [RaceEntry, var text] || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var entry))
         {
-            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N, or {MenuScreen} SCREEN FILE.png DATA_DIR");
+            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N, or {MenuScreen} SCREEN FILE.png DATA_DIR, or {RecordWriter} FOLDER");
             return 2;
         }
         try

@@ -71,6 +71,7 @@ public static class RaceDisplayBuilder
         canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, CarCam = cameras.Car, ButtonName = "ChangeCamera" });
         canvas.SceneObject.AddComponent(hud);
         canvas.SceneObject.AddComponent(new RaceMenuKeys { Hud = hud });
+        DrivingAidsBuilder.Build(hud, plan);
         canvas.SceneObject.SetActive(false);
 
         var lapText = LapDisplay(engine);
@@ -224,6 +225,7 @@ public static class RaceDisplayBuilder
         f.driftPrize = Label(box.Transform, "DriftPrize", UIRect.At(TopCentre, new Vector2(0f, 234f), new Vector2(560f, 32f), TopCentre), "", 26f, color: MutedTextColor);
         f.totalPrize = Label(box.Transform, "TotalPrize", UIRect.At(TopCentre, new Vector2(0f, 272f), new Vector2(560f, 40f), TopCentre), "", 32f, color: AccentColor);
         hud.ResultText = Label(box.Transform, "ResultText", UIRect.At(TopCentre, new Vector2(0f, 320f), new Vector2(580f, 70f), TopCentre), "", 22f);
+        f.bestTime = Label(box.Transform, "Records", UIRect.At(TopCentre, new Vector2(0f, 390f), new Vector2(590f, 30f), TopCentre), "", 20f, color: MutedTextColor);
         Button(box.Transform, "ContinueButton", UIRect.At(BottomCentre, new Vector2(-200f, -24f), new Vector2(190f, 54f), BottomCentre), "Continue", hud.RestartGame, color: AccentColor)
             .SceneObject.AddComponent(new DefaultFocus());
         Button(box.Transform, "RaceAgainButton", UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(190f, 54f), BottomCentre), "Race again (R)", hud.RestartTrack, 24f)

@@ -117,7 +117,8 @@ public static class RaceSceneAssembler
         return group;
     }
 
-    static Vector3[] CentreLine(DirectionPlacements placements)
+    /// <summary>The direction's centre line, or its waypoints where it has none.</summary>
+    internal static Vector3[] CentreLine(DirectionPlacements placements)
     {
         if (placements.CentreLine is { Count: > 2 } centre)
             return centre.ToArray();

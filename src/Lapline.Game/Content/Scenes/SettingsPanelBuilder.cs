@@ -165,6 +165,8 @@ public sealed class SettingsPanelBuilder
         video.FrameRateCap = rows.AddStepperRow("Frame cap", video.StepFrameRateCap);
         video.Quality = rows.AddChoicesRow("Quality", QualityChoices, i => video.SetQuality((SceneryQuality)i));
         rows.AddNoteRow("Quality sets how much scenery the tracks show and how far you see.");
+        var ghost = page.SceneObject.AddComponent(new GhostSetting());
+        ghost.Toggle = rows.AddToggleRow("Ghost", "Show the ghost of your best lap", ghost.Changed);
     }
 
     Transform Row(string caption, float height = RowHeight - RowGap, float gap = RowGap)

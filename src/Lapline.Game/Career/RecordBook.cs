@@ -1,0 +1,180 @@
+using System.Globalization;
+using System.Runtime.CompilerServices;
+using Lapline.Platform.Core;
+using Lapline.Platform.Logging;
+using Lapline.Platform.Storage;
+
+namespace Lapline.Game.Career;
+
+/// <summary>
+/// The player's best lap and best race on each catalogue entry, kept in "records.json" of the data
+/// folder, apart from the preference store. Read once per run; written, crash-safely, only when a
+/// record is beaten. Remembers which records were set during this run, so the menu can mark them.
+/// </summary>
+public sealed class RecordBook
+{
+    public const string FileName = "records.json";
+
+    static readonly ConditionalWeakTable<Engine, RecordBook> books = new();
+
+    readonly DataFolder folder;
+    readonly Log log;
+    readonly List<TrackRecord> records = new();
+    readonly HashSet<int> newLaps = new();
+    readonly HashSet<int> newRaces = new();
+    // Longest form of one record: the keys, an entry number and two floats.
+    const int RecordBytes = 96;
+
+    byte[] json = new byte[512];
+    // A file that could not be read nor kept aside is never written over.
+    bool heldBack;
+
+    RecordBook(DataFolder folder, Log log)
+    {
+        this.folder = folder;
+        this.log = log;
+        Load();
+    }
+
+    /// <summary>The book of this run of the game, read from the data folder on first use.</summary>
+    public static RecordBook Of(Engine engine) => books.GetValue(engine, e => new RecordBook(e.Data, e.Log));
+
+    /// <summary>Seconds of the best lap on the entry; 0 when none is kept.</summary>
+    public float BestLap(int entry) => Find(entry)?.BestLap ?? 0f;
+
+    /// <summary>Seconds of the best race on the entry; 0 when none is kept.</summary>
+    public float BestRace(int entry) => Find(entry)?.BestRace ?? 0f;
+
+    /// <summary>The entry's lap record was set during this run.</summary>
+    public bool IsNewLap(int entry) => newLaps.Contains(entry);
+
+    /// <summary>The entry's race record was set during this run.</summary>
+    public bool IsNewRace(int entry) => newRaces.Contains(entry);
+
+    /// <summary>Keeps the lap when it beats the record (or there is none) and saves; true when it did.</summary>
+    public bool OfferLap(int entry, float seconds)
+    {
+        if (!Beats(seconds, BestLap(entry)))
+            return false;
+        Record(entry).BestLap = seconds;
+        newLaps.Add(entry);
+        Save();
+        return true;
+    }
+
+    /// <summary>Keeps the race time when it beats the record (or there is none) and saves; true when it did.</summary>
+    public bool OfferRace(int entry, float seconds)
+    {
+        if (!Beats(seconds, BestRace(entry)))
+            return false;
+        Record(entry).BestRace = seconds;
+        newRaces.Add(entry);
+        Save();
+        return true;
+    }
+
+    static bool Beats(float seconds, float best) => float.IsFinite(seconds) && seconds > 0f && (best == 0f || seconds < best);
+
+    TrackRecord? Find(int entry)
+    {
+        foreach (var record in records)
+        {
+            if (record.Entry == entry)
+                return record;
+        }
+        return null;
+    }
+
+    TrackRecord Record(int entry)
+    {
+        var record = Find(entry);
+        if (record != null)
+            return record;
+        record = new TrackRecord { Entry = entry };
+        records.Add(record);
+        return record;
+    }
+
+    // The file's JSON, written straight into a kept buffer: a record beaten mid-race costs no
+    // serializer start-up and allocates nothing but the file's own handles.
+    void Save()
+    {
+        if (heldBack)
+            return;
+        var needed = 16 + records.Count * RecordBytes;
+        if (json.Length < needed)
+            json = new byte[needed * 2];
+        var n = Put(json, 0, "{\"Tracks\":["u8);
+        for (var i = 0; i < records.Count; i++)
+        {
+            var record = records[i];
+            n = Put(json, n, i == 0 ? "{\"Entry\":"u8 : ",{\"Entry\":"u8);
+            record.Entry.TryFormat(json.AsSpan(n), out var w, default, CultureInfo.InvariantCulture);
+            n = Put(json, n + w, ",\"BestLap\":"u8);
+            record.BestLap.TryFormat(json.AsSpan(n), out w, default, CultureInfo.InvariantCulture);
+            n = Put(json, n + w, ",\"BestRace\":"u8);
+            record.BestRace.TryFormat(json.AsSpan(n), out w, default, CultureInfo.InvariantCulture);
+            n = Put(json, n + w, "}"u8);
+        }
+        n = Put(json, n, "]}"u8);
+        folder.WriteBytes(FileName, json.AsSpan(0, n));
+    }
+
+    static int Put(byte[] buffer, int at, ReadOnlySpan<byte> text)
+    {
+        text.CopyTo(buffer.AsSpan(at));
+        return at + text.Length;
+    }
+
+    void Load()
+    {
+        var read = folder.Read(FileName);
+        if (!read.Exists)
+            return;
+        RecordsFile? file = null;
+        var error = read.Problem;
+        if (read.Text != null && JsonRecords.TryDeserialize(read.Text, out RecordsFile parsed, out error))
+        {
+            file = parsed;
+            error = "there is no \"Tracks\" list";
+        }
+        if (file?.Tracks == null)
+        {
+            var aside = folder.KeepAside(FileName, out var problem);
+            heldBack = aside == null;
+            log.Error(heldBack
+                ? $"The records could not be read ({error}) nor kept aside ({problem}); this run keeps its records in memory only."
+                : $"The records could not be read ({error}); they were kept as \"{aside}\" and the game starts without records.");
+            return;
+        }
+        var problems = new List<string>();
+        foreach (var record in file.Tracks)
+        {
+            if (record == null || record.Entry < 0 || Find(record.Entry) != null)
+            {
+                problems.Add(record == null ? "An empty record was dropped." : $"The record of entry {Number(record.Entry)} was dropped: {(record.Entry < 0 ? "there is no such entry" : "the entry has a record already")}.");
+                continue;
+            }
+            record.BestLap = Checked(record.Entry, "best lap", record.BestLap, problems);
+            record.BestRace = Checked(record.Entry, "best race", record.BestRace, problems);
+            records.Add(record);
+        }
+        if (problems.Count == 0)
+            return;
+        var keptAs = folder.CopyAside(FileName, out var copyProblem);
+        heldBack = keptAs == null;
+        foreach (var problem in problems)
+            log.Warning(problem + (heldBack ? $" The original could not be kept aside ({copyProblem}); the repair stays in memory." : $" The original records are kept as \"{keptAs}\"."));
+        Save();
+    }
+
+    static float Checked(int entry, string what, float seconds, List<string> problems)
+    {
+        if (float.IsFinite(seconds) && seconds >= 0f)
+            return seconds;
+        problems.Add($"The {what} of entry {Number(entry)} ({seconds.ToString(CultureInfo.InvariantCulture)}) is not a time; it was cleared.");
+        return 0f;
+    }
+
+    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
+}
