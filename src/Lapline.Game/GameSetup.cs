@@ -3,6 +3,7 @@ using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
 
 namespace Lapline.Game;
 
@@ -15,8 +16,10 @@ public static class GameSetup
         engine.Resources.AddRecord(DailyRewardsSettings.ResourceName, DailyRewardsContent.Create);
         engine.Scenes.Register(new SplashScene());
         // The tracks come right after the splash, so the menu's level list position + 1 is the track's scene.
+        // Read when a track is prepared: a run without a renderer skips the track's pictures and scenery.
+        Func<bool> drawn = () => engine.System<RenderWorld>().IsDrawing;
         foreach (var country in TrackLayouts.Countries)
-            engine.Scenes.Register(new TrackScene(country));
+            engine.Scenes.Register(new TrackScene(country, drawn));
 
         engine.Scenes.Register(new MenuScene());
         engine.Scenes.Register(DemoScene.Create());

@@ -14,7 +14,14 @@ namespace Lapline.Game.Content.Scenes;
 /// </summary>
 public sealed class TrackScene : ISceneBuilder
 {
-    public TrackScene(string country) => Name = country;
+    readonly Func<bool> drawn;
+
+    /// <summary>A circuit's scene; while <paramref name="drawn"/> says no frames are drawn, what only the eye would see is left out.</summary>
+    public TrackScene(string country, Func<bool> drawn)
+    {
+        Name = country;
+        this.drawn = drawn;
+    }
 
     public string Name { get; }
 
@@ -25,7 +32,7 @@ public sealed class TrackScene : ISceneBuilder
     {
         var layout = TrackLayouts.Load(Name);
         reportProgress(0.2f);
-        var geometry = TrackGeometry.Build(layout);
+        var geometry = TrackGeometry.Build(layout, drawn());
         reportProgress(0.6f);
         var surface = PreparedMesh.Of(geometry.SurfaceCollision.Vertices, geometry.SurfaceCollision.Indices);
         var barriers = PreparedMesh.Of(geometry.BarrierCollision.Vertices, geometry.BarrierCollision.Indices);
@@ -36,7 +43,7 @@ public sealed class TrackScene : ISceneBuilder
     public void Build(Engine engine, object? prepared)
     {
         var made = prepared as Prepared;
-        var geometry = made?.Geometry ?? TrackGeometry.Build(TrackLayouts.Load(Name));
+        var geometry = made?.Geometry ?? TrackGeometry.Build(TrackLayouts.Load(Name), drawn());
         RaceSceneAssembler.Build(engine, Plan(geometry, made?.Surface, made?.Barriers));
     }
 
