@@ -59,7 +59,10 @@ public static class RaceDisplayBuilder
         touch.SetActive(false);
         hud.MobileControlUI = touch;
 
-        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true, Channel = AudioChannel.Music });
+        // With no sound output nobody hears the music: as long a silence keeps the source's timing.
+        var heard = engine.System<AudioSystem>().Output is not SilentAudioOutput;
+        var tune = heard ? ClipSynth.MusicLoop() : ClipSynth.Silence("music", ClipSynth.MusicLoopSeconds);
+        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = tune, Loop = true, Volume = 0.35f, PlayOnStart = true, Channel = AudioChannel.Music });
         hud.sounds.music = music;
         // The start countdown shows the numbers with its ticks and horn; the HUD adds the word "START".
         hud.StartAtRelease = true;
