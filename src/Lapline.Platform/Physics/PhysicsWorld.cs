@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -118,6 +119,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     readonly List<RigidBodyShape> gathered = new(256);
 
     /// <summary>Collects the solid shapes whose bounds meet a box, leaving out one body's own.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void GatherSolids(Vector3 min, Vector3 max, Body ignore)
     {
         gathered.Clear();
@@ -130,6 +132,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     /// The nearest hit along a ray among the shapes of the last <see cref="GatherSolids"/>, which must
     /// enclose the whole ray: the same answer as a ray through the broad phase, with far less searching.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool RaycastGathered(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
@@ -187,6 +190,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     // ---- the step ----
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnFixedStep(float deltaTime)
     {
         // With no body nothing can move or touch; an empty step of the solver still costs time every frame.
@@ -206,6 +210,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         triggers.Update();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void PrepareBody(Body body, float dt)
     {
         var jb = body.Jitter!;
@@ -242,6 +247,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
             : new Vector3(turn.X, turn.Y, turn.Z) / sinHalf * (2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f)) / dt);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SyncTransform(Body body)
     {
         if (body.Kind != BodyKind.Dynamic)

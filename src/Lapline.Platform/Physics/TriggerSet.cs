@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Lapline.Platform.Core;
@@ -60,6 +61,7 @@ internal sealed class TriggerSet
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update()
     {
         MeasureBodies();
@@ -82,6 +84,7 @@ internal sealed class TriggerSet
     // body. A body that joins while listeners run is measured when first met.
     int pass;
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void MeasureBodies()
     {
         pass++;
@@ -120,6 +123,7 @@ internal sealed class TriggerSet
         return bounds;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Refresh(Collider trigger)
     {
         Gather(trigger);
@@ -150,6 +154,7 @@ internal sealed class TriggerSet
 
     // Only moving bodies can be inside a trigger, and there are few of them: testing their bounds
     // directly is far cheaper than searching a broad phase full of track triangles.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Gather(Collider trigger)
     {
         found.Clear();
