@@ -3,6 +3,7 @@ using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Core;
+using Lapline.Platform.Hosting;
 using Lapline.Platform.Rendering;
 
 namespace Lapline.Game;
@@ -12,6 +13,7 @@ public static class GameSetup
 {
     public static void Configure(Engine engine)
     {
+        AheadCompilation.Start(typeof(GameSetup).Assembly);
         engine.Resources.AddAssembly(typeof(GameSetup).Assembly);
         engine.Resources.AddRecord(DailyRewardsSettings.ResourceName, DailyRewardsContent.Create);
         engine.Scenes.Register(new SplashScene());
