@@ -15,7 +15,7 @@ using Lapline.Platform.UI;
 namespace Lapline.Game.Tests.EndToEnd;
 
 /// <summary>
-/// Saves a series of frames of one run in a real window, for a person to look at: a race start, a car
+/// Saves a series of frames of one run in a real window, for a person to look at: a car
 /// driven into a barrier and put back, the cameras switched in turn, the finish, and the menu's main
 /// panel (hub) or its track cards (menu) at a given window size. Keys are pressed at set frames as a
 /// player would; each frame is saved as SCENARIO-FRAME.png.
@@ -26,7 +26,6 @@ public static class FrameSeries
     /// <summary>The race clock starts about here: the scene's load, then the three-second count.</summary>
     const int Go = 218;
 
-    public const string Start = "start";
     public const string Wedge = "wedge";
     public const string WedgeAlone = "wedge-alone";
     public const string Cameras = "cameras";
@@ -58,9 +57,6 @@ public static class FrameSeries
         At(1, e => e.System<InputSystem>().Source = keys);
         switch (scenario)
         {
-            case Start:
-                shots.AddRange(new[] { Go - 20, Go + 30, Go + 90, Go + 150, Go + 210, Go + 270, Go + 300 });
-                break;
             case Wedge:
             case WedgeAlone:
                 // Off the grid, hard left into the pit wall, then throttle held against it.
