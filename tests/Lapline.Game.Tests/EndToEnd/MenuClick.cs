@@ -24,10 +24,15 @@ public static class MenuClick
     const int HeldFrames = 5;
     const int CheckFrame = 60;
 
-    public static bool XdotoolInstalled =>
-        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, "xdotool")));
+    /// <summary>A virtual display of its own: a click goes to whatever window is on top, and other tests open windows too.</summary>
+    public static readonly string[] OwnDisplay = { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" };
 
-    public const string NoXdotoolReason = "xdotool is not installed: the click goes through the X server (apt-get install xdotool, as .ci/run does).";
+    public static bool CanClick => Installed("xdotool") && Installed("xvfb-run");
+
+    public const string CannotClickReason = "xdotool or xvfb-run is not installed: the click goes through an X server of its own (apt-get install xdotool xvfb, as .ci/run does).";
+
+    static bool Installed(string command) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(folder => folder.Length > 0 && File.Exists(Path.Combine(folder, command)));
 
     public static int Run(string how, string dataDirectory)
     {

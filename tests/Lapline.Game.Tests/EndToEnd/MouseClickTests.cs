@@ -16,10 +16,9 @@ public sealed class MouseClickTests : IDisposable
     [InlineData(MenuClick.Held)]    // an ordinary click, held over a few frames
     public void A_click_on_a_menu_button_opens_its_panel_however_short_it_is(string how)
     {
-        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
-        Skip.IfNot(MenuClick.XdotoolInstalled, MenuClick.NoXdotoolReason);
+        Skip.IfNot(MenuClick.CanClick, MenuClick.CannotClickReason);
 
-        var run = GameProcess.RunAsync(GameProcess.TestAssemblyPath, new[] { Support.ChildProcess.MenuClick, how, folder }).GetAwaiter().GetResult();
+        var run = GameProcess.RunAsync(GameProcess.TestAssemblyPath, new[] { Support.ChildProcess.MenuClick, how, folder }, launcher: MenuClick.OwnDisplay).GetAwaiter().GetResult();
 
         Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {run.Output} {run.Errors}");
         Assert.Contains("The settings panel opened.", run.Output);
