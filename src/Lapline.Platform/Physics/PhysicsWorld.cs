@@ -196,6 +196,8 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         // With no body nothing can move or touch; an empty step of the solver still costs time every frame.
         if (bodies.Count == 0)
             return;
+        if (!solverReady)
+            ReadySolver();
         for (var i = 0; i < bodies.Count; i++)
             PrepareBody(bodies[i], deltaTime);
         for (var i = 0; i < bodies.Count; i++)
@@ -208,6 +210,20 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         for (var i = 0; i < bodies.Count; i++)
             SyncTransform(bodies[i]);
         triggers.Update();
+    }
+
+    bool solverReady;
+
+    /// <summary>
+    /// The physics library's solver for deep contacts makes its working arrays (some 36 KB) on this
+    /// thread's first deep contact, in the middle of a race; a throwaway solve of two overlapping boxes
+    /// makes them at the first step instead. Nothing of the world is touched.
+    /// </summary>
+    void ReadySolver()
+    {
+        solverReady = true;
+        var box = new BoxShape(1f);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.25f, 0f, 0f), out _, out _, out _, out _);
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
