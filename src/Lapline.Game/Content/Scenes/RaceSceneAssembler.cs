@@ -17,8 +17,9 @@ namespace Lapline.Game.Content.Scenes;
 /// <summary>
 /// Puts a track scene together from a plan: the store, the track, the direction group the selection
 /// races (both when none is chosen) with its waypoints, trackers, opponents and final-lap call, the
-/// checkpoint chains, the cameras, the race options panel and the race display. Spawn points, waypoints, trackers, checkpoints and the call's
-/// trigger carry markers for the debug view. Objects are made in the order their start hooks must run.
+/// checkpoint chains, the cameras, the race options panel and the race display. Spawn points,
+/// waypoints, trackers, checkpoints and the call's trigger carry markers for the debug view. Objects
+/// are made in the order their start hooks must run.
 /// </summary>
 public static class RaceSceneAssembler
 {
