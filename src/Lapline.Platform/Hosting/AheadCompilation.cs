@@ -36,7 +36,16 @@ public static class AheadCompilation
 
     static void Run(Assembly[] assemblies)
     {
-        var methods = Methods(assemblies);
+        List<MethodInfo> methods;
+        try
+        {
+            methods = Methods(assemblies);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Only time was to be saved: every method is then compiled when first called, as without this.
+            return;
+        }
         var next = -1;
         void CompileNext()
         {
@@ -103,9 +112,9 @@ public static class AheadCompilation
             if (arguments.All(a => a != null))
                 RuntimeHelpers.PrepareMethod(method.MethodHandle, arguments.Select(a => a!.TypeHandle).ToArray());
         }
-        catch (Exception ex) when (ex is ArgumentException or NotSupportedException or InvalidOperationException or TypeLoadException or BadImageFormatException or MissingMethodException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            // Compiled when first called, as without this.
+            // Compiled when first called, as without this; whatever went wrong then shows where it belongs.
         }
     }
 
