@@ -74,7 +74,7 @@ public sealed class DesktopHost
         var audioOutput = RaylibAudioOutput.Open(log);
         if (audioOutput != null)
             engine.System<AudioSystem>().Output = audioOutput;
-        var renderer = new RaylibRenderer(font, log) { Stats = Stats };
+        var renderer = new RaylibRenderer(font, log) { Stats = Stats, Display = display };
         engine.System<RenderWorld>().Renderer = renderer;
         using var statsFile = options.StatsPath == null ? null : FrameStatsFile.Open(options.StatsPath, log);
         Stats.File = statsFile;

@@ -43,6 +43,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Drawn at the top of the screen while its overlay is on.</summary>
     public FrameStats? Stats { get; set; }
 
+    /// <summary>The window's pacing, told before each frame ends whether a scene takes over at its end.</summary>
+    public RaylibDisplay? Display { get; init; }
+
     /// <summary>Saved at the end of the next frame drawn, then cleared.</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -66,6 +69,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             DrawStats(Stats);
         if (ScreenshotPath != null)
             SaveScreenshot(ScreenshotPath);
+        Display?.PaceThisFrame(world.Engine.Scenes.SwitchesAtFrameEnd);
         EndDrawing();
     }
 

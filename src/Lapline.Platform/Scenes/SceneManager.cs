@@ -71,7 +71,11 @@ public sealed class SceneManager
         }
         var builder = builders[index];
         var operation = new SceneLoadOperation(index, builder.Name);
-        operation.Preparation = Task.Run(() => builder.Prepare(operation.ReportPrepared));
+        operation.Preparation = Task.Run(() =>
+        {
+            CodeWarmUp.Run(builder);
+            return builder.Prepare(operation.ReportPrepared);
+        });
         background = operation;
         return operation;
     }
@@ -111,6 +115,14 @@ public sealed class SceneManager
         }
         Switch(index, prepared);
     }
+
+    /// <summary>
+    /// Whether the background load takes over at the end of this frame (or waits for its preparation
+    /// there), so a host can let the frame run on into it rather than wait out its frame-rate cap first.
+    /// </summary>
+    public bool SwitchesAtFrameEnd =>
+        background is { Preparation: { } preparation } operation
+        && (operation.Due || preparation.IsCompleted && !preparation.IsFaulted && operation.AllowActivation);
 
     internal void ActivateBackgroundLoadIfReady()
     {
