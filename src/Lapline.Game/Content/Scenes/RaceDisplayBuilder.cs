@@ -59,7 +59,7 @@ public static class RaceDisplayBuilder
         touch.SetActive(false);
         hud.MobileControlUI = touch;
 
-        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.MusicLoop(), Loop = true, Volume = 0.35f, PlayOnStart = true, Channel = AudioChannel.Music });
+        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = plan.Sounds.Music, Loop = true, Volume = 0.35f, PlayOnStart = true, Channel = AudioChannel.Music });
         hud.sounds.music = music;
         // The start countdown shows the numbers with its ticks and horn; the HUD adds the word "START".
         hud.StartAtRelease = true;
@@ -75,7 +75,7 @@ public static class RaceDisplayBuilder
         canvas.SceneObject.SetActive(false);
 
         var lapText = LapDisplay(engine);
-        var countdown = Countdown(engine, lapClock);
+        var countdown = Countdown(engine, lapClock, plan.Sounds);
         var lapsSelected = new SceneObject(engine, "LapsSelected");
         lapsSelected.AddComponent(new Frontend.LapsSelectedManager { LapRequirement = lapRequirement });
         lapsSelected.SetActive(false);
@@ -253,13 +253,13 @@ public static class RaceDisplayBuilder
 
     static UIRect CountRect() => UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(700f, 260f));
 
-    static SceneObject Countdown(Engine engine, SceneObject lapClock)
+    static SceneObject Countdown(Engine engine, SceneObject lapClock, RaceSounds sounds)
     {
         var canvas = Canvas(engine, "Countdown", sortingOrder: 6);
         var number = Label(canvas.Transform, "CountDown", CountRect(), "", 200f, color: AccentColor).SceneObject;
         number.SetActive(false);
-        var tick = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.Beep(660f) });
-        var go = new SceneObject(engine, "GoSound", canvas.Transform).AddComponent(new AudioSource { Clip = ClipSynth.Horn() });
+        var tick = canvas.SceneObject.AddComponent(new AudioSource { Clip = sounds.CountTick });
+        var go = new SceneObject(engine, "GoSound", canvas.Transform).AddComponent(new AudioSource { Clip = sounds.StartHorn });
         var controls = new SceneObject(engine, "CarControls");
         controls.AddComponent(new CarControlActive());
         controls.SetActive(false);
