@@ -48,7 +48,7 @@ public static class RaceDisplayBuilder
 
         StartPanel(root, hud);
         var play = PlayPanel(root, hud, out var lapClock, out var lapRequirement);
-        timeScript.PauseMenu = PausePanel(root, hud, timeScript);
+        timeScript.PauseMenu = PausePanel(engine, hud, timeScript);
         var finish = FinishPanel(root, hud);
 
         var touch = Group(root, "MobileControlUI");
@@ -162,9 +162,10 @@ public static class RaceDisplayBuilder
         return clock;
     }
 
-    static SceneObject PausePanel(Transform root, GameUI hud, TimeScript timeScript)
+    static SceneObject PausePanel(Engine engine, GameUI hud, TimeScript timeScript)
     {
-        var shade = Panel(root, "PausePanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.55f));
+        // A canvas of its own, so a pause during the countdown or the final-lap banner covers their numbers.
+        var shade = Panel(Canvas(engine, "PauseUI", sortingOrder: 8).Transform, "PausePanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.55f));
         var box = Panel(shade.Transform, "PauseBox", UIRect.At(Centre, Vector2.Zero, new Vector2(460f, 480f)));
         Label(box.Transform, "PauseTitle", UIRect.At(TopCentre, new Vector2(0f, 24f), new Vector2(400f, 56f), TopCentre), "Paused", 44f);
         var sound = Toggle(box.Transform, "SoundToggle", UIRect.At(TopLeft, new Vector2(80f, 110f), new Vector2(300f, 40f), TopLeft), "Sound", true);
@@ -174,7 +175,7 @@ public static class RaceDisplayBuilder
         Button(box.Transform, "ResumeButton", UIRect.At(TopCentre, new Vector2(0f, 220f), new Vector2(300f, 54f), TopCentre), "Resume", hud.ResumeGame, color: AccentColor)
             .SceneObject.AddComponent(new DefaultFocus());
         // A canvas of its own, over the lap and countdown canvases too.
-        var settings = SettingsPanelBuilder.BuildForRace(Canvas(root.SceneObject.Engine, "Race settings", sortingOrder: 20).Transform);
+        var settings = SettingsPanelBuilder.BuildForRace(Canvas(engine, "Race settings", sortingOrder: 20).Transform);
         timeScript.Settings = settings.GetComponent<CloseOnCancel>();
         Button(box.Transform, PauseSettingsName, UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Settings", () => settings.SetActive(true));
         Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Restart race (R)", hud.RestartTrack)
