@@ -121,8 +121,8 @@ public sealed class SceneManager
     /// there), so a host can let the frame run on into it rather than wait out its frame-rate cap first.
     /// </summary>
     public bool SwitchesAtFrameEnd =>
-        background is { Preparation: { } preparation } operation
-        && (operation.Due || preparation.IsCompleted && !preparation.IsFaulted && operation.AllowActivation);
+        background is { Preparation: { } preparation, AllowActivation: true } operation
+        && (operation.Due || preparation.IsCompleted && !preparation.IsFaulted);
 
     internal void ActivateBackgroundLoadIfReady()
     {

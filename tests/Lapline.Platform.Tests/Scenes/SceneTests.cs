@@ -144,6 +144,44 @@ public class SceneTests
         Assert.NotNull(world.Engine.Find("menu from prepared data"));
     }
 
+    [Fact]
+    public void A_host_knows_before_a_frame_ends_whether_a_background_load_takes_over_at_its_end()
+    {
+        using var release = new ManualResetEventSlim();
+        var world = WorldWithScenes(
+            new SceneBuilder("Menu", e => _ = new SceneObject(e, "menu camera")),
+            new SceneBuilder("Track", (e, _) => _ = new SceneObject(e, "track camera"), _ =>
+            {
+                release.Wait(TimeSpan.FromSeconds(10));
+                return null;
+            }),
+            new SceneBuilder("Broken", (_, _) => { }, _ => throw new InvalidDataException("layout file is empty")));
+        var scenes = world.Engine.Scenes;
+        scenes.LoadScene("Menu");
+        world.Host.RunFrame();
+        Assert.False(scenes.SwitchesAtFrameEnd);
+
+        var load = scenes.LoadSceneInBackground("Track")!;
+        Assert.False(scenes.SwitchesAtFrameEnd); // still preparing
+        load.ActivateThisFrame();
+        Assert.True(scenes.SwitchesAtFrameEnd); // the end of the frame waits for the preparation
+        load.AllowActivation = false;
+        release.Set();
+        Assert.True(SpinUntil(() => RunFrameThen(world, () => load.Progress >= 0.9f)));
+        Assert.Equal("Menu", scenes.ActiveSceneName);
+
+        Assert.False(scenes.SwitchesAtFrameEnd); // prepared and held
+        load.AllowActivation = true;
+        Assert.True(scenes.SwitchesAtFrameEnd);
+        world.Host.RunFrame();
+        Assert.Equal("Track", scenes.ActiveSceneName);
+        Assert.False(scenes.SwitchesAtFrameEnd);
+
+        var broken = scenes.LoadSceneInBackground("Broken")!;
+        Assert.True(SpinUntil(() => RunFrameThen(world, () => broken.Failed)));
+        Assert.False(scenes.SwitchesAtFrameEnd);
+    }
+
     static bool RunFrameThen(TestWorld world, Func<bool> condition)
     {
         world.Host.RunFrame();
