@@ -74,13 +74,16 @@ public sealed class DesktopHost
         var audioOutput = RaylibAudioOutput.Open(log);
         if (audioOutput != null)
             engine.System<AudioSystem>().Output = audioOutput;
-        var renderer = new RaylibRenderer(font, log) { Stats = Stats, Display = display };
+        var renderer = new RaylibRenderer(font, log) { Stats = Stats };
         engine.System<RenderWorld>().Renderer = renderer;
         using var statsFile = options.StatsPath == null ? null : FrameStatsFile.Open(options.StatsPath, log);
         Stats.File = statsFile;
 
         var frames = 0;
         var frameEnd = Stopwatch.GetTimestamp();
+        // Each frame advances by the length of the one before, timed here: a frame left undrawn (see the
+        // renderer) tells the window's own clock nothing.
+        var lastFrameSeconds = 0f;
         var screenshotOk = true;
         while (!WindowShouldClose() && !engine.App.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
@@ -94,11 +97,13 @@ public sealed class DesktopHost
             var last = options.Frames != null && frames == options.Frames - 1;
             if (last && options.ScreenshotPath != null)
                 renderer.ScreenshotPath = options.ScreenshotPath;
-            engine.RunFrame(frames == 0 ? 0f : options.FixedFrameTime ?? GetFrameTime());
+            engine.RunFrame(frames == 0 ? 0f : options.FixedFrameTime ?? lastFrameSeconds);
             if (last && options.ScreenshotPath != null)
                 screenshotOk = renderer.ScreenshotSaved;
             var now = Stopwatch.GetTimestamp();
-            Stats.Record(Stopwatch.GetElapsedTime(frameEnd, now).TotalSeconds);
+            var length = Stopwatch.GetElapsedTime(frameEnd, now).TotalSeconds;
+            Stats.Record(length);
+            lastFrameSeconds = (float)length;
             frameEnd = now;
             frames++;
         }

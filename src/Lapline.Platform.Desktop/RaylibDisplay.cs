@@ -90,26 +90,6 @@ public sealed class RaylibDisplay : IDisplaySettings
         else
             ClearWindowState(ConfigFlags.VSyncHint);
         // Always a cap: a display that ignores vsync would otherwise draw flat out.
-        frameRateCap = wanted.FrameRateCap > 0 ? wanted.FrameRateCap : displayCap;
-        PaceThisFrame(runOn: false);
-    }
-
-    int frameRateCap;
-    int appliedCap = -1;
-
-    /// <summary>
-    /// Called before the frame's drawing ends. When <paramref name="runOn"/>, the frame does not wait out the
-    /// frame-rate cap: long work follows in the same frame (a scene taking over), and waiting first would
-    /// only add to it.
-    /// </summary>
-    internal void PaceThisFrame(bool runOn)
-    {
-        if (!paced)
-            return;
-        var cap = runOn ? 0 : frameRateCap;
-        if (cap == appliedCap)
-            return;
-        appliedCap = cap;
-        SetTargetFPS(cap);
+        SetTargetFPS(wanted.FrameRateCap > 0 ? wanted.FrameRateCap : displayCap);
     }
 }

@@ -43,9 +43,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Drawn at the top of the screen while its overlay is on.</summary>
     public FrameStats? Stats { get; set; }
 
-    /// <summary>The window's pacing, told before each frame ends whether a scene takes over at its end.</summary>
-    public RaylibDisplay? Display { get; init; }
-
     /// <summary>Saved at the end of the next frame drawn, then cleared.</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -54,6 +51,11 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void RenderFrame(RenderWorld world, UISystem? ui)
     {
+        // A frame that ends with another scene taking over is left undrawn: the picture on screen (the
+        // loading screen) stays as it is, and the new scene is not kept waiting for a draw nobody sees
+        // nor for the frame-rate cap's wait that follows it.
+        if (warmed && ScreenshotPath == null && world.Engine.Scenes.SwitchesAtFrameEnd)
+            return;
         gpu.BeginFrame();
         var lighting = world.Lighting;
         BeginDrawing();
@@ -69,7 +71,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             DrawStats(Stats);
         if (ScreenshotPath != null)
             SaveScreenshot(ScreenshotPath);
-        Display?.PaceThisFrame(world.Engine.Scenes.SwitchesAtFrameEnd);
         EndDrawing();
     }
 
