@@ -92,19 +92,21 @@ public static class RaceDisplayBuilder
         // Where and how the countdown shows its numbers, so "START" follows "1" in the same place.
         var count = Label(panel.Transform, "StartCount", CountRect(), "", 200f, color: AccentColor);
         count.SceneObject.AddComponent(new AudioSource());
-        var loading = Group(panel.Transform, "Loading");
+        // The way out to the menu: a fade over every panel and layer of the race, and the loading bar on it.
+        var leaving = Canvas(root.SceneObject.Engine, "LeavingScreen", sortingOrder: 30).Transform;
+        var fade = Panel(leaving, "Fade", UIRect.Stretch(), new Color(0f, 0f, 0f, 0f));
+        fade.RaycastTarget = false;
+        var animator = fade.SceneObject.AddComponent(new UIAnimator());
+        animator.AddState("Clear", 0f, UIAnimations.Fade(fade, 0f, 0f));
+        animator.AddState("FadeOut", 1f, UIAnimations.Fade(fade, 0f, 1f));
+        animator.AddBoolTransition("Clear", "FadeOut", "FadeOut");
+        var loading = Group(leaving, "Loading");
         Panel(loading.Transform, "LoadingBack", UIRect.At(BottomCentre, new Vector2(0f, -60f), new Vector2(640f, 18f)), new Color(0f, 0f, 0f, 0.6f));
         var bar = Panel(loading.Transform, "LoadingBar", UIRect.At(BottomCentre, new Vector2(0f, -60f), new Vector2(636f, 14f)), AccentColor);
         bar.Fill = ImageFill.Horizontal;
         bar.FillAmount = 0f;
         Label(loading.Transform, "LoadingText", UIRect.At(BottomCentre, new Vector2(0f, -90f), new Vector2(640f, 30f)), "Loading…", 22f);
         loading.SetActive(false);
-        var fade = Panel(root, "Fade", UIRect.Stretch(), new Color(0f, 0f, 0f, 0f));
-        fade.RaycastTarget = false;
-        var animator = fade.SceneObject.AddComponent(new UIAnimator());
-        animator.AddState("Clear", 0f, UIAnimations.Fade(fade, 0f, 0f));
-        animator.AddState("FadeOut", 1f, UIAnimations.Fade(fade, 0f, 1f));
-        animator.AddBoolTransition("Clear", "FadeOut", "FadeOut");
         hud.panels.gameStart.root = panel;
         hud.panels.gameStart.startTimeUI = count;
         hud.panels.gameStart.loading = loading;
