@@ -1,4 +1,5 @@
 using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
 
 namespace Lapline.Platform.Scenes;
 
@@ -142,6 +143,12 @@ public sealed class SceneManager
             return;
         }
         operation.ReportPrepared(1f);
+        if (!operation.ContentOffered)
+        {
+            operation.ContentOffered = true;
+            if (operation.Preparation.Result is IPreparedScene content)
+                engine.GetSystem<RenderWorld>()?.UploadAhead(content.Meshes, content.Textures);
+        }
         if (!operation.AllowActivation)
             return;
         background = null;

@@ -18,8 +18,16 @@ public sealed class TrackScene : ISceneBuilder
 
     public string Name { get; }
 
-    // What preparing leaves for the build: the geometry, and its collision shapes made off the main thread.
-    sealed record Prepared(TrackGeometry Geometry, PreparedMesh Surface, PreparedMesh Barriers, RaceSounds Sounds, TrackMap Map);
+    // What preparing leaves for the build, all made off the main thread: the geometry, its collision
+    // shapes, the sounds and the race map; the track's meshes and pictures can go up to the graphics card
+    // before the scene starts.
+    sealed record Prepared(TrackGeometry Geometry, PreparedMesh Surface, PreparedMesh Barriers, RaceSounds Sounds, TrackMap Map) : IPreparedScene
+    {
+        public IEnumerable<Mesh> Meshes => Geometry.Pieces.Select(piece => piece.Mesh);
+
+        public IEnumerable<Texture> Textures =>
+            Geometry.Pieces.Select(piece => piece.Material.Texture).OfType<Texture>().Append(Map.Picture);
+    }
 
     public object? Prepare(Action<float> reportProgress)
     {
