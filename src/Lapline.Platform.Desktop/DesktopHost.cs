@@ -68,7 +68,7 @@ public sealed class DesktopHost
         SetWindowMinSize(640, 360);
         display.ReadModes();
 
-        engine.System<InputSystem>().Source = new RaylibInputSource();
+        engine.System<InputSystem>().Source = new RaylibInputSource(log);
         var font = RaylibFont.Load(RaylibFont.DefaultPath, log);
         engine.System<UISystem>().FontMetrics = font;
         var audioOutput = RaylibAudioOutput.Open(log);

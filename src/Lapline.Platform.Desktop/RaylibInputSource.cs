@@ -1,4 +1,5 @@
 using Lapline.Platform.Input;
+using Lapline.Platform.Logging;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using GamepadButton = Lapline.Platform.Input.GamepadButton;
@@ -9,6 +10,9 @@ namespace Lapline.Platform.Desktop;
 /// <summary>Keyboard, mouse and the first gamepad, read from the window; the gamepad's rumble.</summary>
 public sealed class RaylibInputSource : IInputSource, IGamepadVibration
 {
+    /// <summary>Make it once the window is open: it hooks the window's mouse buttons.</summary>
+    public RaylibInputSource(Log log) => MouseClickLatch.Install(log);
+
     static readonly KeyboardKey[] keys = BuildKeyMap();
     static readonly Dictionary<int, int> keyIndexByCode = BuildCodeMap();
 
@@ -81,10 +85,12 @@ public sealed class RaylibInputSource : IInputSource, IGamepadVibration
             if (keyIndexByCode.TryGetValue(code, out var index))
                 state.KeysTapped[index] = true;
         }
-        // The window library reports the mouse buttons only as held at the poll.
-        state.MouseLeftTapped = false;
+        // A click, or a let-go and press again, that began and ended between two polls.
+        MouseClickLatch.TakeLeft(out var wentDown, out var wentUp);
         state.MousePosition = GetMousePosition();
         state.MouseLeftDown = IsMouseButtonDown(MouseButton.Left);
+        state.MouseLeftTapped = wentDown && !state.MouseLeftDown;
+        state.MouseLeftReleasedAndPressed = wentUp && state.MouseLeftDown;
         state.MouseRightDown = IsMouseButtonDown(MouseButton.Right);
         state.MouseWheel = GetMouseWheelMove();
         state.GamepadConnected = IsGamepadAvailable(0);

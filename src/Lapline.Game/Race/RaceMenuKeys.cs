@@ -5,8 +5,9 @@ using Lapline.Platform.UI;
 namespace Lapline.Game.Race;
 
 /// <summary>
-/// While the player drives, the arrow keys steer; they move between buttons only when a menu of the
-/// race (pause or finish) is up.
+/// While the player drives, the countdown included, the arrow keys steer and Space is the hand brake;
+/// they move between and press buttons only when a menu of the race (pause or finish) is up. This
+/// display is shown once the options panel has been answered.
 /// </summary>
 public sealed class RaceMenuKeys : Component
 {
@@ -15,10 +16,14 @@ public sealed class RaceMenuKeys : Component
     protected override void OnUpdate()
     {
         var hud = Hud;
-        var driving = hud != null && hud.gameStarted
+        var driving = hud != null
             && hud.panels.gameFinish.root?.ActiveSelf != true
             && hud.panels.gamePuased.root?.ActiveSelf != true;
-        Engine.System<UISystem>().KeyboardNavigation = !driving;
+        var ui = Engine.System<UISystem>();
+        // A menu's focus must not stay ringed on a race button while the car is driven.
+        if (driving && ui.KeyboardNavigation)
+            ui.SetFocus(null);
+        ui.KeyboardNavigation = !driving;
     }
 
     protected override void OnDisable() => Engine.GetSystem<UISystem>()?.KeyboardNavigation = true;

@@ -18,6 +18,9 @@ public sealed class InputState
     /// <summary>The left button pressed and let go again since the last poll.</summary>
     public bool MouseLeftTapped;
 
+    /// <summary>The held left button let go and pressed again since the last poll.</summary>
+    public bool MouseLeftReleasedAndPressed;
+
     /// <summary>Pointer position in window pixels, origin top left.</summary>
     public Vector2 MousePosition;
     public bool MouseLeftDown;
@@ -37,6 +40,7 @@ public sealed class InputState
         Array.Copy(GamepadButtons, other.GamepadButtons, GamepadButtons.Length);
         Array.Copy(KeysTapped, other.KeysTapped, KeysTapped.Length);
         other.MouseLeftTapped = MouseLeftTapped;
+        other.MouseLeftReleasedAndPressed = MouseLeftReleasedAndPressed;
         other.MousePosition = MousePosition;
         other.MouseLeftDown = MouseLeftDown;
         other.MouseRightDown = MouseRightDown;

@@ -7,7 +7,8 @@ namespace Lapline.Platform.Input;
 /// Keys, named axes and buttons, the pointer as a single touch, and the gamepad, read once per frame
 /// from the host's input source. Edges ("went down this frame") hold for exactly one frame. A press and
 /// release that both fall between two frames is latched: it reads as down for one frame and up the next,
-/// so no tap or click is lost however long a frame takes.
+/// so no tap or click is lost however long a frame takes; a held button let go and pressed again between
+/// two frames reads as up for one frame, then down.
 /// </summary>
 public sealed class InputSystem : EngineSystem
 {
@@ -56,6 +57,8 @@ public sealed class InputSystem : EngineSystem
         }
         if (current.MouseLeftTapped && !previous.MouseLeftDown)
             current.MouseLeftDown = true;
+        else if (current.MouseLeftReleasedAndPressed && previous.MouseLeftDown)
+            current.MouseLeftDown = false;
     }
 
     public bool GetKey(Key key) => current.Keys[(int)key];

@@ -15,6 +15,9 @@ public sealed class ScriptedInputSource : IInputSource, IGamepadVibration
     /// <summary>A click whose press and release both happen before the next poll.</summary>
     public void TapPointer() => pending.MouseLeftTapped = true;
 
+    /// <summary>The held pointer let go and pressed again before the next poll.</summary>
+    public void ReleaseAndPressPointer() => pending.MouseLeftReleasedAndPressed = true;
+
     public void Release(Key key) => pending.Keys[(int)key] = false;
 
     public void PressButton(GamepadButton button) => pending.GamepadButtons[(int)button] = true;
@@ -52,6 +55,7 @@ public sealed class ScriptedInputSource : IInputSource, IGamepadVibration
         pending.CopyTo(state);
         Array.Clear(pending.KeysTapped);
         pending.MouseLeftTapped = false;
+        pending.MouseLeftReleasedAndPressed = false;
     }
 
     /// <summary>How many rumbles were asked for, and the last one.</summary>

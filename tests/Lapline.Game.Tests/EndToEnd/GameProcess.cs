@@ -37,15 +37,22 @@ public static class GameProcess
         IReadOnlyDictionary<string, string?>? environment = null) =>
         RunAsync(ExecutablePath, arguments, withoutDisplay, timeoutSeconds, environment).GetAwaiter().GetResult();
 
+    /// <param name="launcher">A command and its words that start dotnet in turn (such as a virtual display of its own).</param>
     public static async Task<Result> RunAsync(string assembly, IEnumerable<string> arguments, bool withoutDisplay = false, int timeoutSeconds = 120,
-        IReadOnlyDictionary<string, string?>? environment = null)
+        IReadOnlyDictionary<string, string?>? environment = null, IReadOnlyList<string>? launcher = null)
     {
-        var start = new ProcessStartInfo("dotnet")
+        var start = new ProcessStartInfo(launcher is [var command, ..] ? command : "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        if (launcher != null)
+        {
+            foreach (var word in launcher.Skip(1))
+                start.ArgumentList.Add(word);
+            start.ArgumentList.Add("dotnet");
+        }
         start.ArgumentList.Add(assembly);
         foreach (var argument in arguments)
             start.ArgumentList.Add(argument);

@@ -4,6 +4,7 @@ using Lapline.Game.Tests.Support;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Input;
 using Lapline.Platform.Rendering;
+using Lapline.Platform.UI;
 
 namespace Lapline.Game.Tests.Race;
 
@@ -189,5 +190,24 @@ public class PauseAndCameraTests
             Tap(world, keys, Key.C);
             Assert.Equal(Array.ConvertAll(views, v => v == views[expected]), Array.ConvertAll(views, v => v.SceneObject.ActiveSelf));
         }
+    }
+
+    [Theory]
+    [InlineData(0.5f)]   // during the start countdown, when players hold the throttle ready
+    [InlineData(5f)]     // racing
+    public void Driving_keys_move_no_focus_onto_the_race_buttons_and_the_hand_brake_presses_none(float secondsAfterPlay)
+    {
+        using var world = new GameWorld();
+        var keys = new ScriptedInputSource();
+        world.Engine.System<InputSystem>().Source = keys;
+        var race = SquareRace.Load(world);
+        var hud = race.Play();
+        world.Host.RunSeconds(secondsAfterPlay);
+
+        foreach (var key in new[] { Key.Up, Key.Down, Key.Left, Key.Right, Key.Space })
+            Tap(world, keys, key);
+
+        Assert.Null(world.Engine.System<UISystem>().Focused);
+        Assert.False(hud.panels.gamePuased.root!.ActiveSelf, "the hand brake paused the race");
     }
 }

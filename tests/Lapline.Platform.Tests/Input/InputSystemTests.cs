@@ -130,4 +130,23 @@ public class InputSystemTests
         Assert.False(input.GetKeyUp(Key.C));
         Assert.False(input.MouseDown);
     }
+
+    [Fact]
+    public void A_held_button_let_go_and_pressed_again_between_two_frames_reads_as_up_for_one_frame_then_down()
+    {
+        var (world, input, pointer) = Make();
+        pointer.SetPointerDown(true);
+        world.Host.RunFrame();
+        world.Host.RunFrame();
+        pointer.ReleaseAndPressPointer();
+
+        var seen = new List<(bool Down, bool Pressed, bool Released)>();
+        for (var i = 0; i < 3; i++)
+        {
+            world.Host.RunFrame();
+            seen.Add((input.MouseDown, input.MousePressed, input.MouseReleased));
+        }
+
+        Assert.Equal(new[] { (false, false, true), (true, true, false), (true, false, false) }, seen);
+    }
 }
