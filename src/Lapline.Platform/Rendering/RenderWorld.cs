@@ -46,7 +46,7 @@ public sealed class RenderWorld : EngineSystem
             texturesAhead.Enqueue(texture);
     }
 
-    /// <summary>The next mesh to upload ahead, meshes first, then pictures.</summary>
+    /// <summary>The next mesh or picture to upload ahead: the meshes first.</summary>
     public bool TryTakeUploadAhead(out Mesh? mesh, out Texture? texture)
     {
         texture = null;

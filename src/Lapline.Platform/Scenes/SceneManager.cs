@@ -118,8 +118,8 @@ public sealed class SceneManager
     }
 
     /// <summary>
-    /// Whether the background load takes over at the end of this frame (or waits for its preparation
-    /// there), so a host can let the frame run on into it rather than wait out its frame-rate cap first.
+    /// Whether the background load takes over at the end of this frame (or waits there for its
+    /// preparation), so a window can leave the frame undrawn and let the new scene start sooner.
     /// </summary>
     public bool SwitchesAtFrameEnd =>
         background is { Preparation: { } preparation, AllowActivation: true } operation
