@@ -113,7 +113,7 @@ public static class RaceSceneAssembler
             CarTemplates.Opponent(engine, n, group.Transform, slot.Position + new Vector3(0f, 0.5f, 0f), slot.Rotation,
                 tracker.Transform, plan.OpponentTorque, plan.OpponentTopSpeed);
         }
-        FinalLap(engine, group.Transform, placements);
+        FinalLap(engine, group.Transform, placements, plan.Sounds.FinalLapBeep);
         return group;
     }
 
@@ -132,7 +132,7 @@ public static class RaceSceneAssembler
     /// The final-lap call: a trigger across the road at the back of the grid, on the approach to the
     /// line, armed on the player's last lap but one and set off by the player alone.
     /// </summary>
-    static void FinalLap(Engine engine, Transform parent, DirectionPlacements placements)
+    static void FinalLap(Engine engine, Transform parent, DirectionPlacements placements, AudioClip beep)
     {
         var call = new SceneObject(engine, "FinalLap", parent);
         var trigger = new SceneObject(engine, "FinalLapTrigger", call.Transform);
@@ -141,7 +141,7 @@ public static class RaceSceneAssembler
         var at = (grid[^1].Position + grid[^2].Position) * 0.5f + new Vector3(0f, size.Y * 0.5f, 0f);
         trigger.Transform.SetPositionAndRotation(at, grid[^1].Rotation);
         trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = size });
-        trigger.AddComponent(new SpawnOnTrigger { Object = FinalLapBanner.Template() });
+        trigger.AddComponent(new SpawnOnTrigger { Object = FinalLapBanner.Template(beep) });
         trigger.AddComponent(new GizmoObject { GizmoColor = EventMarker, GizmoSize = 1f });
         trigger.SetActive(false);
         call.AddComponent(new FinalLapCall { Trigger = trigger, CheckpointsPerLap = placements.Checkpoints.Count });

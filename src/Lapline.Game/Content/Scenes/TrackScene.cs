@@ -18,8 +18,16 @@ public sealed class TrackScene : ISceneBuilder
 
     public string Name { get; }
 
-    // What preparing leaves for the build: the geometry, and its collision shapes made off the main thread.
-    sealed record Prepared(TrackGeometry Geometry, PreparedMesh Surface, PreparedMesh Barriers);
+    // What preparing leaves for the build, all made off the main thread: the geometry, its collision
+    // shapes, the sounds and the race map; the track's meshes and pictures can go up to the graphics card
+    // before the scene starts.
+    sealed record Prepared(TrackGeometry Geometry, PreparedMesh Surface, PreparedMesh Barriers, RaceSounds Sounds, TrackMap Map) : IPreparedScene
+    {
+        public IEnumerable<Mesh> Meshes => Geometry.Pieces.Select(piece => piece.Mesh);
+
+        public IEnumerable<Texture> Textures =>
+            Geometry.Pieces.Select(piece => piece.Material.Texture).OfType<Texture>().Append(Map.Picture);
+    }
 
     public object? Prepare(Action<float> reportProgress)
     {
@@ -29,20 +37,23 @@ public sealed class TrackScene : ISceneBuilder
         reportProgress(0.6f);
         var surface = PreparedMesh.Of(geometry.SurfaceCollision.Vertices, geometry.SurfaceCollision.Indices);
         var barriers = PreparedMesh.Of(geometry.BarrierCollision.Vertices, geometry.BarrierCollision.Indices);
+        reportProgress(0.8f);
+        var sounds = RaceSounds.Make();
+        var map = TrackMap.Of(geometry.Forward);
         reportProgress(1f);
-        return new Prepared(geometry, surface, barriers);
+        return new Prepared(geometry, surface, barriers, sounds, map);
     }
 
     public void Build(Engine engine, object? prepared)
     {
         var made = prepared as Prepared;
         var geometry = made?.Geometry ?? TrackGeometry.Build(TrackLayouts.Load(Name));
-        RaceSceneAssembler.Build(engine, Plan(geometry, made?.Surface, made?.Barriers));
+        RaceSceneAssembler.Build(engine, Plan(geometry, made));
     }
 
-    public static RacePlan Plan(TrackGeometry geometry) => Plan(geometry, null, null);
+    public static RacePlan Plan(TrackGeometry geometry) => Plan(geometry, null);
 
-    static RacePlan Plan(TrackGeometry geometry, PreparedMesh? surface, PreparedMesh? barriers)
+    static RacePlan Plan(TrackGeometry geometry, Prepared? made)
     {
         var layout = geometry.Layout;
         return new RacePlan
@@ -51,7 +62,7 @@ public sealed class TrackScene : ISceneBuilder
             DisplayName = layout.DisplayName,
             Forward = geometry.Forward,
             Backward = geometry.Backward,
-            BuildTrack = engine => BuildTrack(engine, geometry, surface, barriers),
+            BuildTrack = engine => BuildTrack(engine, geometry, made?.Surface, made?.Barriers),
             Lighting = new SceneLighting
             {
                 SkyColor = layout.SkyColor,
@@ -63,6 +74,8 @@ public sealed class TrackScene : ISceneBuilder
             },
             OpponentTorque = layout.OpponentPace.Torque,
             OpponentTopSpeed = layout.OpponentPace.TopSpeed,
+            Sounds = made?.Sounds ?? RaceSounds.Make(),
+            Map = made?.Map ?? TrackMap.Of(geometry.Forward),
         };
     }
 
