@@ -81,6 +81,9 @@ public sealed class DesktopHost
 
         var frames = 0;
         var frameEnd = Stopwatch.GetTimestamp();
+        // Each frame advances by the length of the one before, timed here: a frame left undrawn (see the
+        // renderer) tells the window's own clock nothing.
+        var lastFrameSeconds = 0f;
         var screenshotOk = true;
         while (!WindowShouldClose() && !engine.App.QuitRequested && (options.Frames == null || frames < options.Frames))
         {
@@ -94,11 +97,13 @@ public sealed class DesktopHost
             var last = options.Frames != null && frames == options.Frames - 1;
             if (last && options.ScreenshotPath != null)
                 renderer.ScreenshotPath = options.ScreenshotPath;
-            engine.RunFrame(frames == 0 ? 0f : options.FixedFrameTime ?? GetFrameTime());
+            engine.RunFrame(frames == 0 ? 0f : options.FixedFrameTime ?? lastFrameSeconds);
             if (last && options.ScreenshotPath != null)
                 screenshotOk = renderer.ScreenshotSaved;
             var now = Stopwatch.GetTimestamp();
-            Stats.Record(Stopwatch.GetElapsedTime(frameEnd, now).TotalSeconds);
+            var length = Stopwatch.GetElapsedTime(frameEnd, now).TotalSeconds;
+            Stats.Record(length);
+            lastFrameSeconds = (float)length;
             frameEnd = now;
             frames++;
         }

@@ -109,17 +109,21 @@ internal sealed unsafe class GpuResources : IDisposable
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            result = LoadTextureFromImage(image);
+            if (texture.Smooth)
+            {
+                // The smaller sizes are made here: the driver's own way waits for all the drawing queued
+                // before it, a whole frame's worth under a software renderer.
+                var levels = ImageCopy(image);
+                ImageMipmaps(&levels);
+                result = LoadTextureFromImage(levels);
+                UnloadImage(levels);
+            }
+            else
+            {
+                result = LoadTextureFromImage(image);
+            }
         }
-        if (texture.Smooth)
-        {
-            GenTextureMipmaps(ref result);
-            SetTextureFilter(result, TextureFilter.Trilinear);
-        }
-        else
-        {
-            SetTextureFilter(result, TextureFilter.Point);
-        }
+        SetTextureFilter(result, texture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
         SetTextureWrap(result, TextureWrap.Repeat);
         return result;
     }

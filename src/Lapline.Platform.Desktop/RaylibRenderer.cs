@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Lapline.Platform.Diagnostics;
 using Lapline.Platform.Logging;
@@ -51,7 +52,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     public void RenderFrame(RenderWorld world, UISystem? ui)
     {
+        // A frame that ends with another scene taking over is left undrawn: the picture on screen (the
+        // loading screen) stays as it is, and the new scene is not kept waiting for a draw nobody sees
+        // nor for the frame-rate cap's wait that follows it.
+        if (warmed && ScreenshotPath == null && world.Engine.Scenes.SwitchesAtFrameEnd)
+            return;
         gpu.BeginFrame();
+        UploadAhead(world);
         var lighting = world.Lighting;
         BeginDrawing();
         if (!warmed)
@@ -70,6 +77,21 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     }
 
     bool warmed;
+
+    // What a scene about to start draws goes up a little each frame behind the loading screen.
+    const double UploadAheadMilliseconds = 3;
+
+    void UploadAhead(RenderWorld world)
+    {
+        var start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < UploadAheadMilliseconds && world.TryTakeUploadAhead(out var mesh, out var texture))
+        {
+            if (mesh != null)
+                gpu.Get(mesh);
+            else
+                gpu.Get(texture);
+        }
+    }
 
     /// <summary>
     /// A software renderer compiles each way of drawing the first time it is used, which stalls that frame.

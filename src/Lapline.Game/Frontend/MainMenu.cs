@@ -197,12 +197,7 @@ public sealed partial class MainMenu : Component
             operation.AllowActivation = true;
             return;
         }
-        var target = operation.Progress + 0.2f;
-        var step = 0.5f * Time.DeltaTime;
-        var fill = bar.FillAmount;
-        bar.FillAmount = MathF.Abs(target - fill) <= step ? target : fill + MathF.Sign(target - fill) * step;
-        if (bar.FillAmount > operation.Progress)
-            operation.AllowActivation = true;
+        LoadingBar.Follow(bar, operation, Time.DeltaTime);
     }
 
     static void SetSlider(Slider? slider, float figure)

@@ -221,12 +221,7 @@ public sealed partial class GameUI : Component
         var bar = panels.gameStart.loadingBar;
         if (bar == null || sceneLoadingOperation == null)
             return;
-        var target = sceneLoadingOperation.Progress + 0.2f;
-        var step = Time.DeltaTime * 0.5f;
-        var fill = bar.FillAmount;
-        bar.FillAmount = MathF.Abs(target - fill) <= step ? target : fill + step * (target - fill >= 0f ? 1f : -1f);
-        if (bar.FillAmount > sceneLoadingOperation.Progress)
-            sceneLoadingOperation.AllowActivation = true;
+        LoadingBar.Follow(bar, sceneLoadingOperation, Time.DeltaTime);
     }
 
     void FinishStep()

@@ -17,6 +17,8 @@ public sealed class RenderWorld : EngineSystem
     readonly List<MeshRenderer> dynamicRenderers = new();
     readonly List<MeshRenderer> staticRenderers = new();
     readonly List<SceneLighting> lightings = new();
+    readonly Queue<Mesh> meshesAhead = new();
+    readonly Queue<Texture> texturesAhead = new();
 
     public IRenderer? Renderer { get; set; }
 
@@ -32,6 +34,26 @@ public sealed class RenderWorld : EngineSystem
 
     /// <summary>Changes whenever the set of static renderers changes, so the host rebuilds its batches.</summary>
     public int StaticVersion { get; private set; }
+
+    /// <summary>Meshes and pictures a scene about to start draws, for the renderer to upload beforehand; nothing when nothing is drawn.</summary>
+    public void UploadAhead(IEnumerable<Mesh> meshes, IEnumerable<Texture> textures)
+    {
+        if (!IsDrawing)
+            return;
+        foreach (var mesh in meshes)
+            meshesAhead.Enqueue(mesh);
+        foreach (var texture in textures)
+            texturesAhead.Enqueue(texture);
+    }
+
+    /// <summary>The next mesh or picture to upload ahead: the meshes first.</summary>
+    public bool TryTakeUploadAhead(out Mesh? mesh, out Texture? texture)
+    {
+        texture = null;
+        if (meshesAhead.TryDequeue(out mesh))
+            return true;
+        return texturesAhead.TryDequeue(out texture);
+    }
 
     /// <summary>The enabled camera with the highest depth (the first enabled on a tie), or null.</summary>
     public Camera? ActiveCamera

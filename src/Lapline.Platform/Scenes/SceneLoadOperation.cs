@@ -42,6 +42,9 @@ public sealed class SceneLoadOperation
 
     internal Task<object?>? Preparation { get; set; }
 
+    /// <summary>Whether what the preparation made has been offered to the renderer.</summary>
+    internal bool ContentOffered { get; set; }
+
     // Called from the preparing thread.
     internal void ReportPrepared(float fraction) =>
         Volatile.Write(ref preparedFraction, Math.Clamp(float.IsFinite(fraction) ? fraction : 0f, 0f, 1f));

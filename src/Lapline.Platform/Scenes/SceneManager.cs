@@ -1,4 +1,5 @@
 using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
 
 namespace Lapline.Platform.Scenes;
 
@@ -71,7 +72,11 @@ public sealed class SceneManager
         }
         var builder = builders[index];
         var operation = new SceneLoadOperation(index, builder.Name);
-        operation.Preparation = Task.Run(() => builder.Prepare(operation.ReportPrepared));
+        operation.Preparation = Task.Run(() =>
+        {
+            CodeWarmUp.Run(builder);
+            return builder.Prepare(operation.ReportPrepared);
+        });
         background = operation;
         return operation;
     }
@@ -112,6 +117,14 @@ public sealed class SceneManager
         Switch(index, prepared);
     }
 
+    /// <summary>
+    /// Whether the background load takes over at the end of this frame (or waits there for its
+    /// preparation), so a window can leave the frame undrawn and let the new scene start sooner.
+    /// </summary>
+    public bool SwitchesAtFrameEnd =>
+        background is { Preparation: { } preparation, AllowActivation: true } operation
+        && (operation.Due || preparation.IsCompleted && !preparation.IsFaulted);
+
     internal void ActivateBackgroundLoadIfReady()
     {
         var operation = background;
@@ -130,6 +143,12 @@ public sealed class SceneManager
             return;
         }
         operation.ReportPrepared(1f);
+        if (!operation.ContentOffered)
+        {
+            operation.ContentOffered = true;
+            if (operation.Preparation.Result is IPreparedScene content)
+                engine.GetSystem<RenderWorld>()?.UploadAhead(content.Meshes, content.Textures);
+        }
         if (!operation.AllowActivation)
             return;
         background = null;

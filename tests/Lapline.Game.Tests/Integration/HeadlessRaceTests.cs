@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
+using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.Frontend;
@@ -114,11 +115,17 @@ public class HeadlessRaceTests
             world.Engine.System<RenderWorld>().Renderer = new BlankRenderer();
         if (heard)
             world.Engine.System<AudioSystem>().Output = new CountingAudioOutput();
-        var hud = SquareRace.Load(world).Play();
+        GameSetup.Configure(world.Engine);
+        world.Engine.Scenes.LoadScene(TrackLayouts.Countries[0]);
+        world.Host.RunFrame();
 
-        var music = hud.sounds.music!;
+        // The race display waits switched off for the start, so its parts are looked up among all objects.
+        var all = world.Engine.Objects.All().ToList();
+        var music = all.SelectMany(o => o.Components).OfType<AudioSource>().Single(s => s.Channel == AudioChannel.Music);
         Assert.Equal(ClipSynth.MusicLoopSeconds, music.Clip!.Length, 3);
         Assert.Equal(heard, music.Clip.Samples.Any(s => s != 0f));
+        var map = all.Single(o => o.Name == "Map").GetComponent<Image>()!;
+        Assert.Equal(drawn ? (TrackMap.Pixels, TrackMap.Pixels) : (1, 1), (map.Picture!.Width, map.Picture.Height));
         var canvas = UiFactory.Canvas(world.Engine, "Buttons", sortingOrder: 0);
         var button = UiFactory.RoundedButton(canvas.Transform, "Rounded", MenuParts.Box(0f, 0f, 150f, 48f), "OK", () => { });
         var image = button.GetComponent<Image>()!;

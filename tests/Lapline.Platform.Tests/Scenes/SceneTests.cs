@@ -1,6 +1,8 @@
 using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
 using Lapline.Platform.Scenes;
 using Lapline.Platform.Tests.Support;
+using Lapline.Platform.UI;
 
 namespace Lapline.Platform.Tests.Scenes;
 
@@ -142,6 +144,95 @@ public class SceneTests
         Assert.True(load.IsDone);
         Assert.Equal("Menu", world.Engine.Scenes.ActiveSceneName);
         Assert.NotNull(world.Engine.Find("menu from prepared data"));
+    }
+
+    [Fact]
+    public void A_host_knows_before_a_frame_ends_whether_a_background_load_takes_over_at_its_end()
+    {
+        using var release = new ManualResetEventSlim();
+        var world = WorldWithScenes(
+            new SceneBuilder("Menu", e => _ = new SceneObject(e, "menu camera")),
+            new SceneBuilder("Track", (e, _) => _ = new SceneObject(e, "track camera"), _ =>
+            {
+                release.Wait(TimeSpan.FromSeconds(10));
+                return null;
+            }),
+            new SceneBuilder("Broken", (_, _) => { }, _ => throw new InvalidDataException("layout file is empty")));
+        var scenes = world.Engine.Scenes;
+        scenes.LoadScene("Menu");
+        world.Host.RunFrame();
+        Assert.False(scenes.SwitchesAtFrameEnd);
+
+        var load = scenes.LoadSceneInBackground("Track")!;
+        Assert.False(scenes.SwitchesAtFrameEnd); // still preparing
+        load.ActivateThisFrame();
+        Assert.True(scenes.SwitchesAtFrameEnd); // the end of the frame waits for the preparation
+        load.AllowActivation = false;
+        release.Set();
+        Assert.True(SpinUntil(() => RunFrameThen(world, () => load.Progress >= 0.9f)));
+        Assert.Equal("Menu", scenes.ActiveSceneName);
+
+        Assert.False(scenes.SwitchesAtFrameEnd); // prepared and held
+        load.AllowActivation = true;
+        Assert.True(scenes.SwitchesAtFrameEnd);
+        world.Host.RunFrame();
+        Assert.Equal("Track", scenes.ActiveSceneName);
+        Assert.False(scenes.SwitchesAtFrameEnd);
+
+        var broken = scenes.LoadSceneInBackground("Broken")!;
+        Assert.True(SpinUntil(() => RunFrameThen(world, () => broken.Failed)));
+        Assert.False(scenes.SwitchesAtFrameEnd);
+    }
+
+    sealed record DrawnContent(Mesh[] MeshList, Texture[] TextureList) : IPreparedScene
+    {
+        public IEnumerable<Mesh> Meshes => MeshList;
+
+        public IEnumerable<Texture> Textures => TextureList;
+    }
+
+    /// <summary>Takes whatever is offered for uploading ahead, as a window does a few a frame.</summary>
+    sealed class UploadingRenderer : IRenderer
+    {
+        public readonly List<object> Uploaded = new();
+
+        public void RenderFrame(RenderWorld world, UISystem? ui)
+        {
+            while (world.TryTakeUploadAhead(out var mesh, out var texture))
+                Uploaded.Add((object?)mesh ?? texture!);
+        }
+    }
+
+    [Fact]
+    public void What_a_prepared_scene_draws_reaches_the_renderer_while_the_load_is_held_and_nothing_is_queued_without_one()
+    {
+        var content = new DrawnContent(new[] { Meshes.Box(System.Numerics.Vector3.One), Meshes.Plane(2f, 2f) }, new[] { new Texture("road", 4, 4) });
+        TestWorld Loading(IRenderer? renderer, out SceneLoadOperation load)
+        {
+            var world = WorldWithScenes(
+                new SceneBuilder("Menu", e => _ = new SceneObject(e, "menu camera")),
+                new SceneBuilder("Track", (e, _) => _ = new SceneObject(e, "track camera"), _ => content));
+            world.Engine.System<RenderWorld>().Renderer = renderer;
+            world.Engine.Scenes.LoadScene("Menu");
+            world.Host.RunFrame();
+            var started = world.Engine.Scenes.LoadSceneInBackground("Track")!;
+            started.AllowActivation = false;
+            Assert.True(SpinUntil(() => RunFrameThen(world, () => started.Progress >= 0.9f)));
+            load = started;
+            return world;
+        }
+
+        var renderer = new UploadingRenderer();
+        var drawn = Loading(renderer, out var load);
+        drawn.Host.RunFrame();
+        Assert.Equal(new object[] { content.MeshList[0], content.MeshList[1], content.TextureList[0] }, renderer.Uploaded);
+        Assert.Equal("Menu", drawn.Engine.Scenes.ActiveSceneName);
+        load.AllowActivation = true;
+        drawn.Host.RunFrames(2);
+        Assert.Equal(3, renderer.Uploaded.Count); // offered once
+
+        var headless = Loading(null, out _);
+        Assert.False(headless.Engine.System<RenderWorld>().TryTakeUploadAhead(out _, out _));
     }
 
     static bool RunFrameThen(TestWorld world, Func<bool> condition)

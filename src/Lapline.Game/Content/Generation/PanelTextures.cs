@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Lapline.Platform.Rendering;
 
 namespace Lapline.Game.Content.Generation;
@@ -9,46 +8,59 @@ namespace Lapline.Game.Content.Generation;
 /// </summary>
 public static class PanelTextures
 {
+    public const string Name = "panel";
+
     public static Texture Rounded(int width, int height, float radius, Color top, Color bottom, Color? border = null, float borderWidth = 2f)
     {
-        var texture = new Texture("panel", width, height);
-        // Pixels this far from every edge are the plain shade of their row: only the rim is worked out
-        // pixel by pixel, so a dialog-sized card takes a fraction of the time.
-        var rim = (int)MathF.Ceiling(MathF.Max(radius, borderWidth)) + 2;
-        var rows = MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan());
-        for (var y = 0; y < height; y++)
+        var texture = new Texture(Name, width, height);
+        var pixels = texture.Pixels;
+        // Scenes make dozens of these while they load: each row's shade is worked out once, and only the
+        // pixels near the rim, where the edge or the border shows, are worked out one by one.
+        var solid = MathF.Max(0.5f, border != null ? borderWidth : 0f);
+        for (var row = 0; row < height; row++)
         {
-            var v = (y + 0.5f) / height;
-            var plainRow = y >= rim && y < height - rim && width > 2 * rim;
-            for (var x = 0; x < width; x++)
+            var v = (row + 0.5f) / height;
+            var y = v * height;
+            var fill = Color.Lerp(top, bottom, v);
+            var inner = fill.WithAlpha(fill.A * 1f);
+            byte r = inner.R8, g = inner.G8, b = inner.B8, a = inner.A8;
+            var start = row * width * 4;
+            for (var column = 0; column < width; column++)
             {
-                if (plainRow && x == rim)
+                var x = (column + 0.5f) / width * width;
+                var i = start + column * 4;
+                if (Inside(x, y, width, height, radius) >= solid)
                 {
-                    texture.SetPixel(x, y, Color.Lerp(top, bottom, v));
-                    rows.Slice(y * width + rim + 1, width - 2 * rim - 1).Fill(rows[y * width + rim]);
-                    x = width - rim - 1;
+                    pixels[i] = r;
+                    pixels[i + 1] = g;
+                    pixels[i + 2] = b;
+                    pixels[i + 3] = a;
                     continue;
                 }
-                texture.SetPixel(x, y, Shade((x + 0.5f) / width, v, width, height, radius, top, bottom, border, borderWidth));
+                var colour = Rim(x, y, width, height, radius, fill, border, borderWidth);
+                pixels[i] = colour.R8;
+                pixels[i + 1] = colour.G8;
+                pixels[i + 2] = colour.B8;
+                pixels[i + 3] = colour.A8;
             }
         }
         texture.MarkChanged();
         return texture;
     }
 
-    // The colour at (u, v), each from 0 to 1 across and down.
-    static Color Shade(float u, float v, int width, int height, float radius, Color top, Color bottom, Color? border, float borderWidth)
+    // Distance inside the rounded edge: negative out, positive in.
+    static float Inside(float x, float y, int width, int height, float radius)
     {
-        var x = u * width;
-        var y = v * height;
+        if (x > radius && x < width - radius || y > radius && y < height - radius)
+            return MathF.Min(MathF.Min(x, width - x), MathF.Min(y, height - y));
         var cx = Math.Clamp(x, radius, width - radius);
         var cy = Math.Clamp(y, radius, height - radius);
-        // Distance inside the rounded edge: negative out, positive in.
-        var inside = radius - MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
-        inside = x > radius && x < width - radius || y > radius && y < height - radius
-            ? MathF.Min(MathF.Min(x, width - x), MathF.Min(y, height - y))
-            : inside;
-        var fill = Color.Lerp(top, bottom, v);
+        return radius - MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
+    }
+
+    static Color Rim(float x, float y, int width, int height, float radius, Color fill, Color? border, float borderWidth)
+    {
+        var inside = Inside(x, y, width, height, radius);
         if (border is { } edge && inside < borderWidth)
             fill = edge;
         return fill.WithAlpha(fill.A * Math.Clamp(inside + 0.5f, 0f, 1f));

@@ -20,7 +20,6 @@ public static class DrivingAidsBuilder
     const int LapRows = 5;
     const float LapRowHeight = 24f;
     const float MapSize = 200f;
-    const int MapPixels = 184;
     static readonly Color GapsColor = new(0.85f, 0.88f, 0.92f);
     static readonly Color WarningColor = new(0.85f, 0.08f, 0.06f, 0.9f);
 
@@ -30,15 +29,12 @@ public static class DrivingAidsBuilder
         var engine = hud.Engine;
         var panel = hud.panels.gamePlay.root!.Transform;
         var logic = hud.SceneObject;
-        // Either direction has the same shape.
-        var line = RaceSceneAssembler.CentreLine(plan.Forward);
-
         var display = LapTimesPanel(panel);
         logic.AddComponent(display);
         var gaps = GapsPanel(panel);
         logic.AddComponent(gaps);
         logic.AddComponent(SpeedometerPanel(panel));
-        logic.AddComponent(MapPanel(panel, line));
+        logic.AddComponent(MapPanel(panel, plan.Map));
         var sign = WrongWayPanel(panel);
         logic.AddComponent(sign);
 
@@ -92,15 +88,11 @@ public static class DrivingAidsBuilder
         return new Speedometer { SpeedText = speed, GearText = gear, RevBar = revs, RevColor = TextColor, ShiftColor = new Color(1f, 0.22f, 0.15f) };
     }
 
-    static Minimap MapPanel(Transform panel, Vector3[] line)
+    static Minimap MapPanel(Transform panel, TrackMap track)
     {
         var box = Panel(panel, "Minimap", UIRect.At(BottomLeft, new Vector2(30f, -160f), new Vector2(MapSize, MapSize), BottomLeft));
-        var projection = MapProjection.Fit(line, 0.04f);
-        var points = new Vector2[line.Length];
-        for (var i = 0; i < points.Length; i++)
-            points[i] = projection.ToMap(line[i]);
-        var inset = (MapSize - MapPixels) * 0.5f;
-        var map = Panel(box.Transform, "Map", UIRect.At(TopLeft, new Vector2(inset, inset), new Vector2(MapPixels, MapPixels), TopLeft), Color.White, MinimapPicture.Paint(points, MapPixels));
+        var inset = (MapSize - TrackMap.Pixels) * 0.5f;
+        var map = Panel(box.Transform, "Map", UIRect.At(TopLeft, new Vector2(inset, inset), new Vector2(TrackMap.Pixels, TrackMap.Pixels), TopLeft), Color.White, track.Picture);
         map.RaycastTarget = false;
         var area = map.GetComponent<UIRect>()!;
         var dot = TextureGenerator.Disc(32, Color.White);
@@ -108,7 +100,7 @@ public static class DrivingAidsBuilder
         for (var i = 0; i < opponents.Length; i++)
             opponents[i] = Dot(map.Transform, "Opponent" + (i + 1), dot, 11f, new Color(0.2f, 0.75f, 1f));
         var player = Dot(map.Transform, "Player", MinimapPicture.RingedDot(32, AccentColor), 17f, Color.White);
-        return new Minimap { Area = area, Projection = projection, PlayerDot = player, OpponentDots = opponents };
+        return new Minimap { Area = area, Projection = track.Projection, PlayerDot = player, OpponentDots = opponents };
     }
 
     static UIRect Dot(Transform parent, string name, Texture picture, float size, Color color)

@@ -14,12 +14,12 @@ public static class FinalLapBanner
     public const string Name = "FinalLapBanner";
     public const float ShownSeconds = 2.5f;
 
-    public static ObjectTemplate Template()
-    {
-        // Made with the scene, not when the call comes in the middle of a race.
-        var beep = ClipSynth.Beep(990f, 0.3f);
-        return new ObjectTemplate(Name, engine => Build(engine, beep));
-    }
+    public static AudioClip Beep() => ClipSynth.Beep(990f, 0.3f);
+
+    public static ObjectTemplate Template() => Template(Beep());
+
+    /// <summary>The banner with a beep made beforehand: with the scene, not when the call comes in the middle of a race.</summary>
+    public static ObjectTemplate Template(AudioClip beep) => new(Name, engine => Build(engine, beep));
 
     static SceneObject Build(Engine engine, AudioClip beep)
     {

@@ -26,7 +26,7 @@ public static class FinishBuilder
         RaceDisplayBuilder.FinishDisplay display, SceneObject finishCamera)
     {
         var music = new SceneObject(engine, "FinishMusic");
-        music.AddComponent(new AudioSource { Clip = ClipSynth.Jingle() });
+        music.AddComponent(new AudioSource { Clip = plan.Sounds.Jingle });
         music.AddComponent(new AudioListener { Enabled = false });
         music.AddComponent(new DisableCarSound());
 

@@ -59,10 +59,7 @@ public static class RaceDisplayBuilder
         touch.SetActive(false);
         hud.MobileControlUI = touch;
 
-        // With no sound output nobody hears the music: as long a silence keeps the source's timing.
-        var heard = engine.System<AudioSystem>().Output is not SilentAudioOutput;
-        var tune = heard ? ClipSynth.MusicLoop() : ClipSynth.Silence("music", ClipSynth.MusicLoopSeconds);
-        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = tune, Loop = true, Volume = 0.35f, PlayOnStart = true, Channel = AudioChannel.Music });
+        var music = canvas.SceneObject.AddComponent(new AudioSource { Clip = plan.Sounds.Music, Loop = true, Volume = 0.35f, PlayOnStart = true, Channel = AudioChannel.Music });
         hud.sounds.music = music;
         // The start countdown shows the numbers with its ticks and horn; the HUD adds the word "START".
         hud.StartAtRelease = true;
@@ -78,7 +75,7 @@ public static class RaceDisplayBuilder
         canvas.SceneObject.SetActive(false);
 
         var lapText = LapDisplay(engine);
-        var countdown = Countdown(engine, lapClock);
+        var countdown = Countdown(engine, lapClock, plan.Sounds);
         var lapsSelected = new SceneObject(engine, "LapsSelected");
         lapsSelected.AddComponent(new Frontend.LapsSelectedManager { LapRequirement = lapRequirement });
         lapsSelected.SetActive(false);
@@ -95,19 +92,21 @@ public static class RaceDisplayBuilder
         // Where and how the countdown shows its numbers, so "START" follows "1" in the same place.
         var count = Label(panel.Transform, "StartCount", CountRect(), "", 200f, color: AccentColor);
         count.SceneObject.AddComponent(new AudioSource());
-        var loading = Group(panel.Transform, "Loading");
+        // The way out to the menu: a fade over every panel and layer of the race, and the loading bar on it.
+        var leaving = Canvas(root.SceneObject.Engine, "LeavingScreen", sortingOrder: 30).Transform;
+        var fade = Panel(leaving, "Fade", UIRect.Stretch(), new Color(0f, 0f, 0f, 0f));
+        fade.RaycastTarget = false;
+        var animator = fade.SceneObject.AddComponent(new UIAnimator());
+        animator.AddState("Clear", 0f, UIAnimations.Fade(fade, 0f, 0f));
+        animator.AddState("FadeOut", 1f, UIAnimations.Fade(fade, 0f, 1f));
+        animator.AddBoolTransition("Clear", "FadeOut", "FadeOut");
+        var loading = Group(leaving, "Loading");
         Panel(loading.Transform, "LoadingBack", UIRect.At(BottomCentre, new Vector2(0f, -60f), new Vector2(640f, 18f)), new Color(0f, 0f, 0f, 0.6f));
         var bar = Panel(loading.Transform, "LoadingBar", UIRect.At(BottomCentre, new Vector2(0f, -60f), new Vector2(636f, 14f)), AccentColor);
         bar.Fill = ImageFill.Horizontal;
         bar.FillAmount = 0f;
         Label(loading.Transform, "LoadingText", UIRect.At(BottomCentre, new Vector2(0f, -90f), new Vector2(640f, 30f)), "Loading…", 22f);
         loading.SetActive(false);
-        var fade = Panel(root, "Fade", UIRect.Stretch(), new Color(0f, 0f, 0f, 0f));
-        fade.RaycastTarget = false;
-        var animator = fade.SceneObject.AddComponent(new UIAnimator());
-        animator.AddState("Clear", 0f, UIAnimations.Fade(fade, 0f, 0f));
-        animator.AddState("FadeOut", 1f, UIAnimations.Fade(fade, 0f, 1f));
-        animator.AddBoolTransition("Clear", "FadeOut", "FadeOut");
         hud.panels.gameStart.root = panel;
         hud.panels.gameStart.startTimeUI = count;
         hud.panels.gameStart.loading = loading;
@@ -257,13 +256,13 @@ public static class RaceDisplayBuilder
 
     static UIRect CountRect() => UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(700f, 260f));
 
-    static SceneObject Countdown(Engine engine, SceneObject lapClock)
+    static SceneObject Countdown(Engine engine, SceneObject lapClock, RaceSounds sounds)
     {
         var canvas = Canvas(engine, "Countdown", sortingOrder: 6);
         var number = Label(canvas.Transform, "CountDown", CountRect(), "", 200f, color: AccentColor).SceneObject;
         number.SetActive(false);
-        var tick = canvas.SceneObject.AddComponent(new AudioSource { Clip = ClipSynth.Beep(660f) });
-        var go = new SceneObject(engine, "GoSound", canvas.Transform).AddComponent(new AudioSource { Clip = ClipSynth.Horn() });
+        var tick = canvas.SceneObject.AddComponent(new AudioSource { Clip = sounds.CountTick });
+        var go = new SceneObject(engine, "GoSound", canvas.Transform).AddComponent(new AudioSource { Clip = sounds.StartHorn });
         var controls = new SceneObject(engine, "CarControls");
         controls.AddComponent(new CarControlActive());
         controls.SetActive(false);

@@ -27,6 +27,24 @@ public sealed class RacePlan
 
     public float OpponentTopSpeed { get; init; } = 40f;
 
+    /// <summary>The scene's sounds: made while the scene is prepared, or here on first use when they were not.</summary>
+    public RaceSounds Sounds
+    {
+        get => sounds ??= RaceSounds.Make();
+        init => sounds = value;
+    }
+
+    RaceSounds? sounds;
+
+    /// <summary>The race map's picture: made while the scene is prepared, or here on first use when it was not.</summary>
+    public TrackMap Map
+    {
+        get => map ??= TrackMap.Of(Forward);
+        init => map = value;
+    }
+
+    TrackMap? map;
+
     /// <summary>Highest lap count the options panel offers.</summary>
     public int MaximumLaps { get; init; } = 5;
 

@@ -116,7 +116,7 @@ public static class RaceSceneAssembler
             CarTemplates.Opponent(engine, n, group.Transform, slot.Position + new Vector3(0f, 0.5f, 0f), slot.Rotation,
                 tracker.Transform, plan.OpponentTorque, plan.OpponentTopSpeed);
         }
-        FinalLap(engine, group.Transform, placements);
+        FinalLap(engine, group.Transform, placements, plan.Sounds.FinalLapBeep);
         return group;
     }
 
@@ -135,7 +135,7 @@ public static class RaceSceneAssembler
     /// The final-lap call: a trigger across the road at the back of the grid, on the approach to the
     /// line, armed on the player's last lap but one and set off by the player alone.
     /// </summary>
-    static void FinalLap(Engine engine, Transform parent, DirectionPlacements placements)
+    static void FinalLap(Engine engine, Transform parent, DirectionPlacements placements, AudioClip beep)
     {
         var call = new SceneObject(engine, "FinalLap", parent);
         var trigger = new SceneObject(engine, "FinalLapTrigger", call.Transform);
@@ -144,7 +144,7 @@ public static class RaceSceneAssembler
         var at = (grid[^1].Position + grid[^2].Position) * 0.5f + new Vector3(0f, size.Y * 0.5f, 0f);
         trigger.Transform.SetPositionAndRotation(at, grid[^1].Rotation);
         trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = size });
-        var banner = FinalLapBanner.Template();
+        var banner = FinalLapBanner.Template(beep);
         var ready = engine.Instantiate(banner);
         ready.SetActive(false);
         trigger.AddComponent(new SpawnOnTrigger { Object = banner, Ready = ready });

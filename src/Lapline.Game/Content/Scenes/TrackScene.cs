@@ -15,41 +15,58 @@ namespace Lapline.Game.Content.Scenes;
 public sealed class TrackScene : ISceneBuilder
 {
     readonly Func<bool> drawn;
+    readonly Func<bool> heard;
 
-    /// <summary>A circuit's scene; while <paramref name="drawn"/> says no frames are drawn, what only the eye would see is left out.</summary>
-    public TrackScene(string country, Func<bool> drawn)
+    /// <summary>
+    /// A circuit's scene; while <paramref name="drawn"/> says no frames are drawn, what only the eye
+    /// would see is left out, and while <paramref name="heard"/> says there is no sound output, the music.
+    /// </summary>
+    public TrackScene(string country, Func<bool> drawn, Func<bool> heard)
     {
         Name = country;
         this.drawn = drawn;
+        this.heard = heard;
     }
 
     public string Name { get; }
 
-    // What preparing leaves for the build: the geometry, and its collision shapes made off the main thread.
-    sealed record Prepared(TrackGeometry Geometry, PreparedMesh Surface, PreparedMesh Barriers);
+    // What preparing leaves for the build, all made off the main thread: the geometry, its collision
+    // shapes, the sounds and the race map; the track's meshes and pictures can go up to the graphics card
+    // before the scene starts.
+    sealed record Prepared(TrackGeometry Geometry, PreparedMesh Surface, PreparedMesh Barriers, RaceSounds Sounds, TrackMap Map) : IPreparedScene
+    {
+        public IEnumerable<Mesh> Meshes => Geometry.Pieces.Select(piece => piece.Mesh);
+
+        public IEnumerable<Texture> Textures =>
+            Geometry.Pieces.Select(piece => piece.Material.Texture).OfType<Texture>().Append(Map.Picture);
+    }
 
     public object? Prepare(Action<float> reportProgress)
     {
         var layout = TrackLayouts.Load(Name);
         reportProgress(0.2f);
-        var geometry = TrackGeometry.Build(layout, drawn());
+        var seen = drawn();
+        var geometry = TrackGeometry.Build(layout, seen);
         reportProgress(0.6f);
         var surface = PreparedMesh.Of(geometry.SurfaceCollision.Vertices, geometry.SurfaceCollision.Indices);
         var barriers = PreparedMesh.Of(geometry.BarrierCollision.Vertices, geometry.BarrierCollision.Indices);
+        reportProgress(0.8f);
+        var sounds = RaceSounds.Make(heard());
+        var map = TrackMap.Of(geometry.Forward, seen);
         reportProgress(1f);
-        return new Prepared(geometry, surface, barriers);
+        return new Prepared(geometry, surface, barriers, sounds, map);
     }
 
     public void Build(Engine engine, object? prepared)
     {
         var made = prepared as Prepared;
         var geometry = made?.Geometry ?? TrackGeometry.Build(TrackLayouts.Load(Name), drawn());
-        RaceSceneAssembler.Build(engine, Plan(geometry, made?.Surface, made?.Barriers));
+        RaceSceneAssembler.Build(engine, Plan(geometry, made));
     }
 
-    public static RacePlan Plan(TrackGeometry geometry) => Plan(geometry, null, null);
+    public static RacePlan Plan(TrackGeometry geometry) => Plan(geometry, null);
 
-    static RacePlan Plan(TrackGeometry geometry, PreparedMesh? surface, PreparedMesh? barriers)
+    static RacePlan Plan(TrackGeometry geometry, Prepared? made)
     {
         var layout = geometry.Layout;
         return new RacePlan
@@ -58,7 +75,7 @@ public sealed class TrackScene : ISceneBuilder
             DisplayName = layout.DisplayName,
             Forward = geometry.Forward,
             Backward = geometry.Backward,
-            BuildTrack = engine => BuildTrack(engine, geometry, surface, barriers),
+            BuildTrack = engine => BuildTrack(engine, geometry, made?.Surface, made?.Barriers),
             Lighting = new SceneLighting
             {
                 SkyColor = layout.SkyColor,
@@ -70,6 +87,8 @@ public sealed class TrackScene : ISceneBuilder
             },
             OpponentTorque = layout.OpponentPace.Torque,
             OpponentTopSpeed = layout.OpponentPace.TopSpeed,
+            Sounds = made?.Sounds ?? RaceSounds.Make(),
+            Map = made?.Map ?? TrackMap.Of(geometry.Forward),
         };
     }
 
