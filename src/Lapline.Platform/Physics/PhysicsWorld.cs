@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -119,7 +118,6 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     readonly List<RigidBodyShape> gathered = new(256);
 
     /// <summary>Collects the solid shapes whose bounds meet a box, leaving out one body's own.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal void GatherSolids(Vector3 min, Vector3 max, Body ignore)
     {
         gathered.Clear();
@@ -132,7 +130,6 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     /// The nearest hit along a ray among the shapes of the last <see cref="GatherSolids"/>, which must
     /// enclose the whole ray: the same answer as a ray through the broad phase, with far less searching.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal bool RaycastGathered(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit)
     {
         hit = default;
@@ -190,7 +187,6 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
 
     // ---- the step ----
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnFixedStep(float deltaTime)
     {
         // With no body nothing can move or touch; an empty step of the solver still costs time every frame.
@@ -226,7 +222,6 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.25f, 0f, 0f), out _, out _, out _, out _);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void PrepareBody(Body body, float dt)
     {
         var jb = body.Jitter!;
@@ -263,7 +258,6 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
             : new Vector3(turn.X, turn.Y, turn.Z) / sinHalf * (2f * MathF.Acos(Math.Clamp(turn.W, -1f, 1f)) / dt);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void SyncTransform(Body body)
     {
         if (body.Kind != BodyKind.Dynamic)

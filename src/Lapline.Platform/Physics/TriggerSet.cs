@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Lapline.Platform.Core;
@@ -61,7 +60,6 @@ internal sealed class TriggerSet
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Update()
     {
         MeasureBodies();
@@ -84,7 +82,6 @@ internal sealed class TriggerSet
     // body. A body that joins while listeners run is measured when first met.
     int pass;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void MeasureBodies()
     {
         pass++;
@@ -123,7 +120,6 @@ internal sealed class TriggerSet
         return bounds;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Refresh(Collider trigger)
     {
         Gather(trigger);
@@ -154,7 +150,6 @@ internal sealed class TriggerSet
 
     // Only moving bodies can be inside a trigger, and there are few of them: testing their bounds
     // directly is far cheaper than searching a broad phase full of track triangles.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     void Gather(Collider trigger)
     {
         found.Clear();

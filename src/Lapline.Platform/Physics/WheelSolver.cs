@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 
 namespace Lapline.Platform.Physics;
 
@@ -21,7 +20,6 @@ internal static class WheelSolver
     // Springs are capped at this many times the wheel's share of the weight, plus their travel's worth.
     const float MaxLoadFactor = 6f;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void Step(PhysicsWorld world, Body body, float dt)
     {
         var wheels = body.Wheels;
@@ -73,7 +71,6 @@ internal static class WheelSolver
         return split.Share(body, wheel);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void ShareOutMass(Body body)
     {
         var wheels = body.Wheels;
@@ -132,7 +129,6 @@ internal static class WheelSolver
     }
 
     // One search of the broad phase round all of a car's wheel rays; each ray then tests only what it found.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void GatherGround(PhysicsWorld world, Body body)
     {
         var wheels = body.Wheels;
@@ -152,7 +148,6 @@ internal static class WheelSolver
 
     static float Reach(WheelCollider wheel) => MathF.Max(wheel.SuspensionDistance, 0f) + MathF.Max(wheel.Radius, 0.01f);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Probe(PhysicsWorld world, WheelCollider wheel)
     {
         var t = wheel.Transform;
@@ -197,7 +192,6 @@ internal static class WheelSolver
 
     static float CompressionSpeed(Body body, WheelCollider wheel) => -Vector3.Dot(ContactVelocity(body, wheel), wheel.Up);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void SolveContact(Body body, WheelCollider wheel, float gravity, float h)
     {
         var spring = wheel.SuspensionSpring;
@@ -249,7 +243,6 @@ internal static class WheelSolver
         wheel.Impulse = (wheel.Up * load + wheel.Along * alongForce + wheel.Across * acrossForce) * h;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static void Spin(WheelCollider wheel, float dt)
     {
         var radius = MathF.Max(wheel.Radius, 0.01f);
