@@ -2,7 +2,10 @@ using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.SceneUtilities;
+using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
+using Lapline.Platform.Scenes;
 
 namespace Lapline.Game;
 
@@ -11,12 +14,17 @@ public static class GameSetup
 {
     public static void Configure(Engine engine)
     {
+        CodeWarmUp.Start(typeof(GameSetup).Assembly);
         engine.Resources.AddAssembly(typeof(GameSetup).Assembly);
         engine.Resources.AddRecord(DailyRewardsSettings.ResourceName, DailyRewardsContent.Create);
         engine.Scenes.Register(new SplashScene());
         // The tracks come right after the splash, so the menu's level list position + 1 is the track's scene.
+        // Read when a track is prepared: a run without a renderer skips the track's pictures and scenery,
+        // and one without a sound output the music.
+        Func<bool> drawn = () => engine.System<RenderWorld>().IsDrawing;
+        Func<bool> heard = () => engine.System<AudioSystem>().Output is not SilentAudioOutput;
         foreach (var country in TrackLayouts.Countries)
-            engine.Scenes.Register(new TrackScene(country));
+            engine.Scenes.Register(new TrackScene(country, drawn, heard));
 
         engine.Scenes.Register(new MenuScene());
         engine.Scenes.Register(DemoScene.Create());

@@ -111,7 +111,7 @@ public sealed class DataManager : Component
     {
         // A catalogue file that could be neither read nor kept aside is never written over.
         if (!fileHeldBack)
-            Engine.Data.WriteText(FileName, JsonRecords.Serialize(MyLevelList));
+            Engine.Data.WriteText(FileName, JsonRecords.Serialize(MyLevelList, GameRecords.Compiled.TrackList));
     }
 
     /// <summary>How much of the catalogue's text the log shows; a file of any size is read, not echoed.</summary>
@@ -156,7 +156,7 @@ public sealed class DataManager : Component
         if (seed == null)
             return;
         // The file holds the compact form from the first run on, as every later save writes it.
-        var text = JsonRecords.Serialize(seed);
+        var text = JsonRecords.Serialize(seed, GameRecords.Compiled.TrackList);
         // Read back what was written; when the folder cannot be written, the built-in catalogue as it is.
         if (Engine.Data.WriteText(FileName, text))
             text = Engine.Data.Read(FileName).Text ?? text;
@@ -236,7 +236,7 @@ public sealed class DataManager : Component
 
     static bool TryParse(string json, out TrackList catalogue, out string? error)
     {
-        if (!JsonRecords.TryDeserialize(json, out catalogue, out error))
+        if (!JsonRecords.TryDeserialize(json, GameRecords.Compiled.TrackList, out catalogue, out error))
             return false;
         if (catalogue.Levels == null)
         {

@@ -10,7 +10,13 @@ namespace Lapline.Game.Career;
 /// </summary>
 public static class GhostFile
 {
-    public static string NameOf(int entry) => "ghost-" + entry.ToString(CultureInfo.InvariantCulture) + ".bin";
+    // Made once per entry: a record lap in the middle of a race saves without making strings.
+    static readonly string?[] names = new string?[64];
+
+    public static string NameOf(int entry) =>
+        (uint)entry < (uint)names.Length ? names[entry] ??= Name(entry) : Name(entry);
+
+    static string Name(int entry) => "ghost-" + entry.ToString(CultureInfo.InvariantCulture) + ".bin";
 
     /// <summary>
     /// Fills <paramref name="lap"/> from the entry's file. A broken file is kept aside; one that cannot

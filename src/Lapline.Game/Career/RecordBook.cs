@@ -133,7 +133,7 @@ public sealed class RecordBook
             return;
         RecordsFile? file = null;
         var error = read.Problem;
-        if (read.Text != null && JsonRecords.TryDeserialize(read.Text, out RecordsFile parsed, out error))
+        if (read.Text != null && JsonRecords.TryDeserialize(read.Text, GameRecords.Compiled.RecordsFile, out var parsed, out error))
         {
             file = parsed;
             error = "there is no \"Tracks\" list";

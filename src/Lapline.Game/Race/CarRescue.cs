@@ -49,6 +49,8 @@ public sealed class CarRescue : Component
     }
 
     readonly List<Watch> cars = new();
+    // Filled at each rescue, so a rescue makes no list.
+    readonly List<WheelCollider> wheels = new(8);
     readonly List<CheckPoint> checkpoints = new();
     RaceLine? line;
     bool watching;
@@ -178,7 +180,9 @@ public sealed class CarRescue : Component
         body.Velocity = Vector3.Zero;
         body.AngularVelocity = Vector3.Zero;
         // Switching the wheels off and on clears their spin and slip.
-        foreach (var wheel in body.GetComponentsInChildren<WheelCollider>())
+        wheels.Clear();
+        body.SceneObject.GetComponentsInChildren(wheels);
+        foreach (var wheel in wheels)
         {
             wheel.Enabled = false;
             wheel.Enabled = true;

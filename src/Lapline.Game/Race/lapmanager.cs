@@ -1,5 +1,5 @@
+using System.Globalization;
 using Lapline.Game.Career;
-using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
 
@@ -20,7 +20,13 @@ public sealed class lapmanager : Component
 
     public void UpdateUI()
     {
-        if (LapNumberUI != null)
-            LapNumberUI.Text = DecimalText.Of(lap) + "/" + DecimalText.Of(CurrentLevelLaps);
+        if (LapNumberUI == null)
+            return;
+        // Written without making strings: it changes at every crossing of the line.
+        Span<char> text = stackalloc char[24];
+        lap.TryFormat(text, out var n, default, CultureInfo.InvariantCulture);
+        text[n++] = '/';
+        CurrentLevelLaps.TryFormat(text[n..], out var total, default, CultureInfo.InvariantCulture);
+        LapNumberUI.SetText(text[..(n + total)]);
     }
 }

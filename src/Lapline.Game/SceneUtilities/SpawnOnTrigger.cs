@@ -14,11 +14,19 @@ public sealed class SpawnOnTrigger : Component, ITriggerListener
 
     public ObjectTemplate? Object;
 
+    /// <summary>
+    /// A copy made ahead with the scene and kept switched off: it is switched on instead of making one,
+    /// so the moment of the event costs no building.
+    /// </summary>
+    public SceneObject? Ready;
+
     public void OnTriggerEnter(Collider other)
     {
         if (!other.SceneObject.CompareTag(PlayerTag))
             return;
-        if (Object != null)
+        if (Ready is { IsDestroyed: false })
+            Ready.SetActive(true);
+        else if (Object != null)
             Engine.Instantiate(Object);
         // At once, not at the end of the frame: a second touch later in this frame must not fire again.
         Engine.DestroyNow(SceneObject);

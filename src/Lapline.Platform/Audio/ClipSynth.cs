@@ -5,6 +5,12 @@ public static class ClipSynth
 {
     public const int SampleRate = 22050;
 
+    /// <summary>The length of <see cref="MusicLoop"/>: four bars of four beats at 120 a minute.</summary>
+    public const float MusicLoopSeconds = 8f;
+
+    /// <summary>Nothing to hear for that long: stands in for a clip where there is no sound output.</summary>
+    public static AudioClip Silence(string name, float seconds) => new(name, SampleRate, new float[(int)(seconds * SampleRate)]);
+
     /// <summary>A sine beep with a short attack and release, so it does not click.</summary>
     public static AudioClip Beep(float frequency = 880f, float seconds = 0.18f, float volume = 0.6f)
     {
@@ -55,8 +61,7 @@ public static class ClipSynth
         const float beat = 0.5f;
         float[] roots = { 110f, 87.31f, 130.81f, 98f };     // A, F, C, G
         int[] arpeggio = { 0, 4, 7, 12, 7, 4, 0, 7 };        // semitones over the root
-        var seconds = roots.Length * 4 * beat;
-        var samples = new float[(int)(seconds * SampleRate)];
+        var samples = new float[(int)(MusicLoopSeconds * SampleRate)];
         for (var i = 0; i < samples.Length; i++)
         {
             var t = i / (float)SampleRate;

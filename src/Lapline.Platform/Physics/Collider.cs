@@ -61,7 +61,8 @@ public abstract class Collider : Component
 
     // Triggers: the solid colliders inside at the last check, and the volume's world bounds with the
     // transform version they were measured at (−1: to be measured).
-    internal readonly List<Collider> Inside = new();
+    // Made with its room, not when a volume first switches on in the middle of a race.
+    internal readonly List<Collider> Inside = new(TriggerSet.RoomInside);
     internal JBoundingBox Bounds;
     internal int BoundsVersion = -1;
 

@@ -45,8 +45,21 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
             Gravity = new Vector3(0f, -9.81f, 0f),
         };
         world.BroadPhaseFilter = new SeparatedPairFilter(() => Engine?.Time.FixedDeltaTime ?? 0.02f);
+        world.DynamicTree.Filter = MayTouch;
         rayFilter = PassesRayFilter;
         triggers = new TriggerSet(this);
+    }
+
+    /// <summary>
+    /// Which shapes the broad phase pairs at all: never two of one body, and never two pieces of static
+    /// geometry. A track's road and barriers meet along every edge; paired, they would fill the pair set
+    /// while the track joins and be walked every step until the broad phase weeded them out.
+    /// </summary>
+    static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
+    {
+        if (a is not RigidBodyShape sa || b is not RigidBodyShape sb)
+            return true;
+        return sa.RigidBody != sb.RigidBody && !(sa.RigidBody.Tag is Collider && sb.RigidBody.Tag is Collider);
     }
 
     /// <summary>World gravity in metres per second squared.</summary>
@@ -179,6 +192,8 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         // With no body nothing can move or touch; an empty step of the solver still costs time every frame.
         if (bodies.Count == 0)
             return;
+        if (!solverReady)
+            ReadySolver();
         for (var i = 0; i < bodies.Count; i++)
             PrepareBody(bodies[i], deltaTime);
         for (var i = 0; i < bodies.Count; i++)
@@ -191,6 +206,20 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         for (var i = 0; i < bodies.Count; i++)
             SyncTransform(bodies[i]);
         triggers.Update();
+    }
+
+    bool solverReady;
+
+    /// <summary>
+    /// The physics library's solver for deep contacts makes its working arrays (some 36 KB) on this
+    /// thread's first deep contact, in the middle of a race; a throwaway solve of two overlapping boxes
+    /// makes them at the first step instead. Nothing of the world is touched.
+    /// </summary>
+    void ReadySolver()
+    {
+        solverReady = true;
+        var box = new BoxShape(1f);
+        NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.25f, 0f, 0f), out _, out _, out _, out _);
     }
 
     static void PrepareBody(Body body, float dt)
@@ -432,6 +461,8 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     {
         var holder = world.CreateRigidBody();
         holder.MotionType = MotionType.Static;
+        // Marks the holder as static geometry, which the broad phase never pairs with other static geometry.
+        holder.Tag = collider;
         // Asleep from the start, its shapes join the broad phase at rest instead of being paired with everything first.
         world.ForceSleepIsland(holder.Island);
         var origin = collider.WorldCenter;

@@ -13,7 +13,8 @@ namespace Lapline.Platform.Physics;
 internal sealed class TriggerSet
 {
     readonly PhysicsWorld owner;
-    readonly List<Collider?> triggers = new();
+    // Room for every volume of a track scene, so switching one on in the middle of a race grows nothing.
+    readonly List<Collider?> triggers = new(256);
     readonly List<Collider> found = new(RoomInside);
     readonly List<Collider> leaving = new(RoomInside);
     readonly List<(Collider Trigger, Collider Other, bool Enter)> queue = new(RoomInside);
@@ -23,13 +24,12 @@ internal sealed class TriggerSet
 
     public TriggerSet(PhysicsWorld owner) => this.owner = owner;
 
-    // Room for a field of cars in each volume from the start, so the first pass of a race grows nothing.
-    const int RoomInside = 16;
+    /// <summary>Room for a field of cars in each volume from the start, so the first pass of a race grows nothing.</summary>
+    internal const int RoomInside = 16;
 
     public void Add(Collider trigger)
     {
         trigger.Inside.Clear();
-        trigger.Inside.Capacity = Math.Max(trigger.Inside.Capacity, RoomInside);
         triggers.Add(trigger);
     }
 

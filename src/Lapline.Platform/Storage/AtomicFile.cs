@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using Microsoft.Win32.SafeHandles;
+
 namespace Lapline.Platform.Storage;
 
 /// <summary>
@@ -12,17 +15,21 @@ public static class AtomicFile
     [ThreadStatic]
     internal static Action<string>? BeforeRename;
 
+    // Each file's temporary name for this run, made once: a save in the middle of a race makes no strings.
+    static readonly string RunMark = TemporaryMarker + Guid.NewGuid().ToString("N")[..8];
+    static readonly ConcurrentDictionary<string, string> temporaries = new();
+
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
-        var temporary = Path.Combine(folder, Path.GetFileName(path) + TemporaryMarker + Guid.NewGuid().ToString("N")[..8]);
+        var temporary = temporaries.GetOrAdd(path, static p => p + RunMark);
+        var file = Create(ref temporary, path);
         try
         {
-            // Unbuffered: the bytes are written in one call, so a buffer would only be copied through.
-            using (var stream = new FileStream(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0))
+            // The bytes go in one call, straight to the file.
+            using (file)
             {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                RandomAccess.Write(file, bytes, 0);
+                RandomAccess.FlushToDisk(file);
             }
             BeforeRename?.Invoke(temporary);
             File.Move(temporary, path, overwrite: true);
@@ -31,6 +38,20 @@ public static class AtomicFile
         {
             TryDelete(temporary);
             throw;
+        }
+    }
+
+    static SafeFileHandle Create(ref string temporary, string path)
+    {
+        try
+        {
+            return File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        }
+        catch (IOException) when (File.Exists(temporary))
+        {
+            // Another save of the same file is under way: this one takes a name of its own.
+            temporary = path + TemporaryMarker + Guid.NewGuid().ToString("N")[..8];
+            return File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         }
     }
 

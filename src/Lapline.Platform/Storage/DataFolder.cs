@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Text;
 using Lapline.Platform.Logging;
@@ -161,13 +162,18 @@ public sealed class DataFolder
         }
     }
 
+    // Made once per name: saving the same file again makes no strings.
+    readonly ConcurrentDictionary<string, string> fullPaths = new();
+
     string? FullPath(string fileName)
     {
         if (Path == null)
             return null;
+        if (fullPaths.TryGetValue(fileName, out var known))
+            return known;
         if (fileName.Length == 0 || fileName != System.IO.Path.GetFileName(fileName) || fileName is "." or "..")
             throw new ArgumentException($"\"{fileName}\" is not a plain file name.", nameof(fileName));
-        return System.IO.Path.Combine(Path, fileName);
+        return fullPaths.GetOrAdd(fileName, System.IO.Path.Combine(Path, fileName));
     }
 
     bool Prepare()

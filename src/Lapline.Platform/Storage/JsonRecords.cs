@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Lapline.Platform.Storage;
 
@@ -21,17 +22,35 @@ public static class JsonRecords
         Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
     };
 
+    /// <summary>
+    /// These reading and writing rules for a context of record types compiled ahead: reading starts at
+    /// once instead of first working out every record's shape by reflection.
+    /// </summary>
+    public static JsonSerializerOptions CompiledOptions() => new(options);
+
     public static string Serialize<T>(T record) => JsonSerializer.Serialize(record, options);
+
+    public static string Serialize<T>(T record, JsonTypeInfo<T> type) => JsonSerializer.Serialize(record, type);
 
     /// <summary>The record, or throws <see cref="JsonException"/> when the text is not a valid record.</summary>
     public static T Deserialize<T>(string json) =>
         JsonSerializer.Deserialize<T>(json, options) ?? throw new JsonException("The text holds null.");
 
-    public static bool TryDeserialize<T>(string json, out T record, out string? error)
+    /// <summary>As <see cref="Deserialize{T}(string)"/>, with the record's shape compiled ahead.</summary>
+    public static T Deserialize<T>(string json, JsonTypeInfo<T> type) =>
+        JsonSerializer.Deserialize(json, type) ?? throw new JsonException("The text holds null.");
+
+    public static bool TryDeserialize<T>(string json, out T record, out string? error) =>
+        TryDeserialize(json, static text => Deserialize<T>(text), out record, out error);
+
+    public static bool TryDeserialize<T>(string json, JsonTypeInfo<T> type, out T record, out string? error) =>
+        TryDeserialize(json, text => Deserialize(text, type), out record, out error);
+
+    static bool TryDeserialize<T>(string json, Func<string, T> read, out T record, out string? error)
     {
         try
         {
-            record = Deserialize<T>(json);
+            record = read(json);
             error = null;
             return true;
         }

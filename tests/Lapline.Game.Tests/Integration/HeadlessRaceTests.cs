@@ -1,12 +1,16 @@
+using System.Numerics;
 using System.Text.Json;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
+using Lapline.Game.Content.Data;
+using Lapline.Game.Content.Generation;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.Frontend;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Audio;
+using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
 using Lapline.Platform.Scenes;
 
@@ -99,5 +103,33 @@ public class HeadlessRaceTests
         Assert.Equal(1000 + 1500 + 600, world.Engine.Prefs.GetInt(PrefKeys.GameScore));
         Assert.Equal("2/2", world.Engine.FindComponent<lapmanager>()!.LapNumberUI!.Text);
         Assert.Empty(world.Errors);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void Pictures_and_music_are_made_only_for_a_renderer_and_a_sound_output_and_keep_their_place_and_length(bool drawn, bool heard)
+    {
+        using var world = new GameWorld();
+        if (drawn)
+            world.Engine.System<RenderWorld>().Renderer = new BlankRenderer();
+        if (heard)
+            world.Engine.System<AudioSystem>().Output = new CountingAudioOutput();
+        GameSetup.Configure(world.Engine);
+        world.Engine.Scenes.LoadScene(TrackLayouts.Countries[0]);
+        world.Host.RunFrame();
+
+        // The race display waits switched off for the start, so its parts are looked up among all objects.
+        var all = world.Engine.Objects.All().ToList();
+        var music = all.SelectMany(o => o.Components).OfType<AudioSource>().Single(s => s.Channel == AudioChannel.Music);
+        Assert.Equal(ClipSynth.MusicLoopSeconds, music.Clip!.Length, 3);
+        Assert.Equal(heard, music.Clip.Samples.Any(s => s != 0f));
+        var map = all.Single(o => o.Name == "Map").GetComponent<Image>()!;
+        Assert.Equal(drawn ? (TrackMap.Pixels, TrackMap.Pixels) : (1, 1), (map.Picture!.Width, map.Picture.Height));
+        var canvas = UiFactory.Canvas(world.Engine, "Buttons", sortingOrder: 0);
+        var button = UiFactory.RoundedButton(canvas.Transform, "Rounded", MenuParts.Box(0f, 0f, 150f, 48f), "OK", () => { });
+        var image = button.GetComponent<Image>()!;
+        Assert.Equal(drawn ? (150, 48) : (1, 1), (image.Picture!.Width, image.Picture.Height));
+        Assert.Equal(new Vector2(150f, 48f), image.GetComponent<UIRect>()!.Size);
     }
 }

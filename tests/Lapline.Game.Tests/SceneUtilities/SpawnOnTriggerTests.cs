@@ -15,17 +15,24 @@ public class SpawnOnTriggerTests
         public readonly GameWorld World = new(withDataFolder: false);
         public readonly SceneObject Trigger;
         public readonly SceneObject Visitor;
+        public readonly SceneObject? Ready;
 
-        public Fixture(string visitorTag)
+        public Fixture(string visitorTag, bool madeAhead = false)
         {
             Trigger = World.Create("Event");
             Trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(4f, 4f, 4f) });
-            Trigger.AddComponent(new SpawnOnTrigger { Object = new ObjectTemplate("Banner", engine =>
+            var template = new ObjectTemplate("Banner", engine =>
             {
                 var banner = new SceneObject(engine, "Banner") { Tag = "Banner" };
                 banner.Transform.Position = TemplatePosition;
                 return banner;
-            }) });
+            });
+            if (madeAhead)
+            {
+                Ready = World.Engine.Instantiate(template);
+                Ready.SetActive(false);
+            }
+            Trigger.AddComponent(new SpawnOnTrigger { Object = template, Ready = Ready });
             Visitor = World.Create("Visitor");
             Visitor.Tag = visitorTag;
             Visitor.Transform.Position = new Vector3(0f, 0f, 30f);
@@ -48,11 +55,12 @@ public class SpawnOnTriggerTests
     }
 
     [Theory]
-    [InlineData("")]
-    [InlineData("AICarCollider")]
-    public void Another_body_leaves_it_in_place_and_it_fires_later_for_the_player(string otherTag)
+    [InlineData("", false)]
+    [InlineData("AICarCollider", false)]
+    [InlineData("AICarCollider", true)]
+    public void Another_body_leaves_it_in_place_and_it_fires_later_for_the_player(string otherTag, bool madeAhead)
     {
-        using var f = new Fixture(otherTag);
+        using var f = new Fixture(otherTag, madeAhead);
         f.Visit();
         Assert.False(f.Trigger.IsDestroyed);
         Assert.Equal(0, f.Banners);
@@ -63,12 +71,16 @@ public class SpawnOnTriggerTests
         var banner = Assert.Single(f.World.Engine.FindAllWithTag("Banner"));
         Assert.Equal(TemplatePosition, banner.Transform.Position);
         Assert.Null(banner.Transform.Parent);
+        if (madeAhead)
+            Assert.Same(f.Ready, banner);
     }
 
-    [Fact]
-    public void The_player_sets_it_off_once_only()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_player_sets_it_off_once_only(bool madeAhead)
     {
-        using var f = new Fixture("Player");
+        using var f = new Fixture("Player", madeAhead);
         f.Visit();
         f.Visit();
         Assert.Equal(1, f.Banners);

@@ -89,6 +89,30 @@ public class PreferenceStoreTests
     }
 
     [Fact]
+    public void Two_saves_of_one_file_at_once_both_land_and_leave_no_temporary_file()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("records.json");
+        // The second save starts while the first one's temporary file is on disk, waiting for its rename.
+        AtomicFile.BeforeRename = _ =>
+        {
+            AtomicFile.BeforeRename = null;
+            AtomicFile.WriteAllBytes(path, "second"u8);
+        };
+        try
+        {
+            AtomicFile.WriteAllBytes(path, "first"u8);
+        }
+        finally
+        {
+            AtomicFile.BeforeRename = null;
+        }
+
+        Assert.Equal("first", File.ReadAllText(path));
+        Assert.Equal(new[] { path }, Directory.GetFiles(folder.Path));
+    }
+
+    [Fact]
     public void A_temporary_file_left_by_a_killed_write_is_removed_on_the_next_write()
     {
         using var folder = new TempFolder();

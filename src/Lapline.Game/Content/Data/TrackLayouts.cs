@@ -43,7 +43,7 @@ public static class TrackLayouts
     {
         try
         {
-            return JsonRecords.Deserialize<TrackLayoutFile>(json).ToLayout();
+            return JsonRecords.Deserialize(json, CircuitRecords.Compiled.TrackLayoutFile).ToLayout();
         }
         catch (Exception ex) when (ex is JsonException or FormatException or NotSupportedException or InvalidOperationException)
         {

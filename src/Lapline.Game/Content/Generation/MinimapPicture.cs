@@ -6,6 +6,8 @@ namespace Lapline.Game.Content.Generation;
 /// <summary>The circuit's shape for the race's map: a pale road with a dark edge and the start line across it.</summary>
 public static class MinimapPicture
 {
+    public const string Name = "minimap";
+
     const float RoadRadius = 2.2f;
     const float EdgeWidth = 1.6f;
     const float StartHalfLength = 5.5f;
@@ -31,7 +33,7 @@ public static class MinimapPicture
             var across = new Vector2(-along.Y, along.X) * StartHalfLength;
             Stamp(start, size, at - across, at + across, reach);
         }
-        var texture = new Texture("minimap", size, size);
+        var texture = new Texture(Name, size, size);
         for (var y = 0; y < size; y++)
         {
             for (var x = 0; x < size; x++)

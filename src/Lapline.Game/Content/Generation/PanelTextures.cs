@@ -8,9 +8,11 @@ namespace Lapline.Game.Content.Generation;
 /// </summary>
 public static class PanelTextures
 {
+    public const string Name = "panel";
+
     public static Texture Rounded(int width, int height, float radius, Color top, Color bottom, Color? border = null, float borderWidth = 2f)
     {
-        var texture = new Texture("panel", width, height);
+        var texture = new Texture(Name, width, height);
         var pixels = texture.Pixels;
         // Scenes make dozens of these while they load: each row's shade is worked out once, and only the
         // pixels near the rim, where the edge or the border shows, are worked out one by one.

@@ -31,6 +31,9 @@ internal static class SceneryMesh
     readonly record struct Spot(Vector2 Centre, float Radius);
 
     /// <param name="keepOff">Distance from the centre line that must stay clear (road, run-off, barrier, verge).</param>
+    /// <summary>The three layers with nothing in them, for a track that is never drawn.</summary>
+    public static Mesh[] None() => new[] { new MeshBuilder().ToMesh("scenery"), new MeshBuilder().ToMesh("scenery medium"), new MeshBuilder().ToMesh("scenery high") };
+
     public static Mesh[] Build(TrackLayout layout, TrackLine line, float keepOff, int triangleBudget)
     {
         var builder = new MeshBuilder();

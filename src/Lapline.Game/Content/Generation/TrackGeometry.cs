@@ -18,7 +18,7 @@ public sealed class TrackGeometry
 
     readonly TrackLine line;
 
-    TrackGeometry(TrackLayout layout)
+    TrackGeometry(TrackLayout layout, bool drawn)
     {
         Layout = layout;
         line = new TrackLine(CentreLine.Build(layout.Points, SampleSpacing));
@@ -27,15 +27,17 @@ public sealed class TrackGeometry
         var barrier = half + layout.BarrierDistance;
         var vergeWidth = layout.BarrierDistance + BarrierMesh.Thickness + VergeBeyondBarrier;
 
-        var asphalt = TextureGenerator.Noise(64, new Color(0.82f, 0.82f, 0.82f), new Color(0.98f, 0.98f, 0.98f), layout.Seed);
+        // Without a renderer the pictures and the scenery are never seen: the road, ground and barrier
+        // meshes are still made, as the collision triangles come from them.
+        var asphalt = drawn ? TextureGenerator.Noise(64, new Color(0.82f, 0.82f, 0.82f), new Color(0.98f, 0.98f, 0.98f), layout.Seed) : null;
         Road = new TrackPiece("Road", RoadMeshes.Road(samples, layout.RoadWidth, line.Length), new Material { Texture = asphalt });
         Kerbs = new TrackPiece("Kerbs", RoadMeshes.Kerbs(samples, layout.RoadWidth), new Material());
         StartLine = new TrackPiece("Start line", RoadMeshes.StartLine(samples[0], layout.RoadWidth), new Material());
-        var grass = TextureGenerator.Noise(64, layout.GroundColor, layout.GroundAccentColor, layout.Seed + 1);
+        var grass = drawn ? TextureGenerator.Noise(64, layout.GroundColor, layout.GroundAccentColor, layout.Seed + 1) : null;
         Ground = new TrackPiece("Ground", GroundMesh.Build(samples, layout.RoadWidth, vergeWidth), new Material { Texture = grass });
         Barriers = new TrackPiece("Barriers", BarrierMesh.Build(samples, barrier), new Material());
         var used = Road.Mesh.TriangleCount + Kerbs.Mesh.TriangleCount + StartLine.Mesh.TriangleCount + Ground.Mesh.TriangleCount + Barriers.Mesh.TriangleCount;
-        var scenery = SceneryMesh.Build(layout, line, half + vergeWidth, TriangleBudget - used);
+        var scenery = drawn ? SceneryMesh.Build(layout, line, half + vergeWidth, TriangleBudget - used) : SceneryMesh.None();
         Scenery = new TrackPiece("Scenery", scenery[0], new Material());
         SceneryMedium = new TrackPiece(SceneryMediumName, scenery[1], new Material());
         SceneryHigh = new TrackPiece(SceneryHighName, scenery[2], new Material());
@@ -46,7 +48,10 @@ public sealed class TrackGeometry
         Backward = RacePlacements.Build(line, layout, -1f);
     }
 
-    public static TrackGeometry Build(TrackLayout layout) => new(layout);
+    public static TrackGeometry Build(TrackLayout layout) => new(layout, drawn: true);
+
+    /// <summary>As <see cref="Build(TrackLayout)"/>; when it is not drawn, without its pictures and with empty scenery.</summary>
+    public static TrackGeometry Build(TrackLayout layout, bool drawn) => new(layout, drawn);
 
     public TrackLayout Layout { get; }
 

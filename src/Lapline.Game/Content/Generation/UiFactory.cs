@@ -88,10 +88,17 @@ public static class UiFactory
     static readonly Color SlateBottom = new(0.14f, 0.17f, 0.25f);
     static readonly Color SlateBorder = new(0.36f, 0.41f, 0.54f);
 
+    /// <summary>Whether the pictures of this part of the screen are ever drawn: not without a renderer.</summary>
+    public static bool Drawn(Transform parent) => parent.SceneObject.Engine.GetSystem<RenderWorld>()?.IsDrawing == true;
+
+    /// <summary>What stands in for a picture nobody sees, under its name: one clear pixel, instead of painting it.</summary>
+    public static Texture Unseen(string name) => new(name, 1, 1);
+
     /// <summary>A dark rounded card, shaded from top to bottom, at the size of its rectangle.</summary>
     public static Image Card(Transform parent, string name, UIRect rect, float radius = 16f) =>
-        Panel(parent, name, rect, Color.White, PanelTextures.Rounded((int)rect.Size.X, (int)rect.Size.Y, radius,
-            new Color(0.13f, 0.16f, 0.25f, 0.95f), new Color(0.08f, 0.1f, 0.16f, 0.95f)));
+        Panel(parent, name, rect, Color.White, Drawn(parent)
+            ? PanelTextures.Rounded((int)rect.Size.X, (int)rect.Size.Y, radius, new Color(0.13f, 0.16f, 0.25f, 0.95f), new Color(0.08f, 0.1f, 0.16f, 0.95f))
+            : Unseen(PanelTextures.Name));
 
     /// <summary>
     /// A rounded button with a caption (its first child): orange for a screen's main action, slate for
@@ -101,8 +108,8 @@ public static class UiFactory
     {
         var width = (int)rect.Size.X;
         var height = (int)rect.Size.Y;
-        var art = main
-            ? PanelTextures.Rounded(width, height, 14f, OrangeTop, OrangeBottom)
+        var art = !Drawn(parent) ? Unseen(PanelTextures.Name)
+            : main ? PanelTextures.Rounded(width, height, 14f, OrangeTop, OrangeBottom)
             : PanelTextures.Rounded(width, height, 14f, SlateTop, SlateBottom, SlateBorder, 1.5f);
         var image = Panel(parent, name, rect, Color.White, art);
         var button = image.SceneObject.AddComponent(new Button
@@ -128,7 +135,9 @@ public static class UiFactory
         {
             var knob = Panel(back.Transform, name + " handle",
                 new UIRect { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(0f, 0.5f), Pivot = new Vector2(0.5f, 0.5f), Size = new Vector2(rect.Size.Y + 12f, rect.Size.Y + 12f) },
-                Color.White, PanelTextures.Rounded((int)rect.Size.Y + 12, (int)rect.Size.Y + 12, (rect.Size.Y + 12f) * 0.5f, Color.White, new Color(0.85f, 0.87f, 0.9f)));
+                Color.White, Drawn(parent)
+                    ? PanelTextures.Rounded((int)rect.Size.Y + 12, (int)rect.Size.Y + 12, (rect.Size.Y + 12f) * 0.5f, Color.White, new Color(0.85f, 0.87f, 0.9f))
+                    : Unseen(PanelTextures.Name));
             knob.RaycastTarget = false;
             slider.Handle = knob.SceneObject.GetComponent<UIRect>();
         }

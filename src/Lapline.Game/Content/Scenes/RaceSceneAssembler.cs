@@ -15,10 +15,11 @@ using Lapline.Platform.Vehicles;
 namespace Lapline.Game.Content.Scenes;
 
 /// <summary>
-/// Puts a track scene together from a plan: the store, the track, both direction groups with their
-/// waypoints, trackers, opponents and final-lap call, the checkpoint chains, the cameras, the race
-/// options panel and the race display. Spawn points, waypoints, trackers, checkpoints and the call's
-/// trigger carry markers for the debug view. Objects are made in the order their start hooks must run.
+/// Puts a track scene together from a plan: the store, the track, the direction group the selection
+/// races (both when none is chosen) with its waypoints, trackers, opponents and final-lap call, the
+/// checkpoint chains, the cameras, the race options panel and the race display. Spawn points,
+/// waypoints, trackers, checkpoints and the call's trigger carry markers for the debug view. Objects
+/// are made in the order their start hooks must run.
 /// </summary>
 public static class RaceSceneAssembler
 {
@@ -45,8 +46,10 @@ public static class RaceSceneAssembler
 
         var forwardSpawn = Spawn(engine, "ForwardSpawn", plan.Forward);
         var backwardSpawn = Spawn(engine, "BackwardSpawn", plan.Backward);
-        var forwardGroup = DirectionGroup(engine, "Forward", plan.Forward, plan);
-        var backwardGroup = DirectionGroup(engine, "Backward", plan.Backward, plan);
+        // Only the direction the selection races is made; with none chosen both are, as the manager then switches neither off.
+        var direction = DataManager.Instance?.CurrentType;
+        var forwardGroup = direction != "Backward" ? DirectionGroup(engine, "Forward", plan.Forward, plan) : null;
+        var backwardGroup = direction != "Forward" ? DirectionGroup(engine, "Backward", plan.Backward, plan) : null;
 
         new SceneObject(engine, "GameManager").AddComponent(new GameManager
         {
@@ -141,7 +144,10 @@ public static class RaceSceneAssembler
         var at = (grid[^1].Position + grid[^2].Position) * 0.5f + new Vector3(0f, size.Y * 0.5f, 0f);
         trigger.Transform.SetPositionAndRotation(at, grid[^1].Rotation);
         trigger.AddComponent(new BoxCollider { IsTrigger = true, Size = size });
-        trigger.AddComponent(new SpawnOnTrigger { Object = FinalLapBanner.Template(beep) });
+        var banner = FinalLapBanner.Template(beep);
+        var ready = engine.Instantiate(banner);
+        ready.SetActive(false);
+        trigger.AddComponent(new SpawnOnTrigger { Object = banner, Ready = ready });
         trigger.AddComponent(new GizmoObject { GizmoColor = EventMarker, GizmoSize = 1f });
         trigger.SetActive(false);
         call.AddComponent(new FinalLapCall { Trigger = trigger, CheckpointsPerLap = placements.Checkpoints.Count });

@@ -8,6 +8,7 @@ namespace Lapline.Game.Content.Scenes;
 /// </summary>
 public sealed record RaceSounds(AudioClip Music, AudioClip CountTick, AudioClip StartHorn, AudioClip Jingle, AudioClip FinalLapBeep)
 {
-    public static RaceSounds Make() =>
-        new(ClipSynth.MusicLoop(), ClipSynth.Beep(660f), ClipSynth.Horn(), ClipSynth.Jingle(), FinalLapBanner.Beep());
+    /// <summary>The sounds; with no sound output to hear it, the music is as long a silence, which keeps its source's timing.</summary>
+    public static RaceSounds Make(bool heard = true) =>
+        new(heard ? ClipSynth.MusicLoop() : ClipSynth.Silence("music", ClipSynth.MusicLoopSeconds), ClipSynth.Beep(660f), ClipSynth.Horn(), ClipSynth.Jingle(), FinalLapBanner.Beep());
 }

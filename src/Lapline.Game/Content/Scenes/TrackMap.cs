@@ -10,14 +10,14 @@ public sealed record TrackMap(MapProjection Projection, Texture Picture)
 {
     public const int Pixels = 184;
 
-    /// <summary>Either direction has the same shape, so the forward one is drawn.</summary>
-    public static TrackMap Of(DirectionPlacements forward)
+    /// <summary>Either direction has the same shape, so the forward one is drawn; a map never drawn gets a stand-in picture.</summary>
+    public static TrackMap Of(DirectionPlacements forward, bool drawn = true)
     {
         var line = RaceSceneAssembler.CentreLine(forward);
         var projection = MapProjection.Fit(line, 0.04f);
         var points = new Vector2[line.Length];
         for (var i = 0; i < points.Length; i++)
             points[i] = projection.ToMap(line[i]);
-        return new TrackMap(projection, MinimapPicture.Paint(points, Pixels));
+        return new TrackMap(projection, drawn ? MinimapPicture.Paint(points, Pixels) : UiFactory.Unseen(MinimapPicture.Name));
     }
 }

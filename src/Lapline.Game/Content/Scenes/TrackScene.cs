@@ -14,7 +14,19 @@ namespace Lapline.Game.Content.Scenes;
 /// </summary>
 public sealed class TrackScene : ISceneBuilder
 {
-    public TrackScene(string country) => Name = country;
+    readonly Func<bool> drawn;
+    readonly Func<bool> heard;
+
+    /// <summary>
+    /// A circuit's scene; while <paramref name="drawn"/> says no frames are drawn, what only the eye
+    /// would see is left out, and while <paramref name="heard"/> says there is no sound output, the music.
+    /// </summary>
+    public TrackScene(string country, Func<bool> drawn, Func<bool> heard)
+    {
+        Name = country;
+        this.drawn = drawn;
+        this.heard = heard;
+    }
 
     public string Name { get; }
 
@@ -33,13 +45,14 @@ public sealed class TrackScene : ISceneBuilder
     {
         var layout = TrackLayouts.Load(Name);
         reportProgress(0.2f);
-        var geometry = TrackGeometry.Build(layout);
+        var seen = drawn();
+        var geometry = TrackGeometry.Build(layout, seen);
         reportProgress(0.6f);
         var surface = PreparedMesh.Of(geometry.SurfaceCollision.Vertices, geometry.SurfaceCollision.Indices);
         var barriers = PreparedMesh.Of(geometry.BarrierCollision.Vertices, geometry.BarrierCollision.Indices);
         reportProgress(0.8f);
-        var sounds = RaceSounds.Make();
-        var map = TrackMap.Of(geometry.Forward);
+        var sounds = RaceSounds.Make(heard());
+        var map = TrackMap.Of(geometry.Forward, seen);
         reportProgress(1f);
         return new Prepared(geometry, surface, barriers, sounds, map);
     }
@@ -47,7 +60,7 @@ public sealed class TrackScene : ISceneBuilder
     public void Build(Engine engine, object? prepared)
     {
         var made = prepared as Prepared;
-        var geometry = made?.Geometry ?? TrackGeometry.Build(TrackLayouts.Load(Name));
+        var geometry = made?.Geometry ?? TrackGeometry.Build(TrackLayouts.Load(Name), drawn());
         RaceSceneAssembler.Build(engine, Plan(geometry, made));
     }
 

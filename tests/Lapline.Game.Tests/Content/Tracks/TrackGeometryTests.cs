@@ -261,4 +261,28 @@ public class TrackGeometryTests
         Assert.True(track.SceneryLayers.Sum(l => l.Mesh.TriangleCount) > 3000);
         Assert.True(track.Pieces.Sum(p => p.Mesh.TriangleCount) < 60000);
     }
+
+    [Theory]
+    [InlineData("Finland")]
+    [InlineData("China")]
+    public void A_track_that_is_never_drawn_has_no_scenery_or_pictures_but_the_same_collision_and_placements(string country)
+    {
+        var drawn = Track(country);
+        var undrawn = TrackGeometry.Build(TrackLayouts.Load(country), drawn: false);
+
+        Assert.All(undrawn.SceneryLayers, l => Assert.Equal(0, l.Mesh.TriangleCount));
+        Assert.All(undrawn.Pieces, p => Assert.Null(p.Material.Texture));
+        Assert.Equal(drawn.SurfaceCollision.Vertices, undrawn.SurfaceCollision.Vertices);
+        Assert.Equal(drawn.SurfaceCollision.Indices, undrawn.SurfaceCollision.Indices);
+        Assert.Equal(drawn.BarrierCollision.Vertices, undrawn.BarrierCollision.Vertices);
+        Assert.Equal(drawn.BarrierCollision.Indices, undrawn.BarrierCollision.Indices);
+        foreach (var forward in new[] { true, false })
+        {
+            var (a, b) = (Placements(drawn, forward), Placements(undrawn, forward));
+            Assert.Equal((a.StartLine, a.EstimatedLapSeconds), (b.StartLine, b.EstimatedLapSeconds));
+            Assert.Equal(a.Checkpoints, b.Checkpoints);
+            Assert.Equal(a.Waypoints, b.Waypoints);
+            Assert.Equal(a.Grid, b.Grid);
+        }
+    }
 }
