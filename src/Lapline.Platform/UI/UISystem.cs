@@ -20,6 +20,8 @@ public sealed class UISystem : EngineSystem
     Selectable? hovered;
     Selectable? held;
     Vector2 previousStick;
+    Vector2 lastPointer = new(float.NaN);
+    long builtInFrame = -1;
 
     public IFontMetrics FontMetrics { get; set; } = new FixedFontMetrics();
 
@@ -69,6 +71,7 @@ public sealed class UISystem : EngineSystem
     public IReadOnlyList<UIDrawItem> BuildDrawList()
     {
         drawList.Clear();
+        builtInFrame = Engine?.Time.FrameCount ?? -1;
         SortCanvases();
         foreach (var canvas in canvases)
         {
@@ -90,7 +93,6 @@ public sealed class UISystem : EngineSystem
         var input = Engine.GetSystem<InputSystem>();
         if (input == null)
             return;
-        BuildDrawList();
         RoutePointer(input);
         if (KeyboardNavigation)
             Navigate(input);
@@ -172,6 +174,14 @@ public sealed class UISystem : EngineSystem
     void RoutePointer(InputSystem input)
     {
         var position = input.MousePosition;
+        // Laying out every element is a good part of a frame without a window. With nothing drawn, a
+        // pointer that neither moved nor pressed stays over what it was over; in a window the hover
+        // follows panels that open under a resting pointer.
+        var still = position == lastPointer && !input.MousePressed && !input.MouseDown && !input.MouseReleased;
+        lastPointer = position;
+        if (still && Engine.GetSystem<RenderWorld>()?.IsDrawing != true)
+            return;
+        BuildDrawList();
         var hit = HitTest(position);
         IsPointerOverUI = hit != null;
         var over = OwnerOf(hit);
@@ -240,6 +250,8 @@ public sealed class UISystem : EngineSystem
     bool Reachable(Selectable s, out Vector2 center)
     {
         center = UIRect.FrameOf(s.Transform).Screen.Center;
+        if (builtInFrame != Engine.Time.FrameCount)
+            BuildDrawList();
         return s.IsActiveAndEnabled && s.Interactable && OwnerOf(HitTest(center)) == s;
     }
 

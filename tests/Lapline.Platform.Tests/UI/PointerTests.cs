@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lapline.Platform.Input;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
 
@@ -26,6 +27,36 @@ public class PointerTests
         scene.Click(120f, 110f);
 
         Assert.Equal(new[] { "top", "second", "under" }, clicks);
+    }
+
+    [Fact]
+    public void Without_a_window_a_resting_pointer_and_the_keys_still_meet_a_panel_opened_over_a_button()
+    {
+        var scene = new UiScene();
+        var low = scene.Canvas(sortingOrder: 0, name: "low");
+        var clicks = new List<string>();
+        scene.Button(low, "under", 100f, 100f).OnClick.AddListener(() => clicks.Add("under"));
+        scene.Button(low, "other", 400f, 100f).OnClick.AddListener(() => clicks.Add("other"));
+        scene.Input.MovePointer(new Vector2(120f, 110f));
+        scene.Frame();
+        scene.Frame();
+
+        // Opened while the pointer rests: no layout has been made since.
+        var high = scene.Canvas(sortingOrder: 10, name: "high");
+        scene.Button(high, "over", 100f, 100f).OnClick.AddListener(() => clicks.Add("over"));
+        scene.Frame();
+        scene.Input.SetPointerDown(true);
+        scene.Frame();
+        scene.Input.SetPointerDown(false);
+        scene.Frame();
+        scene.Ui.SetFocus(null);
+        scene.Box(high, "cover", 390f, 90f, 130f, 60f);
+        // "under" is covered by "over", and "other" by the new cover: the second Tab comes back to "over".
+        scene.Tap(Key.Tab);
+        scene.Tap(Key.Tab);
+        scene.Tap(Key.Enter);
+
+        Assert.Equal(new[] { "over", "over" }, clicks);
     }
 
     [Fact]
