@@ -152,10 +152,26 @@ public sealed class SceneObject
             return;
         ActiveInHierarchy = now;
         // Copy: hooks may add or remove components while we walk them.
-        foreach (var component in components.ToArray())
-            Engine.Lifecycle.Refresh(component);
-        foreach (var child in Transform.Children.ToArray())
-            child.SceneObject.RefreshActiveInHierarchy();
+        var walked = ListSnapshots<Component>.Take(components);
+        try
+        {
+            foreach (var component in walked)
+                Engine.Lifecycle.Refresh(component);
+        }
+        finally
+        {
+            ListSnapshots<Component>.GiveBack(walked);
+        }
+        var children = ListSnapshots<Transform>.Take(Transform.Children);
+        try
+        {
+            foreach (var child in children)
+                child.SceneObject.RefreshActiveInHierarchy();
+        }
+        finally
+        {
+            ListSnapshots<Transform>.GiveBack(children);
+        }
     }
 
     public override string ToString() => Name;
