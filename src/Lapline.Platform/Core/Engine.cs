@@ -342,10 +342,26 @@ public sealed class Engine
     void TearDown(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components.ToArray())
-            Lifecycle.Destroy(c);
-        foreach (var child in obj.Transform.Children.ToArray())
-            TearDown(child.SceneObject);
+        var components = ListSnapshots<Component>.Take(obj.Components);
+        try
+        {
+            foreach (var c in components)
+                Lifecycle.Destroy(c);
+        }
+        finally
+        {
+            ListSnapshots<Component>.GiveBack(components);
+        }
+        var children = ListSnapshots<Transform>.Take(obj.Transform.Children);
+        try
+        {
+            foreach (var child in children)
+                TearDown(child.SceneObject);
+        }
+        finally
+        {
+            ListSnapshots<Transform>.GiveBack(children);
+        }
         Objects.Remove(obj);
     }
 
