@@ -42,6 +42,10 @@ public sealed class Engine
 
     public ObjectRegistry Objects { get; }
 
+    // Reused copies for walks of an object's components and children that hooks may change.
+    internal readonly ListSnapshots<Component> ComponentSnapshots = new();
+    internal readonly ListSnapshots<Transform> ChildSnapshots = new();
+
     public SceneManager Scenes { get; }
 
     public DataFolder Data { get; }
@@ -342,7 +346,7 @@ public sealed class Engine
     void TearDown(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        var components = ListSnapshots<Component>.Take(obj.Components);
+        var components = ComponentSnapshots.Take(obj.Components);
         try
         {
             foreach (var c in components)
@@ -350,9 +354,9 @@ public sealed class Engine
         }
         finally
         {
-            ListSnapshots<Component>.GiveBack(components);
+            ComponentSnapshots.GiveBack(components);
         }
-        var children = ListSnapshots<Transform>.Take(obj.Transform.Children);
+        var children = ChildSnapshots.Take(obj.Transform.Children);
         try
         {
             foreach (var child in children)
@@ -360,7 +364,7 @@ public sealed class Engine
         }
         finally
         {
-            ListSnapshots<Transform>.GiveBack(children);
+            ChildSnapshots.GiveBack(children);
         }
         Objects.Remove(obj);
     }

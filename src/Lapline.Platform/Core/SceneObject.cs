@@ -155,7 +155,7 @@ public sealed class SceneObject
             return;
         ActiveInHierarchy = now;
         // Copy: hooks may add or remove components while we walk them.
-        var walked = ListSnapshots<Component>.Take(components);
+        var walked = Engine.ComponentSnapshots.Take(components);
         try
         {
             foreach (var component in walked)
@@ -163,9 +163,9 @@ public sealed class SceneObject
         }
         finally
         {
-            ListSnapshots<Component>.GiveBack(walked);
+            Engine.ComponentSnapshots.GiveBack(walked);
         }
-        var children = ListSnapshots<Transform>.Take(Transform.Children);
+        var children = Engine.ChildSnapshots.Take(Transform.Children);
         try
         {
             foreach (var child in children)
@@ -173,7 +173,7 @@ public sealed class SceneObject
         }
         finally
         {
-            ListSnapshots<Transform>.GiveBack(children);
+            Engine.ChildSnapshots.GiveBack(children);
         }
     }
 
