@@ -46,6 +46,8 @@ public sealed class CarRescue : Component
         public float Best;
         public float SinceProgress;
         public float UpsideDown;
+        // The log line of a rescue at each checkpoint number, made when the race starts.
+        public string[] RescueLines = [];
     }
 
     readonly List<Watch> cars = new();
@@ -84,6 +86,7 @@ public sealed class CarRescue : Component
                 if (tracker.AICarName == counter.SceneObject.Name)
                     watch.Tracker = tracker;
             }
+            watch.RescueLines = RescueLinesFor(counter.SceneObject.Name, LastCheckpointNumber());
             cars.Add(watch);
         }
         watching = line != null && line.Count > 2;
@@ -194,9 +197,28 @@ public sealed class CarRescue : Component
         car.SinceProgress = 0f;
         car.UpsideDown = 0f;
         Rescues++;
-        Log.Info("Put " + car.Counter.SceneObject.Name + " back on the road at checkpoint " +
-            (checkpoint?.checkPointNumber ?? 0).ToString(CultureInfo.InvariantCulture) + ".");
+        var number = checkpoint?.checkPointNumber ?? 0;
+        Log.Info(number >= 0 && number < car.RescueLines.Length ? car.RescueLines[number] : RescueLine(car.Counter.SceneObject.Name, number));
     }
+
+    int LastCheckpointNumber()
+    {
+        var last = 0;
+        foreach (var checkpoint in checkpoints)
+            last = Math.Max(last, checkpoint.checkPointNumber);
+        return last;
+    }
+
+    static string[] RescueLinesFor(string carName, int lastCheckpoint)
+    {
+        var lines = new string[lastCheckpoint + 1];
+        for (var i = 0; i < lines.Length; i++)
+            lines[i] = RescueLine(carName, i);
+        return lines;
+    }
+
+    static string RescueLine(string carName, int checkpoint) =>
+        "Put " + carName + " back on the road at checkpoint " + checkpoint.ToString(CultureInfo.InvariantCulture) + ".";
 
     /// <summary>The checkpoint the car passed last: the finish line before its first and after every lap.</summary>
     CheckPoint? LastPassed(CarLapCounter counter)

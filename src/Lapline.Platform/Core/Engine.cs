@@ -42,6 +42,10 @@ public sealed class Engine
 
     public ObjectRegistry Objects { get; }
 
+    // Reused copies for walks of an object's components and children that hooks may change.
+    internal readonly ListSnapshots<Component> ComponentSnapshots = new();
+    internal readonly ListSnapshots<Transform> ChildSnapshots = new();
+
     public SceneManager Scenes { get; }
 
     public DataFolder Data { get; }
@@ -342,10 +346,26 @@ public sealed class Engine
     void TearDown(SceneObject obj)
     {
         obj.IsDestroyed = true;
-        foreach (var c in obj.Components.ToArray())
-            Lifecycle.Destroy(c);
-        foreach (var child in obj.Transform.Children.ToArray())
-            TearDown(child.SceneObject);
+        var components = ComponentSnapshots.Take(obj.Components);
+        try
+        {
+            foreach (var c in components)
+                Lifecycle.Destroy(c);
+        }
+        finally
+        {
+            ComponentSnapshots.GiveBack(components);
+        }
+        var children = ChildSnapshots.Take(obj.Transform.Children);
+        try
+        {
+            foreach (var child in children)
+                TearDown(child.SceneObject);
+        }
+        finally
+        {
+            ChildSnapshots.GiveBack(children);
+        }
         Objects.Remove(obj);
     }
 

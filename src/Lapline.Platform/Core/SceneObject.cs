@@ -114,9 +114,11 @@ public sealed class SceneObject
         var own = GetComponent<T>();
         if (own != null)
             return own;
-        foreach (var child in Transform.Children)
+        // By index: a foreach over the read-only view would box its enumerator at every level.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].SceneObject.GetComponentInChildren<T>(includeInactive);
             if (found != null)
                 return found;
         }
@@ -129,8 +131,9 @@ public sealed class SceneObject
         if (!includeInactive && !ActiveInHierarchy)
             return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].SceneObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
@@ -152,10 +155,26 @@ public sealed class SceneObject
             return;
         ActiveInHierarchy = now;
         // Copy: hooks may add or remove components while we walk them.
-        foreach (var component in components.ToArray())
-            Engine.Lifecycle.Refresh(component);
-        foreach (var child in Transform.Children.ToArray())
-            child.SceneObject.RefreshActiveInHierarchy();
+        var walked = Engine.ComponentSnapshots.Take(components);
+        try
+        {
+            foreach (var component in walked)
+                Engine.Lifecycle.Refresh(component);
+        }
+        finally
+        {
+            Engine.ComponentSnapshots.GiveBack(walked);
+        }
+        var children = Engine.ChildSnapshots.Take(Transform.Children);
+        try
+        {
+            foreach (var child in children)
+                child.SceneObject.RefreshActiveInHierarchy();
+        }
+        finally
+        {
+            Engine.ChildSnapshots.GiveBack(children);
+        }
     }
 
     public override string ToString() => Name;
