@@ -161,7 +161,7 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        Parent?.RemoveChild(this);
+        Parent?.children.RemoveSame(this);
         Parent = parent;
         parent?.children.Add(this);
         if (keepWorldPose)
@@ -206,22 +206,8 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        Parent?.RemoveChild(this);
+        Parent?.children.RemoveSame(this);
         Parent = null;
-    }
-
-    // By identity: a list's own removal makes the type's equality comparer on first use, mid-race when
-    // a one-shot trigger first takes itself away.
-    void RemoveChild(Transform child)
-    {
-        for (var i = 0; i < children.Count; i++)
-        {
-            if (ReferenceEquals(children[i], child))
-            {
-                children.RemoveAt(i);
-                return;
-            }
-        }
     }
 
     /// <summary>Moves on whenever this transform's world pose may have changed (its own or an ancestor's).</summary>

@@ -34,6 +34,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     readonly TriggerSet triggers;
     Jitter2.Dynamics.RigidBody? rayIgnore;
     Func<Collider, bool>? rayPredicate;
+    bool solverReady;
 
     public PhysicsWorld()
     {
@@ -207,8 +208,6 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
             SyncTransform(bodies[i]);
         triggers.Update();
     }
-
-    bool solverReady;
 
     /// <summary>
     /// The physics library's solver for deep contacts makes its working arrays (some 36 KB) on this

@@ -118,8 +118,7 @@ public sealed class WheelCollider : Component
 
     protected override void OnDisable()
     {
-        if (AttachedBody != null)
-            RemoveFrom(AttachedBody.Wheels);
+        AttachedBody?.Wheels.RemoveSame(this);
         AttachedBody = null;
         IsGrounded = false;
         GroundCollider = null;
@@ -128,19 +127,5 @@ public sealed class WheelCollider : Component
         ForwardSlip = 0f;
         SidewaysSlip = 0f;
         AngularSpeed = 0f;
-    }
-
-    // By identity: a list's own removal makes the type's equality comparer on first use, in the middle of
-    // a race when a car first switches its wheels off and on to reverse.
-    void RemoveFrom(List<WheelCollider> wheels)
-    {
-        for (var i = 0; i < wheels.Count; i++)
-        {
-            if (ReferenceEquals(wheels[i], this))
-            {
-                wheels.RemoveAt(i);
-                return;
-            }
-        }
     }
 }
