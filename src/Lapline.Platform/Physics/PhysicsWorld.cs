@@ -35,6 +35,9 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     Jitter2.Dynamics.RigidBody? rayIgnore;
     Func<Collider, bool>? rayPredicate;
     bool solverReady;
+    // What of the physics library's bookkeeping could not be given room ahead, said once in the log.
+    string? roomMissing;
+    bool roomMissingSaid;
 
     public PhysicsWorld()
     {
@@ -49,6 +52,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         world.DynamicTree.Filter = MayTouch;
         rayFilter = PassesRayFilter;
         triggers = new TriggerSet(this);
+        roomMissing = ContactRoom.GiveWorld(world);
     }
 
     /// <summary>
@@ -219,6 +223,16 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         solverReady = true;
         var box = new BoxShape(1f);
         NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.25f, 0f, 0f), out _, out _, out _, out _);
+        NoteRoomMissing(ContactRoom.GiveStepThread());
+    }
+
+    void NoteRoomMissing(string? missing)
+    {
+        roomMissing ??= missing;
+        if (roomMissing == null || roomMissingSaid || Engine == null)
+            return;
+        roomMissingSaid = true;
+        Engine.Log.Warning($"The physics library's contact bookkeeping could not all be sized ahead (not found: {roomMissing}); a first pile-up may make garbage.");
     }
 
     static void PrepareBody(Body body, float dt)
@@ -343,6 +357,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
             jb.SetMassInertia(body.Mass);
             body.ApplyStoredMotion(jb);
             jb.AllowedMotion = Body.AllowedMotion(body.Constraints);
+            body.World?.NoteRoomMissing(ContactRoom.GiveBody(jb));
         }
     }
 
@@ -469,6 +484,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         holder.Position = origin;
         holder.Orientation = rotation;
         collider.StaticHolder = holder;
+        NoteRoomMissing(ContactRoom.GiveStatic(holder));
         var shapes = new List<RigidBodyShape>();
         collider.BuildShapes(shapes, origin, rotation);
         joining.Add((collider, shapes, 0));
