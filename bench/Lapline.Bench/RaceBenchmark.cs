@@ -14,8 +14,8 @@ namespace Lapline.Bench;
 /// A headless three-lap race on the first catalogue entry with seven opponents and the autopilot, as a
 /// user runs it: simulated seconds per wall-clock second from process start to the outcome (start-up,
 /// scene load and compilation included) and the same once the race has run a while (steady); managed
-/// bytes allocated per frame over that steady stretch, and all bytes from the start signal to the
-/// player's finish (first-use growth of the physics library's pools and the HUD's first activations).
+/// bytes allocated over that steady stretch, in all and per frame, and all bytes from the start signal
+/// to the player's finish (the HUD's first activations, the first lap's first saves).
 /// </summary>
 public static class RaceBenchmark
 {
@@ -65,7 +65,7 @@ public static class RaceBenchmark
             var steady = (simulated - steadyFrom) / steadyClock.Elapsed.TotalSeconds;
             engine.Shutdown();
             return string.Create(CultureInfo.InvariantCulture,
-                $"race: realtime_factor={simulated / wall.TotalSeconds:F0} steady_factor={steady:F0} bytes_per_frame={(double)steadyBytes / (frames - SteadyAfterFrames):F2} start_to_finish_bytes={racingBytes} racing_frames={frames} simulated_s={simulated:F1} wall_s={wall.TotalSeconds:F2} to_start_s={started.TotalSeconds:F2}");
+                $"race: realtime_factor={simulated / wall.TotalSeconds:F0} steady_factor={steady:F0} bytes_per_frame={(double)steadyBytes / (frames - SteadyAfterFrames):F2} steady_bytes={steadyBytes} start_to_finish_bytes={racingBytes} racing_frames={frames} simulated_s={simulated:F1} wall_s={wall.TotalSeconds:F2} to_start_s={started.TotalSeconds:F2}");
         }
         finally
         {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace Lapline.Platform.Storage;
@@ -15,44 +16,60 @@ public static class AtomicFile
     [ThreadStatic]
     internal static Action<string>? BeforeRename;
 
-    // Each file's temporary name for this run, made once: a save in the middle of a race makes no strings.
+    // Each file's temporary name for this run, made once with its bytes for the C library: a save in the
+    // middle of a race makes no garbage.
     static readonly string RunMark = TemporaryMarker + Guid.NewGuid().ToString("N")[..8];
-    static readonly ConcurrentDictionary<string, string> temporaries = new();
+    static readonly ConcurrentDictionary<string, Temporary> temporaries = new();
+
+    sealed class Temporary(string name)
+    {
+        public readonly string Name = name;
+        public readonly byte[] Utf8Path = Encoding.UTF8.GetBytes(name + "\0");
+    }
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var temporary = temporaries.GetOrAdd(path, static p => p + RunMark);
-        var file = Create(ref temporary, path);
+        var temporary = temporaries.GetOrAdd(path, static p => new Temporary(p + RunMark));
         try
         {
-            // The bytes go in one call, straight to the file.
-            using (file)
+            if (!TryWriteNew(temporary, bytes))
             {
-                RandomAccess.Write(file, bytes, 0);
-                RandomAccess.FlushToDisk(file);
+                // Another save of the same file is under way: this one takes a name of its own.
+                temporary = new Temporary(path + TemporaryMarker + Guid.NewGuid().ToString("N")[..8]);
+                if (!TryWriteNew(temporary, bytes))
+                    throw new IOException($"The temporary file '{temporary.Name}' exists already.");
             }
-            BeforeRename?.Invoke(temporary);
-            File.Move(temporary, path, overwrite: true);
+            BeforeRename?.Invoke(temporary.Name);
+            File.Move(temporary.Name, path, overwrite: true);
         }
         catch
         {
-            TryDelete(temporary);
+            TryDelete(temporary.Name);
             throw;
         }
     }
 
-    static SafeFileHandle Create(ref string temporary, string path)
+    // Writes the temporary file, which must be new, and flushes it to disk; false when it exists already.
+    static bool TryWriteNew(Temporary temporary, ReadOnlySpan<byte> bytes)
     {
+        if (OperatingSystem.IsLinux())
+            return LinuxFile.TryWriteNew(temporary.Utf8Path, temporary.Name, bytes);
+        SafeFileHandle file;
         try
         {
-            return File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            file = File.OpenHandle(temporary.Name, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         }
-        catch (IOException) when (File.Exists(temporary))
+        catch (IOException) when (File.Exists(temporary.Name))
         {
-            // Another save of the same file is under way: this one takes a name of its own.
-            temporary = path + TemporaryMarker + Guid.NewGuid().ToString("N")[..8];
-            return File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            return false;
         }
+        // The bytes go in one call, straight to the file.
+        using (file)
+        {
+            RandomAccess.Write(file, bytes, 0);
+            RandomAccess.FlushToDisk(file);
+        }
+        return true;
     }
 
     /// <summary>Removes temporary files left in a folder by writes that never reached their rename.</summary>
