@@ -7,6 +7,7 @@ using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Logging;
+using Lapline.Platform.Scenes;
 
 namespace Lapline.Bench;
 
@@ -15,7 +16,8 @@ namespace Lapline.Bench;
 /// user runs it: simulated seconds per wall-clock second from process start to the outcome (start-up,
 /// scene load and compilation included) and the same once the race has run a while (steady); managed
 /// bytes allocated over that steady stretch, in all and per frame, and all bytes from the start signal
-/// to the player's finish (the HUD's first activations, the first lap's first saves).
+/// to the player's finish (the HUD's first activations, the first lap's first saves). Like a player's
+/// second and later runs, it starts from the order of compilation the run before it noted.
 /// </summary>
 public static class RaceBenchmark
 {
@@ -24,6 +26,10 @@ public static class RaceBenchmark
 
     public static string Run()
     {
+        // Kept across runs as a player's data folder keeps it; each run's data folder is new.
+        var profile = Path.Combine(Path.GetTempPath(), "lapline-bench-race-profile");
+        Directory.CreateDirectory(profile);
+        CompileProfile.Start(profile);
         var data = Path.Combine(Path.GetTempPath(), "lapline-bench-race-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -65,7 +71,7 @@ public static class RaceBenchmark
             var steady = (simulated - steadyFrom) / steadyClock.Elapsed.TotalSeconds;
             engine.Shutdown();
             return string.Create(CultureInfo.InvariantCulture,
-                $"race: realtime_factor={simulated / wall.TotalSeconds:F0} steady_factor={steady:F0} bytes_per_frame={(double)steadyBytes / (frames - SteadyAfterFrames):F2} steady_bytes={steadyBytes} start_to_finish_bytes={racingBytes} racing_frames={frames} simulated_s={simulated:F1} wall_s={wall.TotalSeconds:F2} to_start_s={started.TotalSeconds:F2}");
+                $"race: realtime_factor={simulated / wall.TotalSeconds:F0} steady_factor={steady:F0} bytes_per_frame={(double)steadyBytes / (frames - SteadyAfterFrames):F2} steady_bytes={steadyBytes} start_to_finish_bytes={racingBytes} racing_frames={frames} simulated_s={simulated:F1} wall_s={wall.TotalSeconds:F2} to_start_s={started.TotalSeconds:F2} compile_profile={(CompileProfile.Following ? "followed" : "noted")}");
         }
         finally
         {
