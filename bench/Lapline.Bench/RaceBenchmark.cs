@@ -7,7 +7,6 @@ using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Logging;
-using Lapline.Platform.Scenes;
 
 namespace Lapline.Bench;
 
@@ -26,10 +25,7 @@ public static class RaceBenchmark
 
     public static string Run()
     {
-        // Kept across runs as a player's data folder keeps it; each run's data folder is new.
-        var profile = Path.Combine(Path.GetTempPath(), "lapline-bench-race-profile");
-        Directory.CreateDirectory(profile);
-        CompileProfile.Start(profile);
+        CompileProfileFolder.Follow("race");
         var data = Path.Combine(Path.GetTempPath(), "lapline-bench-race-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -71,7 +67,7 @@ public static class RaceBenchmark
             var steady = (simulated - steadyFrom) / steadyClock.Elapsed.TotalSeconds;
             engine.Shutdown();
             return string.Create(CultureInfo.InvariantCulture,
-                $"race: realtime_factor={simulated / wall.TotalSeconds:F0} steady_factor={steady:F0} bytes_per_frame={(double)steadyBytes / (frames - SteadyAfterFrames):F2} steady_bytes={steadyBytes} start_to_finish_bytes={racingBytes} racing_frames={frames} simulated_s={simulated:F1} wall_s={wall.TotalSeconds:F2} to_start_s={started.TotalSeconds:F2} compile_profile={(CompileProfile.Following ? "followed" : "noted")}");
+                $"race: realtime_factor={simulated / wall.TotalSeconds:F0} steady_factor={steady:F0} bytes_per_frame={(double)steadyBytes / (frames - SteadyAfterFrames):F2} steady_bytes={steadyBytes} start_to_finish_bytes={racingBytes} racing_frames={frames} simulated_s={simulated:F1} wall_s={wall.TotalSeconds:F2} to_start_s={started.TotalSeconds:F2} compile_profile={CompileProfileFolder.State}");
         }
         finally
         {
