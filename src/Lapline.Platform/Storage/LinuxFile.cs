@@ -13,7 +13,8 @@ internal static partial class LinuxFile
     const int Create = 0x40;
     const int Exclusive = 0x80;
     const int CloseOnExec = 0x80000;
-    const int ReadWriteByOwnerReadByOthers = 0x1A4; // 0644
+    // Read and write for all, less the user's umask, as the runtime's own file calls make files.
+    const int ReadWriteForAll = 0x1B6; // 0666
 
     const int Interrupted = 4;
     const int AlreadyExists = 17;
@@ -28,7 +29,7 @@ internal static partial class LinuxFile
     public static bool TryWriteNew(ReadOnlySpan<byte> path, string shownPath, ReadOnlySpan<byte> bytes)
     {
         int descriptor;
-        while ((descriptor = Open(path, WriteOnly | Create | Exclusive | CloseOnExec, ReadWriteByOwnerReadByOthers)) < 0)
+        while ((descriptor = Open(path, WriteOnly | Create | Exclusive | CloseOnExec, ReadWriteForAll)) < 0)
         {
             var error = Marshal.GetLastPInvokeError();
             if (error == AlreadyExists)
