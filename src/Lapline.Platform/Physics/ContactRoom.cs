@@ -44,6 +44,9 @@ internal static class ContactRoom
         while (pool != null && pool.Count < Contacts)
             pool.Push(new Arbiter());
         var islands = Field<Stack<Island>>(world, "islandPool", missing);
+        // Every body takes an island from the pool as it joins and gives one back when it touches
+        // another, so the pool holds up to one island a body.
+        islands?.EnsureCapacity(Islands * 4);
         while (islands != null && islands.Count < Islands)
         {
             var island = new Island();
