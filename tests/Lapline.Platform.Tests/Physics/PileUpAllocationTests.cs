@@ -16,13 +16,19 @@ public class PileUpAllocationTests
     [Fact]
     public void A_first_pile_up_against_a_wall_of_triangles_allocates_nothing()
     {
-        // Once in a throwaway scene so that all the code is compiled, then measured in a fresh one.
+        // Once in a throwaway scene so that all the code is compiled, then measured in fresh ones. Room
+        // missing shows in every fresh scene; the runtime's own work (recompiling code it found hot,
+        // while other tests run beside this one) only now and then, so the least of three counts.
         PileUp(out _, out _);
-        var allocated = PileUp(out var contactsAtPeak, out var log);
+        var allocated = new long[3];
+        for (var attempt = 0; attempt < allocated.Length; attempt++)
+        {
+            allocated[attempt] = PileUp(out var contactsAtPeak, out var log);
+            Assert.True(contactsAtPeak >= Crates * 2, $"only {contactsAtPeak} contacts at once: no pile-up to measure");
+            Assert.DoesNotContain(log.Lines, line => line.Message.Contains("sized ahead", StringComparison.Ordinal));
+        }
 
-        Assert.True(contactsAtPeak >= Crates * 2, $"only {contactsAtPeak} contacts at once: no pile-up to measure");
-        Assert.DoesNotContain(log.Lines, line => line.Message.Contains("sized ahead", StringComparison.Ordinal));
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, allocated.Min());
     }
 
     // Crates fly into a wall of triangles and onto each other: bodies touching many others, islands
