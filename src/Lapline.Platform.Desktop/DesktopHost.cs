@@ -41,7 +41,7 @@ public sealed class DesktopHost
     /// <summary>Every frame's length, from one frame's end to the next.</summary>
     public FrameStats Stats { get; } = new();
 
-    /// <summary>Runs until the window closes, the game quits or the frame count is reached. 0 when all went well, 2 without a display or when the screenshot could not be saved.</summary>
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached. 0 when all went well, 2 without a display, when the display refuses the window or when the screenshot could not be saved.</summary>
     public int Run()
     {
         if (!DisplayCheck.HasDisplay())
@@ -51,6 +51,11 @@ public sealed class DesktopHost
         }
         var engine = Engine;
         var log = engine.Log;
+        if (!WindowSystemCheck.CanOpen(out var refused))
+        {
+            log.Error("The window could not be opened: " + refused + ".");
+            return 2;
+        }
         // A fixed frame time shows the same moment at frame N on any machine, so nothing waits for the clock.
         var paced = options.FixedFrameTime == null;
         SetTraceLogLevel(TraceLogLevel.Warning);

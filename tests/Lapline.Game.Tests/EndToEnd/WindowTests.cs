@@ -88,4 +88,17 @@ public sealed class WindowTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.Contains("No display found: run under a desktop session or pass --headless", run.Errors);
     }
+
+    [SkippableFact]
+    public void A_display_that_refuses_the_connection_gets_a_clear_message_and_exit_code_2_not_a_crash()
+    {
+        Skip.IfNot(GameProcess.HasDisplay, GameProcess.NoDisplayReason);
+        // No key to the display: one that checks who connects (as xvfb-run's does) refuses.
+        var run = GameProcess.Run(new[] { "--frames", "1", "--data-dir", Path.Combine(folder, "refused") },
+            environment: new Dictionary<string, string?> { ["XAUTHORITY"] = "/dev/null" });
+        Skip.If(run.ExitCode == 0, "This display lets anyone connect, so nothing refuses the window.");
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains("The window could not be opened: the display refused the connection", run.Errors);
+    }
 }
