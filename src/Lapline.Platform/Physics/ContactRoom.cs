@@ -50,15 +50,15 @@ internal static class ContactRoom
         while (islands != null && islands.Count < Islands)
         {
             var island = new Island();
-            Grow(Member(island, "InternalBodies", missing), Islands, "InternalBodies", missing);
+            GrowField(island, "InternalBodies", Islands, missing);
             islands.Push(island);
         }
         foreach (var name in new[] { "islandRanges", "sortedContacts", "dispatchArbiters", "retiredArbiters", "deferredArbiters", "brokenArbiters", "handleToIsland", "arbiters" })
-            Grow(Member(world, name, missing), Contacts, name, missing);
+            GrowField(world, name, Contacts, missing);
         foreach (var name in new[] { "ccdBodies", "ccdBodySet", "ccdShapes", "ccdContacts", "ccdPairs" })
-            Grow(Member(world, name, missing), Swept * 4, name, missing);
+            GrowField(world, name, Swept * 4, missing);
         GiveSweepQueries(world, missing);
-        return missing.Count == 0 ? null : string.Join(", ", missing);
+        return Listed(missing);
     }
 
     /// <summary>
@@ -74,26 +74,26 @@ internal static class ContactRoom
             var property = helper?.GetProperty(name, Static);
             Grow(property?.GetValue(null), Islands, name, missing);
         }
-        return missing.Count == 0 ? null : string.Join(", ", missing);
+        return Listed(missing);
     }
 
     /// <summary>Gives a moving body's contact set, neighbours and island their room.</summary>
     public static string? GiveBody(RigidBody body)
     {
         var missing = new List<string>();
-        Grow(Member(body, "InternalContacts", missing), PerBody, "InternalContacts", missing);
-        Grow(Member(body, "InternalConnections", missing), PerBody, "InternalConnections", missing);
+        GrowField(body, "InternalContacts", PerBody, missing);
+        GrowField(body, "InternalConnections", PerBody, missing);
         if (Member(body, "InternalIsland", missing) is Island island)
-            Grow(Member(island, "InternalBodies", missing), Islands, "InternalBodies", missing);
-        return missing.Count == 0 ? null : string.Join(", ", missing);
+            GrowField(island, "InternalBodies", Islands, missing);
+        return Listed(missing);
     }
 
     /// <summary>Gives a piece of static geometry's contact set its room: every body touching it is in there.</summary>
     public static string? GiveStatic(RigidBody holder)
     {
         var missing = new List<string>();
-        Grow(Member(holder, "InternalContacts", missing), PerStatic, "InternalContacts", missing);
-        return missing.Count == 0 ? null : string.Join(", ", missing);
+        GrowField(holder, "InternalContacts", PerStatic, missing);
+        return Listed(missing);
     }
 
     // The sweep keeps one query object per swept shape, each with its own list of hits.
@@ -110,10 +110,15 @@ internal static class ContactRoom
         while (queries.Count < Swept)
         {
             var query = Activator.CreateInstance(type, world)!;
-            Grow(Member(query, "Hits", missing), Swept, "Hits", missing);
+            GrowField(query, "Hits", Swept, missing);
             queries.Add(query);
         }
     }
+
+    static string? Listed(List<string> missing) => missing.Count == 0 ? null : string.Join(", ", missing);
+
+    static void GrowField(object owner, string name, int room, List<string> missing) =>
+        Grow(Member(owner, name, missing), room, name, missing);
 
     static T? Field<T>(object owner, string name, List<string> missing) where T : class
     {

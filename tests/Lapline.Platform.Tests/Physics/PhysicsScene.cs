@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
+using Lapline.Platform.Logging;
 using Lapline.Platform.Physics;
 
 namespace Lapline.Platform.Tests.Physics;
@@ -8,10 +9,14 @@ namespace Lapline.Platform.Tests.Physics;
 /// <summary>Small scenes for physics tests: an engine on a headless host, flat ground, boxes.</summary>
 internal sealed class PhysicsScene
 {
-    public readonly Engine Engine = new(new EngineOptions { StrictSystems = true });
+    public readonly Engine Engine;
     public readonly HeadlessHost Host;
 
-    public PhysicsScene() => Host = new HeadlessHost(Engine);
+    public PhysicsScene(Log? log = null)
+    {
+        Engine = new Engine(new EngineOptions { StrictSystems = true, Log = log });
+        Host = new HeadlessHost(Engine);
+    }
 
     public PhysicsWorld World => Engine.System<PhysicsWorld>();
 

@@ -33,33 +33,28 @@ public class PileUpAllocationTests
 
     // Crates fly into a wall of triangles and onto each other: bodies touching many others, islands
     // merged and split again as they bounce apart.
-    internal static long PileUp(out int contactsAtPeak, out MemoryLogSink log)
+    static long PileUp(out int contactsAtPeak, out MemoryLogSink log)
     {
         log = new MemoryLogSink();
-        var engine = new Engine(new EngineOptions { StrictSystems = true, Log = new Log(log) });
-        var host = new Lapline.Platform.Hosting.HeadlessHost(engine);
-        var scene = new SceneObject(engine, "Ground");
-        scene.Transform.Position = new Vector3(0f, -0.5f, 0f);
-        scene.AddComponent(new BoxCollider { Size = new Vector3(200f, 1f, 200f) });
-        new SceneObject(engine, "Wall").AddComponent(Wall());
+        var scene = new PhysicsScene(new Log(log));
+        scene.Ground(200f);
+        new SceneObject(scene.Engine, "Wall").AddComponent(Wall());
         var crates = new Body[Crates];
         for (var i = 0; i < Crates; i++)
         {
-            var crate = new SceneObject(engine, "Crate");
-            crate.Transform.Position = new Vector3(-20f - 3f * (i % 4), 0.6f + 1.3f * (i / 4), 0.7f * (i % 3));
-            crates[i] = crate.AddComponent(new Body { Mass = 100f });
-            crate.AddComponent(new BoxCollider { Size = new Vector3(1f, 1f, 1f) });
+            var position = new Vector3(-20f - 3f * (i % 4), 0.6f + 1.3f * (i / 4), 0.7f * (i % 3));
+            crates[i] = scene.Crate(position, Vector3.One).GetComponent<Body>()!;
         }
-        host.RunSeconds(0.2f);
+        scene.Seconds(0.2f);
         foreach (var crate in crates)
             crate.Velocity = new Vector3(18f, 0f, 0f);
-        var physics = engine.System<PhysicsWorld>();
+        var physics = scene.World;
         contactsAtPeak = 0;
         var allocated = 0L;
         for (var frame = 0; frame < 250; frame++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
+            scene.Host.RunFrame();
             allocated += GC.GetAllocatedBytesForCurrentThread() - before;
             contactsAtPeak = Math.Max(contactsAtPeak, LiveContacts(physics));
         }

@@ -1,4 +1,5 @@
 using Lapline.Platform.Storage;
+using Lapline.Platform.Tests.Support;
 
 namespace Lapline.Platform.Tests.Storage;
 
@@ -7,24 +8,17 @@ public class AtomicFileTests
     [Fact]
     public void A_repeated_save_of_a_file_allocates_nothing_and_keeps_the_last_bytes()
     {
-        var folder = Directory.CreateTempSubdirectory("lapline-atomic-");
-        try
-        {
-            var path = Path.Combine(folder.FullName, "records.json");
-            AtomicFile.WriteAllBytes(path, "first"u8);
-            AtomicFile.WriteAllBytes(path, "second"u8);
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            AtomicFile.WriteAllBytes(path, "third, longer"u8);
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        using var folder = new TempFolder();
+        var path = folder.File("records.json");
+        AtomicFile.WriteAllBytes(path, "first"u8);
+        AtomicFile.WriteAllBytes(path, "second"u8);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        AtomicFile.WriteAllBytes(path, "third, longer"u8);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-            Assert.Equal("third, longer", File.ReadAllText(path));
-            Assert.Equal([path], Directory.GetFiles(folder.FullName));
-            Assert.Equal(0, allocated);
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        Assert.Equal("third, longer", File.ReadAllText(path));
+        Assert.Equal([path], Directory.GetFiles(folder.Path));
+        Assert.Equal(0, allocated);
     }
 
     [Fact]
