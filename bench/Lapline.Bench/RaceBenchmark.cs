@@ -26,19 +26,11 @@ public static class RaceBenchmark
     public static string Run()
     {
         CompileProfileFolder.Follow("race");
-        var data = Path.Combine(Path.GetTempPath(), "lapline-bench-race-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var run = new HeadlessRace(0, "race"))
         {
-            var engine = new Engine(new EngineOptions { DataDirectory = data, Log = new Log(new ConsoleLogSink(LogLevel.Error)), StrictSystems = true });
-            var host = new HeadlessHost(engine);
-            GameSetup.Configure(engine);
-            new SceneObject(engine, "DataManager").AddComponent(new DataManager());
-            var race = new ScriptedRace { Track = 0, Opponents = 7, UseAutopilot = true, QuitWhenDone = false };
-            if (!ScriptedRace.TryStart(engine, race, out var problem))
-                throw new InvalidOperationException(problem);
-            // Through the panel and the countdown to the start, then a while of racing to warm up.
-            if (!host.RunUntil(() => GameUI.manage is { } hud && hud.RaceTime > 0f, 10_000))
-                throw new InvalidOperationException("the race did not start");
+            var engine = run.Engine;
+            var host = run.Host;
+            var race = run.Race;
             var started = DateTime.Now - Process.GetCurrentProcess().StartTime;
             var frames = 0;
             var startBytes = GC.GetAllocatedBytesForCurrentThread();
@@ -68,11 +60,6 @@ public static class RaceBenchmark
             engine.Shutdown();
             return string.Create(CultureInfo.InvariantCulture,
                 $"race: realtime_factor={simulated / wall.TotalSeconds:F0} steady_factor={steady:F0} bytes_per_frame={(double)steadyBytes / (frames - SteadyAfterFrames):F2} steady_bytes={steadyBytes} start_to_finish_bytes={racingBytes} racing_frames={frames} simulated_s={simulated:F1} wall_s={wall.TotalSeconds:F2} to_start_s={started.TotalSeconds:F2} compile_profile={CompileProfileFolder.State}");
-        }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
         }
     }
 }

@@ -29,7 +29,8 @@ public static class RaceFeelBenchmark
     const float ContactMargin = 0.12f;
     // A car that stays within this radius is standing, rocking or wedged.
     const float StuckRadius = 4f;
-    static readonly Vector2 Footprint = new(0.9f, 2.1f); // half width, half length of the car shell
+    // Half width and half length of the car shell, which every car shares.
+    static readonly Vector2 Footprint = new(new CarDimensions().Shell.X * 0.5f, new CarDimensions().Shell.Z * 0.5f);
 
     public static string Run()
     {
@@ -107,19 +108,12 @@ public static class RaceFeelBenchmark
     /// <summary>One entry's race, in this process. Rescues are the cars put back on the road; parking finished cars is not one.</summary>
     public static string RunEntry(int entry, bool lateStart)
     {
-        var data = Path.Combine(Path.GetTempPath(), "lapline-bench-feel-" + Guid.NewGuid().ToString("N"));
-        try
+        using (var run = new HeadlessRace(entry, "feel"))
         {
-            var engine = new Engine(new EngineOptions { DataDirectory = data, Log = new Log(new ConsoleLogSink(LogLevel.Error)), StrictSystems = true });
-            var host = new HeadlessHost(engine);
-            GameSetup.Configure(engine);
-            new SceneObject(engine, "DataManager").AddComponent(new DataManager());
-            var race = new ScriptedRace { Track = entry, Opponents = 7, UseAutopilot = true, QuitWhenDone = false };
-            if (!ScriptedRace.TryStart(engine, race, out var problem))
-                throw new InvalidOperationException(problem);
-            if (!host.RunUntil(() => GameUI.manage is { } hud && hud.RaceTime > 0f, 10_000))
-                throw new InvalidOperationException("the race did not start");
-            var hud = GameUI.manage!;
+            var engine = run.Engine;
+            var host = run.Host;
+            var race = run.Race;
+            var hud = run.Hud;
             // A player who reacts a second late: nothing pressed for the first second, then the autopilot.
             if (lateStart && engine.FindComponent<VehicleSwitcher>() is { } switcher)
                 switcher.Driver = new LateStart(switcher.Driver, hud);
@@ -206,11 +200,6 @@ public static class RaceFeelBenchmark
             return string.Create(CultureInfo.InvariantCulture,
                 $"entry={entry} start={(lateStart ? "late" : "prompt")} contacts10s={contacts} firstContact={firstContact ?? "none"} worstStuck={worst:F1} stuckCar={worstName} rescues={rescues} autopilot={playerTime:F1} bestOpponent={winner:F1} timeToBeat={timeToBeat:F1} autopilotBeats={(playerTime < timeToBeat ? "yes" : "no")} times=[{string.Join(",", times)}]");
         }
-        finally
-        {
-            if (Directory.Exists(data))
-                Directory.Delete(data, recursive: true);
-        }
     }
 
     /// <summary>
@@ -237,8 +226,8 @@ public static class RaceFeelBenchmark
         var centreB = new Vector2(b.Position.X, b.Position.Z);
         foreach (var axis in axes)
         {
-            var reachA = Reach(a, axis);
-            var reachB = Reach(b, axis);
+            var reachA = Reach(axes[0], axes[1], axis);
+            var reachB = Reach(axes[2], axes[3], axis);
             var gap = MathF.Abs(Vector2.Dot(centreB - centreA, axis)) - reachA - reachB;
             if (gap > ContactMargin)
                 return false;
@@ -246,8 +235,8 @@ public static class RaceFeelBenchmark
         return true;
     }
 
-    static float Reach(Transform t, Vector2 axis) =>
-        MathF.Abs(Vector2.Dot(Direction(t.Right), axis)) * Footprint.X + MathF.Abs(Vector2.Dot(Direction(t.Forward), axis)) * Footprint.Y;
+    static float Reach(Vector2 right, Vector2 forward, Vector2 axis) =>
+        MathF.Abs(Vector2.Dot(right, axis)) * Footprint.X + MathF.Abs(Vector2.Dot(forward, axis)) * Footprint.Y;
 
     static Vector2 Direction(Vector3 v)
     {

@@ -48,8 +48,6 @@ public sealed class RaylibDisplay : IDisplaySettings
         displayCap = refresh is >= 24 and <= 360 ? refresh : VideoSettings.DefaultFrameRateCap;
         if (Current.FrameRateCap <= 0)
             Current = Current with { FrameRateCap = displayCap };
-        if (pending is { FrameRateCap: <= 0 } asked)
-            pending = asked with { FrameRateCap = displayCap };
         var width = GetMonitorWidth(monitor);
         var height = GetMonitorHeight(monitor);
         var list = new List<DisplayMode>();

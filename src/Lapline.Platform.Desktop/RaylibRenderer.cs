@@ -102,13 +102,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     void WarmUp(SceneLighting lighting)
     {
         warmed = true;
-        var image = GenImageChecked(64, 64, 8, 8, Raylib_cs.Color.White, Raylib_cs.Color.Gray);
-        var smooth = LoadTextureFromImage(image);
-        var sharp = LoadTextureFromImage(image);
-        UnloadImage(image);
-        GenTextureMipmaps(ref smooth);
-        SetTextureFilter(smooth, TextureFilter.Trilinear);
-        SetTextureFilter(sharp, TextureFilter.Point);
+        // Uploaded as the game's own pictures are; unused, the renderer's cache lets them go later.
+        var sharpPicture = TextureGenerator.Checker(64, 8, Rendering.Color.White, new Rendering.Color(0.5f, 0.5f, 0.5f));
+        var smoothPicture = TextureGenerator.Checker(64, 8, Rendering.Color.White, new Rendering.Color(0.5f, 0.5f, 0.5f));
+        smoothPicture.Smooth = true;
+        var smooth = gpu.Get(smoothPicture);
+        var sharp = gpu.Get(sharpPicture);
         var cube = GenMeshCube(1f, 1f, 1f);
         var view = new Camera3D(new Vector3(0f, 0f, -3f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
         BeginMode3D(view);
@@ -128,8 +127,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         font.DrawLine("Lapline 0123456789", new Vector2(4f, 4f), 24f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         UnloadMesh(cube);
-        UnloadTexture(smooth);
-        UnloadTexture(sharp);
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.WhiteTexture;
     }
 

@@ -1,5 +1,3 @@
-using System.Numerics;
-using System.Runtime.CompilerServices;
 using Lapline.Platform.Rendering;
 using Mesh = Lapline.Platform.Rendering.Mesh;
 
@@ -28,7 +26,6 @@ internal sealed class StaticBatches
             gpu.Release(mesh);
         merged.Clear();
         batches.Clear();
-        groups.Clear();
         foreach (var renderer in world.StaticRenderers)
         {
             if (renderer.Mesh == null || !renderer.IsActiveAndEnabled)
@@ -51,47 +48,18 @@ internal sealed class StaticBatches
         groups.Clear();
     }
 
-    // A track's scenery is tens of thousands of vertices, merged once when its scene starts: compiled
-    // fully at once, not run first through the runtime's slow first tier.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     static Mesh Merge(List<MeshRenderer> group)
     {
         int vertexCount = 0, indexCount = 0;
-        var coloured = false;
         foreach (var renderer in group)
         {
-            var mesh = renderer.Mesh!;
-            vertexCount += mesh.Vertices.Length;
-            indexCount += mesh.Indices.Length;
-            if (mesh.Colors is { } colors && Array.FindIndex(colors, static c => c != Rendering.Color.White) >= 0)
-                coloured = true;
+            vertexCount += renderer.Mesh!.Vertices.Length;
+            indexCount += renderer.Mesh.Indices.Length;
         }
-        var vertices = new Vector3[vertexCount];
-        var normals = new Vector3[vertexCount];
-        var uvs = new Vector2[vertexCount];
-        var tints = coloured ? new Rendering.Color[vertexCount] : null;
-        var indices = new int[indexCount];
-        int v = 0, n = 0;
+        var builder = new MeshBuilder();
+        builder.EnsureCapacity(vertexCount, indexCount);
         foreach (var renderer in group)
-        {
-            var mesh = renderer.Mesh!;
-            var placement = renderer.Transform.LocalToWorld;
-            Matrix4x4.Invert(placement, out var inverse);
-            var normalMatrix = Matrix4x4.Transpose(inverse);
-            var first = v;
-            for (var i = 0; i < mesh.Vertices.Length; i++, v++)
-            {
-                vertices[v] = Vector3.Transform(mesh.Vertices[i], placement);
-                var normal = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
-                var lengthSquared = normal.LengthSquared();
-                normals[v] = lengthSquared > 0f ? normal / MathF.Sqrt(lengthSquared) : normal;
-                uvs[v] = mesh.Uvs[i];
-                if (tints != null)
-                    tints[v] = mesh.Colors?[i] ?? Rendering.Color.White;
-            }
-            foreach (var index in mesh.Indices)
-                indices[n++] = first + index;
-        }
-        return new Mesh("static batch", vertices, normals, uvs, indices, tints);
+            builder.Append(renderer.Mesh!, renderer.Transform.LocalToWorld, Rendering.Color.White);
+        return builder.ToMesh("static batch");
     }
 }

@@ -41,8 +41,8 @@ public sealed class AICarBehaviour : Component, ITriggerListener
     public bool RescueDue { get; private set; }
 
     Vector3 lastReverseAt;
-    float lastReverseTime;
-    bool reversedBefore;
+    // Never, until the first reverse: no earlier reverse to have failed.
+    float lastReverseTime = float.NegativeInfinity;
     // Simulated times at which the car is armed again, and at which the reverse manoeuvre began.
     double armAt = double.NaN;
     double reverseFrom;
@@ -86,7 +86,7 @@ public sealed class AICarBehaviour : Component, ITriggerListener
     void BeginReverse(OpponentCarController controller)
     {
         var here = Transform.Position;
-        var again = reversedBefore && Time.Time - lastReverseTime < FailedReverseWithin && Vector3.Distance(here, lastReverseAt) < FailedReverseReach;
+        var again = Time.Time - lastReverseTime < FailedReverseWithin && Vector3.Distance(here, lastReverseAt) < FailedReverseReach;
         FailedReverses = again ? FailedReverses + 1 : 0;
         // The manoeuvre still runs, so a scene without a rescue keeps its cars trying.
         if (FailedReverses >= FailedReversesBeforeRescue)
@@ -94,7 +94,6 @@ public sealed class AICarBehaviour : Component, ITriggerListener
         if (FailedReverses == 0)
             lastReverseAt = here;
         lastReverseTime = Time.Time;
-        reversedBefore = true;
         controller.MaximumSteerAngle = 0f;
         controller.FullTorqueOverAllWheels = -controller.FullTorqueOverAllWheels;
         StartReverse = 0;
@@ -141,7 +140,7 @@ public sealed class AICarBehaviour : Component, ITriggerListener
         }
         RescueDue = false;
         FailedReverses = 0;
-        reversedBefore = false;
+        lastReverseTime = float.NegativeInfinity;
         CheckReverse = 0;
         StartReverse = 0;
         armAt = IsActiveAndEnabled ? Time.FixedTimeExact + ArmSeconds : double.NaN;

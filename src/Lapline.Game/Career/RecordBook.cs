@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
+using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.Logging;
 using Lapline.Platform.Storage;
@@ -152,7 +153,7 @@ public sealed class RecordBook
         {
             if (record == null || record.Entry < 0 || Find(record.Entry) != null)
             {
-                problems.Add(record == null ? "An empty record was dropped." : $"The record of entry {Number(record.Entry)} was dropped: {(record.Entry < 0 ? "there is no such entry" : "the entry has a record already")}.");
+                problems.Add(record == null ? "An empty record was dropped." : $"The record of entry {DecimalText.Of(record.Entry)} was dropped: {(record.Entry < 0 ? "there is no such entry" : "the entry has a record already")}.");
                 continue;
             }
             record.BestLap = Checked(record.Entry, "best lap", record.BestLap, problems);
@@ -172,9 +173,7 @@ public sealed class RecordBook
     {
         if (float.IsFinite(seconds) && seconds >= 0f)
             return seconds;
-        problems.Add($"The {what} of entry {Number(entry)} ({seconds.ToString(CultureInfo.InvariantCulture)}) is not a time; it was cleared.");
+        problems.Add($"The {what} of entry {DecimalText.Of(entry)} ({seconds.ToString(CultureInfo.InvariantCulture)}) is not a time; it was cleared.");
         return 0f;
     }
-
-    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

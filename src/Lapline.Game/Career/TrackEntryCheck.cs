@@ -17,8 +17,8 @@ public static class TrackEntryCheck
 
     static readonly Rule[] Rules =
     {
-        new(e => e.Reward < 0, e => "Reward " + Number(e.Reward), (e, b) => e.Reward = b.Reward),
-        new(e => e.NumberOfLaps is < 1 or > MaximumLaps, e => "NumberOfLaps " + Number(e.NumberOfLaps), (e, b) => e.NumberOfLaps = b.NumberOfLaps),
+        new(e => e.Reward < 0, e => "Reward " + DecimalText.Of(e.Reward), (e, b) => e.Reward = b.Reward),
+        new(e => e.NumberOfLaps is < 1 or > MaximumLaps, e => "NumberOfLaps " + DecimalText.Of(e.NumberOfLaps), (e, b) => e.NumberOfLaps = b.NumberOfLaps),
         new(e => e.TrackType is not ("Forward" or "Backward"), e => $"TrackType \"{e.TrackType}\"", (e, b) => e.TrackType = b.TrackType),
         new(e => e.TrackCountryName.Length == 0 || e.TrackCountryName is SceneNames.Splash or SceneNames.Menu or SceneNames.Demo,
             e => $"TrackCountryName \"{e.TrackCountryName}\"", (e, b) => e.TrackCountryName = b.TrackCountryName),
@@ -47,5 +47,4 @@ public static class TrackEntryCheck
         }
     }
 
-    static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 }

@@ -21,11 +21,14 @@ public sealed class CloseOnCancel : Component
     /// <summary>The frame this dialog last closed in.</summary>
     public long ClosedInFrame { get; private set; } = -1;
 
+    /// <summary>Whether this frame's Cancel belongs to this dialog: it is open, or closed in this frame.</summary>
+    public bool HoldsCancel => IsActiveAndEnabled || ClosedInFrame == Time.FrameCount;
+
     protected override void OnUpdate()
     {
         if (!Engine.System<InputSystem>().GetButtonDown("Cancel"))
             return;
-        if (Over != null && (Over.IsActiveAndEnabled || Over.ClosedInFrame == Time.FrameCount))
+        if (Over is { HoldsCancel: true })
             return;
         if (Busy != null && Busy())
             return;

@@ -29,7 +29,9 @@ public sealed class ControlsSettings : Component
 
     InputSystem Input => Engine.System<InputSystem>();
 
-    SettingsStore Store => new(Engine.Prefs, Engine.Log);
+    SettingsStore? store;
+
+    SettingsStore Store => store ??= new(Engine.Prefs, Engine.Log);
 
     protected override void OnEnable()
     {

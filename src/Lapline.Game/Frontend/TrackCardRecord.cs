@@ -33,7 +33,7 @@ public static class TrackCardRecord
             text.Text = (isNew ? "NEW RECORD\n" : "") + Line("Lap ", lap) + "\n" + Line("Race ", race);
     }
 
-    static string Line(string caption, float seconds) => caption + (seconds > 0f ? TimeText.Format(seconds) : "--:--.--");
+    static string Line(string caption, float seconds) => caption + TimeText.FormatOrNone(seconds);
 
     // Over the lower part of the picture, which fills the card's top 8..92 units.
     static SceneObject Build(SceneObject card)

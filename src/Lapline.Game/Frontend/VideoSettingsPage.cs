@@ -23,7 +23,9 @@ public sealed class VideoSettingsPage : Component
 
     IDisplaySettings Display => Engine.App.Display;
 
-    SettingsStore Store => new(Engine.Prefs, Engine.Log);
+    SettingsStore? store;
+
+    SettingsStore Store => store ??= new(Engine.Prefs, Engine.Log);
 
     protected override void OnEnable() => Show();
 

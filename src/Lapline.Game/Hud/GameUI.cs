@@ -131,12 +131,15 @@ public sealed partial class GameUI : Component
             FinishStep();
     }
 
+    /// <summary>Whether the race's pause or finish panel is up.</summary>
+    public bool RacePanelUp => panels.gamePuased.root?.ActiveSelf == true || panels.gameFinish.root?.ActiveSelf == true;
+
     // The on-screen pedals go while the pause or finish panel is up, and come back with the race.
     void HidePedalsUnderPanels()
     {
         if (MobileControlUI == null)
             return;
-        var panelUp = (panels.gamePuased.root?.ActiveSelf ?? false) || (panels.gameFinish.root?.ActiveSelf ?? false) || gameFinished;
+        var panelUp = RacePanelUp || gameFinished;
         if (MobileControlUI.ActiveSelf == panelUp)
             MobileControlUI.SetActive(!panelUp);
     }
@@ -318,13 +321,10 @@ public sealed partial class GameUI : Component
     {
         if (gameRest)
             return;
-        gamePaused = false;
-        Audio.Paused = false;
-        Audio.Volume = StoredVolume();
+        ReleasePause();
         panels.gamePuased.root?.SetActive(false);
         panels.gameStart.root?.SetActive(true);
         panels.gamePlay.root?.SetActive(true);
-        Time.TimeScale = 1f;
         MobileControlUI?.SetActive(true);
     }
 

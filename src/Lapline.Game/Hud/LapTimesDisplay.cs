@@ -13,7 +13,6 @@ namespace Lapline.Game.Hud;
 /// </summary>
 public sealed class LapTimesDisplay : Component
 {
-    const string NoTime = "--:--.--";
     const int RowLength = 16 + TimeText.MaxLength;
 
     public UIRect? Panel;
@@ -104,10 +103,6 @@ public sealed class LapTimesDisplay : Component
     static int Row(string caption, float seconds, Span<char> line)
     {
         caption.CopyTo(line);
-        var n = caption.Length;
-        if (seconds > 0f)
-            return n + TimeText.Write(seconds, line[n..]);
-        NoTime.CopyTo(line[n..]);
-        return n + NoTime.Length;
+        return caption.Length + TimeText.WriteOrNone(seconds, line[caption.Length..]);
     }
 }

@@ -96,7 +96,11 @@ public sealed class CarLapCounter : Component, ITriggerListener
         vehicle?.Sleep();
     }
 
-    bool IsPlayers => SceneObject.CompareTag(PlayerTag);
+    /// <summary>Whether this counter is the player's car's.</summary>
+    public bool IsPlayers => SceneObject.CompareTag(PlayerTag);
+
+    /// <summary>Whether a collider belongs to the player's car (its body, or the object itself).</summary>
+    public static bool IsPlayerCar(Collider other) => (other.AttachedBody?.SceneObject ?? other.SceneObject).CompareTag(PlayerTag);
 
     public void UpdateUI()
     {

@@ -78,7 +78,7 @@ public sealed class CarRescue : Component
             {
                 Counter = counter,
                 Body = body,
-                Player = counter.SceneObject.CompareTag(CarLapCounter.PlayerTag) ? counter.GetComponent<VehicleController>() : null,
+                Player = counter.IsPlayers ? counter.GetComponent<VehicleController>() : null,
                 Behaviour = counter.GetComponent<AICarBehaviour>(),
             };
             foreach (var tracker in trackers)
@@ -160,7 +160,7 @@ public sealed class CarRescue : Component
         var from = checkpoint != null ? line.Nearest(checkpoint.Transform.Position) : line.Nearest(car.Body.Transform.Position);
         var index = from;
         var spot = line.Points[from];
-        var step = Math.Max(1, (int)MathF.Round(SpotSpacing / line.Spacing));
+        var step = line.PointsApart(SpotSpacing);
         var found = false;
         for (var back = 0; back <= SpotsBack && !found; back++)
         {
@@ -179,9 +179,7 @@ public sealed class CarRescue : Component
         var heading = line.Heading(index);
         var body = car.Body;
         // A little above the road so the car settles onto its wheels.
-        body.Transform.SetPositionAndRotation(spot + new Vector3(0f, 0.5f, 0f), Rotations.LookRotation(heading, Vector3.UnitY));
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
+        body.PlaceAtRest(spot + new Vector3(0f, 0.5f, 0f), Rotations.LookRotation(heading, Vector3.UnitY));
         // Switching the wheels off and on clears their spin and slip.
         wheels.Clear();
         body.SceneObject.GetComponentsInChildren(wheels);

@@ -11,8 +11,7 @@ public sealed class FinishTrigger : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        var bodyObject = other.AttachedBody?.SceneObject ?? other.SceneObject;
-        if (!bodyObject.CompareTag(CarLapCounter.PlayerTag))
+        if (!CarLapCounter.IsPlayerCar(other))
             return;
         if (GameUI.manage != null)
             GameUI.manage.gameFinished = true;

@@ -32,7 +32,7 @@ public sealed class FinishedCarParking : Component
         line = Engine.FindComponent<RaceLine>();
         foreach (var counter in Engine.FindComponents<CarLapCounter>())
         {
-            if (counter.SceneObject.CompareTag(CarLapCounter.PlayerTag) || counter.GetComponent<Body>() is not { } body)
+            if (counter.IsPlayers || counter.GetComponent<Body>() is not { } body)
                 continue;
             cars.Add(counter);
             bodies.Add(body);
@@ -58,7 +58,7 @@ public sealed class FinishedCarParking : Component
     {
         var line = this.line!;
         var from = line.Nearest(body.Transform.Position);
-        var step = Math.Max(1, (int)MathF.Round(SpotSpacing / line.Spacing));
+        var step = line.PointsApart(SpotSpacing);
         var offset = line.RoadWidth * 0.5f + VergeOffset;
         var index = from;
         var spot = line.Points[from] + line.Across(from) * offset;
@@ -75,9 +75,7 @@ public sealed class FinishedCarParking : Component
             spot = clear;
             break;
         }
-        body.Transform.SetPositionAndRotation(spot + new Vector3(0f, 0.4f, 0f), Rotations.LookRotation(line.Heading(index), Vector3.UnitY));
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
+        body.PlaceAtRest(spot + new Vector3(0f, 0.4f, 0f), Rotations.LookRotation(line.Heading(index), Vector3.UnitY));
         body.Constraints = BodyConstraints.FreezeHorizontalAndRotation;
     }
 

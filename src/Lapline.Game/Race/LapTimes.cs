@@ -99,5 +99,5 @@ public sealed class LapTimes : Component
     }
 
     static string RecordText(string caption, float seconds, bool isNew) =>
-        caption + (seconds > 0f ? TimeText.Format(seconds) : "--:--.--") + (isNew ? " NEW" : "");
+        caption + TimeText.FormatOrNone(seconds) + (isNew ? " NEW" : "");
 }

@@ -94,7 +94,7 @@ public sealed class LiveGaps : Component
         var index = -1;
         for (var i = 0; i < order.Count; i++)
         {
-            if (order[i].SceneObject.CompareTag(CarLapCounter.PlayerTag))
+            if (order[i].IsPlayers)
                 index = i;
         }
         if (index < 0)

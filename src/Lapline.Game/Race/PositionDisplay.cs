@@ -48,17 +48,20 @@ public sealed class PositionDisplay : Component
         return new string(text[..Write(position, text)]);
     }
 
-    /// <summary>Writes "1st Place", "2nd Place", … without allocating; returns the length.</summary>
-    static int Write(int position, Span<char> destination)
-    {
-        var lastTwo = position % 100;
-        var suffix = lastTwo is >= 11 and <= 13 ? "th" : (position % 10) switch
+    /// <summary>"st", "nd", "rd" or "th", as the place's number wants.</summary>
+    internal static string OrdinalSuffix(int position) =>
+        position % 100 is >= 11 and <= 13 ? "th" : (position % 10) switch
         {
             1 => "st",
             2 => "nd",
             3 => "rd",
             _ => "th",
         };
+
+    /// <summary>Writes "1st Place", "2nd Place", … without allocating; returns the length.</summary>
+    static int Write(int position, Span<char> destination)
+    {
+        var suffix = OrdinalSuffix(position);
         position.TryFormat(destination, out var n, default, System.Globalization.CultureInfo.InvariantCulture);
         suffix.CopyTo(destination[n..]);
         n += suffix.Length;

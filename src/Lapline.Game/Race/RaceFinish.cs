@@ -24,8 +24,7 @@ public sealed class RaceFinish : Component, ITriggerListener
 
     public void OnTriggerEnter(Collider other)
     {
-        var bodyObject = other.AttachedBody?.SceneObject ?? other.SceneObject;
-        if (!bodyObject.CompareTag(CarLapCounter.PlayerTag))
+        if (!CarLapCounter.IsPlayerCar(other))
             return;
         var gate = GetComponent<BoxCollider>();
         if (gate != null)

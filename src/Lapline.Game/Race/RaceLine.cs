@@ -61,6 +61,9 @@ public sealed class RaceLine : Component
     /// <summary>Metres from one point to the next along the line.</summary>
     public float Spacing => Points.Length < 2 ? 1f : Vector3.Distance(Points[0], Points[1]);
 
+    /// <summary>How many points along the line make about this many metres; at least one.</summary>
+    public int PointsApart(float metres) => Math.Max(1, (int)MathF.Round(metres / Spacing));
+
     /// <summary>Points from <paramref name="from"/> to <paramref name="to"/> the short way round: positive forwards.</summary>
     public int Steps(int from, int to)
     {

@@ -15,10 +15,7 @@ public sealed class RaceMenuKeys : Component
 
     protected override void OnUpdate()
     {
-        var hud = Hud;
-        var driving = hud != null
-            && hud.panels.gameFinish.root?.ActiveSelf != true
-            && hud.panels.gamePuased.root?.ActiveSelf != true;
+        var driving = Hud is { RacePanelUp: false };
         var ui = Engine.System<UISystem>();
         // A menu's focus must not stay ringed on a race button while the car is driven.
         if (driving && ui.KeyboardNavigation)

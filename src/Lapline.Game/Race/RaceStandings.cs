@@ -58,7 +58,7 @@ public sealed class RaceStandings : Component
         for (var i = 0; i < ordered.Count; i++)
         {
             var car = ordered[i];
-            var isPlayer = car.SceneObject.CompareTag(CarLapCounter.PlayerTag);
+            var isPlayer = car.IsPlayers;
             if (isPlayer)
                 playerPlace = i + 1;
             var time = finishTimes.TryGetValue(car, out var t) ? Text.TimeText.Format(t) : "DNF";
@@ -81,10 +81,5 @@ public sealed class RaceStandings : Component
         return name.StartsWith("AICar", StringComparison.Ordinal) ? "Opponent " + name[5..] : name;
     }
 
-    static string Ordinal(int n)
-    {
-        var c = CultureInfo.InvariantCulture;
-        var suffix = (n % 100) is 11 or 12 or 13 ? "th" : (n % 10) switch { 1 => "st", 2 => "nd", 3 => "rd", _ => "th" };
-        return n.ToString(c) + suffix;
-    }
+    static string Ordinal(int n) => n.ToString(CultureInfo.InvariantCulture) + PositionDisplay.OrdinalSuffix(n);
 }

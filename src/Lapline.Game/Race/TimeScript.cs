@@ -26,8 +26,7 @@ public sealed class TimeScript : Component
         if (Hud != null)
             Paused = Hud.gamePaused;
         var input = Engine.System<InputSystem>();
-        var settings = Settings;
-        if (settings != null && (settings.IsActiveAndEnabled || settings.ClosedInFrame == Time.FrameCount))
+        if (Settings is { HoldsCancel: true })
             return;
         if (input.GetButtonDown(InputActions.Pause))
             ChangeState();

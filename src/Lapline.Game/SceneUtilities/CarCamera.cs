@@ -46,8 +46,12 @@ public sealed class CarCamera : Component
         t.RotateLocal(new Vector3(rotX, 0f, -roll));
 
         rootNode = t;
-        car = PlayerCar.Transform;
-        carPhysics = PlayerCar.GetComponentInParent<Body>();
+        // Looked up once per car, not every frame.
+        if (car != PlayerCar.Transform)
+        {
+            car = PlayerCar.Transform;
+            carPhysics = PlayerCar.GetComponentInParent<Body>();
+        }
 
         DrawPose.Get(car, out var carPosition, out var carRotation);
         var fixedStep = Time.FixedDeltaTime;

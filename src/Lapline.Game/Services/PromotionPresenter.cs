@@ -258,13 +258,8 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
 
     Texture Flag(string country)
     {
-        var index = -1;
-        for (var i = 0; i < TrackLayouts.Countries.Count; i++)
-        {
-            if (TrackLayouts.Countries[i] == country)
-                index = i;
-        }
-        return index >= 0 ? flags![index] : flags![0];
+        var slot = TrackLayouts.PictureSlot(country);
+        return flags![slot >= 0 ? slot : 0];
     }
 
     Texture CarArt(string name, Color paint)

@@ -8,10 +8,25 @@ public static class TimeText
     /// <summary>Longest text <see cref="Write"/> makes (minutes up to int range).</summary>
     public const int MaxLength = 24;
 
+    /// <summary>What stands for a time not set yet.</summary>
+    public const string None = "--:--.--";
+
     public static string Format(float elapsed)
     {
         Span<char> buffer = stackalloc char[MaxLength];
         return new string(buffer[..Write(elapsed, buffer)]);
+    }
+
+    /// <summary>The time, or <see cref="None"/> when there is none yet (zero or less).</summary>
+    public static string FormatOrNone(float seconds) => seconds > 0f ? Format(seconds) : None;
+
+    /// <summary>As <see cref="FormatOrNone"/>, written without allocating; returns the length.</summary>
+    public static int WriteOrNone(float seconds, Span<char> destination)
+    {
+        if (seconds > 0f)
+            return Write(seconds, destination);
+        None.CopyTo(destination);
+        return None.Length;
     }
 
     /// <summary>Writes the time into <paramref name="destination"/> without allocating; returns the length.</summary>

@@ -162,6 +162,14 @@ public sealed class Body : Component
 
     public bool IsRegistered => Jitter != null;
 
+    /// <summary>Moves the body's object to a pose and stops it there: no speed, no spin.</summary>
+    public void PlaceAtRest(Vector3 position, Quaternion rotation)
+    {
+        Transform.SetPositionAndRotation(position, rotation);
+        Velocity = Vector3.Zero;
+        AngularVelocity = Vector3.Zero;
+    }
+
     /// <summary>Velocity of a world point carried by this body.</summary>
     public Vector3 GetPointVelocity(Vector3 worldPoint) =>
         Velocity + Vector3.Cross(AngularVelocity, worldPoint - WorldCenterOfMass);

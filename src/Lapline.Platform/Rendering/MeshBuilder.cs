@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Lapline.Platform.Rendering;
 
@@ -48,7 +49,20 @@ public sealed class MeshBuilder
         AddTriangle(i, i + 2, i + 3);
     }
 
+    /// <summary>Room for this many more vertices and indices, so a large merge grows its lists once.</summary>
+    public void EnsureCapacity(int moreVertices, int moreIndices)
+    {
+        vertices.EnsureCapacity(vertices.Count + moreVertices);
+        normals.EnsureCapacity(normals.Count + moreVertices);
+        uvs.EnsureCapacity(uvs.Count + moreVertices);
+        colors.EnsureCapacity(colors.Count + moreVertices);
+        indices.EnsureCapacity(indices.Count + moreIndices);
+    }
+
     /// <summary>Adds a whole mesh moved by a row-vector matrix (as <c>Transform.LocalToWorld</c> gives it).</summary>
+    // A track's scenery is tens of thousands of vertices, merged when its scene starts: compiled fully
+    // at once, not run first through the runtime's slow first tier.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Append(Mesh mesh, Matrix4x4 placement, Color tint)
     {
         var first = vertices.Count;

@@ -22,14 +22,14 @@ public static class PanelTextures
             var v = (row + 0.5f) / height;
             var y = v * height;
             var fill = Color.Lerp(top, bottom, v);
-            var inner = fill.WithAlpha(fill.A * 1f);
-            byte r = inner.R8, g = inner.G8, b = inner.B8, a = inner.A8;
+            byte r = fill.R8, g = fill.G8, b = fill.B8, a = fill.A8;
             var start = row * width * 4;
             for (var column = 0; column < width; column++)
             {
                 var x = (column + 0.5f) / width * width;
                 var i = start + column * 4;
-                if (Inside(x, y, width, height, radius) >= solid)
+                var inside = Inside(x, y, width, height, radius);
+                if (inside >= solid)
                 {
                     pixels[i] = r;
                     pixels[i + 1] = g;
@@ -37,7 +37,7 @@ public static class PanelTextures
                     pixels[i + 3] = a;
                     continue;
                 }
-                var colour = Rim(x, y, width, height, radius, fill, border, borderWidth);
+                var colour = Rim(inside, fill, border, borderWidth);
                 pixels[i] = colour.R8;
                 pixels[i + 1] = colour.G8;
                 pixels[i + 2] = colour.B8;
@@ -58,9 +58,8 @@ public static class PanelTextures
         return radius - MathF.Sqrt((x - cx) * (x - cx) + (y - cy) * (y - cy));
     }
 
-    static Color Rim(float x, float y, int width, int height, float radius, Color fill, Color? border, float borderWidth)
+    static Color Rim(float inside, Color fill, Color? border, float borderWidth)
     {
-        var inside = Inside(x, y, width, height, radius);
         if (border is { } edge && inside < borderWidth)
             fill = edge;
         return fill.WithAlpha(fill.A * Math.Clamp(inside + 0.5f, 0f, 1f));

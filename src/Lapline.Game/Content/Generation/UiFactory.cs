@@ -94,11 +94,14 @@ public static class UiFactory
     /// <summary>What stands in for a picture nobody sees, under its name: one clear pixel, instead of painting it.</summary>
     public static Texture Unseen(string name) => new(name, 1, 1);
 
+    /// <summary>A rounded, shaded picture for this part of the screen, or its stand-in where nothing is drawn.</summary>
+    public static Texture RoundedArt(Transform parent, int width, int height, float radius, Color top, Color bottom, Color? border = null, float borderWidth = 2f) =>
+        Drawn(parent) ? PanelTextures.Rounded(width, height, radius, top, bottom, border, borderWidth) : Unseen(PanelTextures.Name);
+
     /// <summary>A dark rounded card, shaded from top to bottom, at the size of its rectangle.</summary>
     public static Image Card(Transform parent, string name, UIRect rect, float radius = 16f) =>
-        Panel(parent, name, rect, Color.White, Drawn(parent)
-            ? PanelTextures.Rounded((int)rect.Size.X, (int)rect.Size.Y, radius, new Color(0.13f, 0.16f, 0.25f, 0.95f), new Color(0.08f, 0.1f, 0.16f, 0.95f))
-            : Unseen(PanelTextures.Name));
+        Panel(parent, name, rect, Color.White,
+            RoundedArt(parent, (int)rect.Size.X, (int)rect.Size.Y, radius, new Color(0.13f, 0.16f, 0.25f, 0.95f), new Color(0.08f, 0.1f, 0.16f, 0.95f)));
 
     /// <summary>
     /// A rounded button with a caption (its first child): orange for a screen's main action, slate for
@@ -108,9 +111,9 @@ public static class UiFactory
     {
         var width = (int)rect.Size.X;
         var height = (int)rect.Size.Y;
-        var art = !Drawn(parent) ? Unseen(PanelTextures.Name)
-            : main ? PanelTextures.Rounded(width, height, 14f, OrangeTop, OrangeBottom)
-            : PanelTextures.Rounded(width, height, 14f, SlateTop, SlateBottom, SlateBorder, 1.5f);
+        var art = main
+            ? RoundedArt(parent, width, height, 14f, OrangeTop, OrangeBottom)
+            : RoundedArt(parent, width, height, 14f, SlateTop, SlateBottom, SlateBorder, 1.5f);
         var image = Panel(parent, name, rect, Color.White, art);
         var button = image.SceneObject.AddComponent(new Button
         {
@@ -135,9 +138,7 @@ public static class UiFactory
         {
             var knob = Panel(back.Transform, name + " handle",
                 new UIRect { AnchorMin = new Vector2(0f, 0.5f), AnchorMax = new Vector2(0f, 0.5f), Pivot = new Vector2(0.5f, 0.5f), Size = new Vector2(rect.Size.Y + 12f, rect.Size.Y + 12f) },
-                Color.White, Drawn(parent)
-                    ? PanelTextures.Rounded((int)rect.Size.Y + 12, (int)rect.Size.Y + 12, (rect.Size.Y + 12f) * 0.5f, Color.White, new Color(0.85f, 0.87f, 0.9f))
-                    : Unseen(PanelTextures.Name));
+                Color.White, RoundedArt(parent, (int)rect.Size.Y + 12, (int)rect.Size.Y + 12, (rect.Size.Y + 12f) * 0.5f, Color.White, new Color(0.85f, 0.87f, 0.9f)));
             knob.RaycastTarget = false;
             slider.Handle = knob.SceneObject.GetComponent<UIRect>();
         }

@@ -51,13 +51,10 @@ public static class TestDriveScene
 
         TestDriveHud.Build(engine, car, template.Name, () =>
         {
-            car.Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);
-            var body = car.GetComponent<Body>();
-            if (body != null)
-            {
-                body.Velocity = Vector3.Zero;
-                body.AngularVelocity = Vector3.Zero;
-            }
+            if (car.GetComponent<Body>() is { } body)
+                body.PlaceAtRest(spawn.Transform.Position, spawn.Transform.Rotation);
+            else
+                car.Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);
             chase.SnapToTarget();
         });
     }

@@ -1,0 +1,54 @@
+using Lapline.Game;
+using Lapline.Game.Automation;
+using Lapline.Game.Career;
+using Lapline.Game.Hud;
+using Lapline.Platform.Core;
+using Lapline.Platform.Hosting;
+using Lapline.Platform.Logging;
+
+namespace Lapline.Bench;
+
+/// <summary>
+/// A scripted race with seven opponents and the autopilot, started headless as a user starts one, in a
+/// data folder of its own that goes with it: through the options panel and the countdown to the start.
+/// </summary>
+public sealed class HeadlessRace : IDisposable
+{
+    readonly string data;
+
+    public Engine Engine { get; }
+
+    public HeadlessHost Host { get; }
+
+    public ScriptedRace Race { get; }
+
+    public GameUI Hud => GameUI.manage!;
+
+    public HeadlessRace(int track, string benchmark)
+    {
+        data = Path.Combine(Path.GetTempPath(), "lapline-bench-" + benchmark + "-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Engine = new Engine(new EngineOptions { DataDirectory = data, Log = new Log(new ConsoleLogSink(LogLevel.Error)), StrictSystems = true });
+            Host = new HeadlessHost(Engine);
+            GameSetup.Configure(Engine);
+            new SceneObject(Engine, "DataManager").AddComponent(new DataManager());
+            Race = new ScriptedRace { Track = track, Opponents = 7, UseAutopilot = true, QuitWhenDone = false };
+            if (!ScriptedRace.TryStart(Engine, Race, out var problem))
+                throw new InvalidOperationException(problem);
+            if (!Host.RunUntil(() => GameUI.manage is { } hud && hud.RaceTime > 0f, 10_000))
+                throw new InvalidOperationException("the race did not start");
+        }
+        catch
+        {
+            Dispose();
+            throw;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(data))
+            Directory.Delete(data, recursive: true);
+    }
+}
