@@ -66,7 +66,8 @@ public sealed class DataFolder
         try
         {
             var bytes = File.ReadAllBytes(path);
-            var start = bytes.AsSpan().StartsWith(StrictUtf8.Preamble) ? StrictUtf8.Preamble.Length : 0;
+            // A byte-order mark some editors put first is not part of the text.
+            var start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
             return new FileRead(StrictUtf8.GetString(bytes, start, bytes.Length - start), null);
         }
         catch (DecoderFallbackException)

@@ -42,6 +42,15 @@ public class StorageTests
     }
 
     [Fact]
+    public void A_file_saved_with_a_byte_order_mark_reads_as_its_text_without_the_mark()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllBytes(folder.File("prefs.json"), [0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}']);
+
+        Assert.Equal("{}", new DataFolder(folder.Path, new Log()).ReadText("prefs.json"));
+    }
+
+    [Fact]
     public void Data_folder_is_chosen_from_the_command_line_then_the_environment_then_xdg_then_home()
     {
         var saved = (Environment.GetEnvironmentVariable("LAPLINE_DATA_DIR"), Environment.GetEnvironmentVariable("XDG_DATA_HOME"));
