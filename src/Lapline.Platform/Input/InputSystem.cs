@@ -210,7 +210,6 @@ public sealed class InputSystem : EngineSystem
     {
         if (target != 0f && MathF.Sign(target) != MathF.Sign(value))
             value = 0f;
-        var step = KeyboardAxisRate * dt;
-        return MathF.Abs(target - value) <= step ? target : value + MathF.Sign(target - value) * step;
+        return Steps.MoveTowards(value, target, KeyboardAxisRate * dt);
     }
 }

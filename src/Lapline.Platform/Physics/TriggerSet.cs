@@ -55,7 +55,7 @@ internal sealed class TriggerSet
         for (var i = 0; i < triggers.Count; i++)
         {
             var trigger = triggers[i];
-            if (trigger != null && trigger.Inside.Remove(collider))
+            if (trigger != null && trigger.Inside.RemoveSame(collider))
                 Deliver(trigger, collider, enter: false);
         }
     }
@@ -133,7 +133,7 @@ internal sealed class TriggerSet
         {
             if (trigger.World == null)
                 return;
-            if (trigger.Inside.Remove(other))
+            if (trigger.Inside.RemoveSame(other))
                 Deliver(trigger, other, enter: false);
         }
         for (var i = 0; i < found.Count; i++)

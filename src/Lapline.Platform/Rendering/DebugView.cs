@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lapline.Platform.Core;
 
 namespace Lapline.Platform.Rendering;
 
@@ -35,11 +36,11 @@ public sealed class DebugView
 
     public void Add(IDebugMarker marker)
     {
-        if (!markers.Contains(marker))
+        if (markers.IndexOfSame(marker) < 0)
             markers.Add(marker);
     }
 
-    public void Remove(IDebugMarker marker) => markers.Remove(marker);
+    public void Remove(IDebugMarker marker) => markers.RemoveSame(marker);
 
     public void Line(Vector3 from, Vector3 to, Color color)
     {

@@ -1,3 +1,4 @@
+using Lapline.Platform.Core;
 using Lapline.Platform.UI;
 
 namespace Lapline.Platform.Scenes;
@@ -18,8 +19,7 @@ public static class LoadingBar
         // Progress stops at 0.9 when the content is prepared: that is a full bar.
         var target = Math.Clamp(operation.Progress / 0.9f, 0f, 1f);
         var step = deltaTime / FillSeconds;
-        var fill = bar.FillAmount;
-        bar.FillAmount = MathF.Abs(target - fill) <= step ? target : fill + MathF.Sign(target - fill) * step;
+        bar.FillAmount = Steps.MoveTowards(bar.FillAmount, target, step);
         if (bar.FillAmount >= 1f)
             operation.AllowActivation = true;
     }

@@ -26,6 +26,9 @@ public sealed class ChaseCamera : Component
     float baseFieldOfView = float.NaN;
     Transform? bodyOf;
     Body? targetBody;
+    // Found once, not every frame.
+    PhysicsWorld? physics;
+    Camera? ownCamera;
 
     public Transform? Target { get; set; }
 
@@ -117,7 +120,7 @@ public sealed class ChaseCamera : Component
         var place = targetPosition - heading * CurrentDistance + Vector3.UnitY * Height;
         var toPlace = place - look;
         var reach = toPlace.Length();
-        if (reach > 1e-3f && Engine.System<PhysicsWorld>().Raycast(look, toPlace / reach, reach + ClearanceFromObstacle, out var hit, TargetBody()))
+        if (reach > 1e-3f && (physics ??= Engine.System<PhysicsWorld>()).Raycast(look, toPlace / reach, reach + ClearanceFromObstacle, out var hit, TargetBody()))
         {
             // Something solid between the car and the camera: come in along the line to the car.
             var room = MathF.Max(hit.Distance - ClearanceFromObstacle, MathF.Min(NearestDistance, reach));
@@ -125,7 +128,7 @@ public sealed class ChaseCamera : Component
         }
         Transform.Position = place;
         Transform.LookAt(look);
-        var camera = GetComponent<Camera>();
+        var camera = ownCamera ??= GetComponent<Camera>();
         if (camera == null)
             return;
         if (float.IsNaN(baseFieldOfView))

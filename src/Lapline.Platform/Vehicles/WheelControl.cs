@@ -1,3 +1,5 @@
+using Lapline.Platform.Core;
+
 namespace Lapline.Platform.Vehicles;
 
 /// <summary>
@@ -17,11 +19,7 @@ internal sealed class WheelControl
     /// <param name="rate">Degrees per second.</param>
     public void Steer(float steer, float lockAngle, float rate, float dt)
     {
-        var target = steer * lockAngle;
-        var step = rate * dt;
-        steerAngle = lockAngle == 0f ? 0f
-            : MathF.Abs(target - steerAngle) <= step ? target
-            : steerAngle + MathF.Sign(target - steerAngle) * step;
+        steerAngle = lockAngle == 0f ? 0f : Steps.MoveTowards(steerAngle, steer * lockAngle, rate * dt);
     }
 
     /// <param name="torque">Newton-metres for all driven wheels together.</param>
