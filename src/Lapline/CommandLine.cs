@@ -148,7 +148,7 @@ public static class CommandLine
             return 0;
         }
         host.RunFrame();
-        if (engine.Scenes.ActiveSceneIndex < 0 || engine.Scenes.ActiveSceneName != Game.Career.DataManager.Instance?.CurrentCountryName)
+        if (engine.Scenes.ActiveSceneIndex < 0 || engine.Scenes.ActiveSceneName != Game.Career.DataManager.Of(engine)?.CurrentCountryName)
         {
             Console.Error.WriteLine("The track could not be loaded; see the log for why.");
             return 1;

@@ -35,7 +35,7 @@ public sealed class AICarTrack : Component, ITriggerListener
 
     // Trackers hop every second or so: their waypoint names are made once, and the short closing of
     // the volume is timed here rather than by a routine started per hop, so racing allocates nothing.
-    static readonly List<string> waypointNames = new();
+    static readonly string[] waypointNames = WaypointNames(1024);
     BoxCollider? closedVolume;
     double reopenAt;
 
@@ -48,13 +48,15 @@ public sealed class AICarTrack : Component, ITriggerListener
         return own is { ActiveInHierarchy: true } ? own : Engine.Find(name);
     }
 
-    static string WaypointName(int number)
+    static string WaypointName(int number) =>
+        number >= 0 && number < waypointNames.Length ? waypointNames[number] : "Point" + DecimalText.Of(number);
+
+    static string[] WaypointNames(int count)
     {
-        if (number < 0 || number > 10_000)
-            return "Point" + DecimalText.Of(number);
-        while (waypointNames.Count <= number)
-            waypointNames.Add("Point" + DecimalText.Of(waypointNames.Count));
-        return waypointNames[number];
+        var names = new string[count];
+        for (var i = 0; i < count; i++)
+            names[i] = "Point" + DecimalText.Of(i);
+        return names;
     }
 
     /// <summary>

@@ -37,12 +37,12 @@ public sealed class ScriptedRace : Component
     }
 
     Phase phase;
-    GameUI? hud;
+    RaceSession? session;
 
     /// <summary>Checks the entry and starts its scene; false (with a message) when there is no such entry.</summary>
     public static bool TryStart(Engine engine, ScriptedRace race, out string problem)
     {
-        var store = DataManager.Instance;
+        var store = DataManager.Of(engine);
         if (store == null || race.Track < 0 || race.Track >= store.LevelCount)
         {
             problem = $"There is no track {race.Track.ToString(CultureInfo.InvariantCulture)}: the catalogue has {(store?.LevelCount ?? 0).ToString(CultureInfo.InvariantCulture)} entries (0 to {((store?.LevelCount ?? 0) - 1).ToString(CultureInfo.InvariantCulture)}).";
@@ -59,6 +59,7 @@ public sealed class ScriptedRace : Component
         if (engine.Prefs.GetInt(PrefKeys.GameScore) == 0)
             engine.Prefs.SetInt(PrefKeys.GameScore, 1000);
         store.SetCurrentLevel(race.Track);
+        RaceLaunch.HandOver(engine, store);
         store.LoadScene();
         return true;
     }
@@ -99,21 +100,20 @@ public sealed class ScriptedRace : Component
         }
     }
 
-    // The HUD is made when play is pressed; the outcome is taken from its finish step.
+    // The outcome is taken when the race settles its pay-out.
     protected override void OnLateUpdate()
     {
-        if (phase != Phase.Racing || hud != null)
+        if (phase != Phase.Racing || session != null)
             return;
-        hud = GameUI.manage;
-        if (hud != null)
-            hud.Finished += OnFinished;
+        session = RaceSession.Of(Engine);
+        if (session != null)
+            session.Settled += OnFinished;
     }
 
     void OnFinished(RaceOutcome outcome)
     {
-        var store = DataManager.Instance!;
-        var entry = store.MyLevelList.Levels![outcome.Track];
-        Result = OutcomeLine(outcome, entry.LevelName, entry.TrackType, store.CurrentLaps);
+        var start = session!.Start;
+        Result = OutcomeLine(outcome, start.LevelName, start.TrackType, start.Laps);
         phase = Phase.Done;
         if (QuitWhenDone)
             Engine.App.Quit();
@@ -138,7 +138,7 @@ public sealed class ScriptedRace : Component
 
     protected override void OnDestroy()
     {
-        if (hud != null)
-            hud.Finished -= OnFinished;
+        if (session != null)
+            session.Settled -= OnFinished;
     }
 }

@@ -13,6 +13,7 @@ public sealed class DataManager : Component
 {
     public const string FileName = "Data";
 
+    /// <summary>The last store made; kept for what reads it by this name. The game asks its engine's with <see cref="Of"/>.</summary>
     public static DataManager? Instance;
 
     public TrackList MyLevelList = new();
@@ -23,35 +24,30 @@ public sealed class DataManager : Component
     public int CurrentLaps;
     public string? CurrentCountryName;
 
+    /// <summary>The start of the race being loaded, handed over when it starts; the race scene reads it once.</summary>
+    public RaceStart? NextRace { get; set; }
+
+    /// <summary>The store of this run of the game, or null before the first scene has made it.</summary>
+    public static DataManager? Of(Engine engine) => engine.Services.Get<DataManager>();
+
     protected override void OnCreate()
     {
-        var staying = true;
-        if (Instance == null)
-        {
-            Instance = this;
-        }
-        else
+        // One store per run: a copy brought by a later scene removes itself without reading the catalogue again.
+        var kept = Of(Engine);
+        if (kept != null && !kept.IsDestroyed)
         {
             Engine.Destroy(SceneObject);
-            staying = false;
+            return;
         }
-        if (Engine.FindComponents<DataManager>().Count >= 2)
-        {
-            Engine.Destroy(SceneObject);
-            staying = false;
-        }
-        else
-        {
-            Engine.KeepAcrossScenes(SceneObject);
-        }
-        // A copy that removes itself never serves its catalogue: reading (and reporting) it again would
-        // only repeat the first store's log lines, for a file of any size.
-        if (staying)
-            LoadCatalogue();
+        Engine.Services.Set(this);
+        Instance = this;
+        Engine.KeepAcrossScenes(SceneObject);
+        LoadCatalogue();
     }
 
     protected override void OnDestroy()
     {
+        Engine.Services.Remove(this);
         if (Instance == this)
             Instance = null;
     }

@@ -1,3 +1,4 @@
+using Lapline.Game.Race;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
@@ -17,12 +18,14 @@ public sealed class BotSelector : Component
     public SceneObject? BotUp;
     public SceneObject? BotDown;
     public SceneObject? Bots;
+    /// <summary>The last count shown by any selector; kept for what reads it by this name. The race keeps its own in <see cref="Session"/>.</summary>
     public static int nBots;
+    public RaceSession? Session;
     public int ReactivatePlusButton;
 
     protected override void OnStart()
     {
-        nBots = MinimumBots;
+        Show(MinimumBots);
         AICars = ActiveObjects.Of(Engine);
         foreach (var obj in AICars)
         {
@@ -71,6 +74,8 @@ public sealed class BotSelector : Component
     void Show(int n)
     {
         nBots = n;
+        if (Session != null)
+            Session.ChosenOpponents = n;
         var label = Bots?.GetComponent<Label>();
         if (label != null)
             label.Text = DecimalText.Of(n);

@@ -1,3 +1,4 @@
+using Lapline.Game.Race;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
 
@@ -9,9 +10,11 @@ public sealed class BotsSelectedManager : Component
     public SceneObject[] AICars = Array.Empty<SceneObject>();
     public string AICarString = "";
     public int AICarNumber;
+    public RaceSession? Session;
 
     protected override void OnCreate()
     {
+        var chosen = Session?.ChosenOpponents ?? 0;
         AICars = ActiveObjects.Of(Engine);
         foreach (var obj in AICars)
         {
@@ -23,7 +26,7 @@ public sealed class BotsSelectedManager : Component
                 AICarString = name[^(name.Length - 5)..];
                 AICarNumber = DecimalText.Parse(AICarString);
             }
-            if (name == "AICar" + DecimalText.Of(AICarNumber) && AICarNumber > BotSelector.nBots)
+            if (name == "AICar" + DecimalText.Of(AICarNumber) && AICarNumber > chosen)
                 obj.SetActive(false);
         }
     }

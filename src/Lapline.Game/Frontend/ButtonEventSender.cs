@@ -30,11 +30,12 @@ public sealed class ButtonEventSender : Component
     public void OnClick()
     {
         Log.Info("I was Clicked , Button Number : " + DecimalText.Of(myint));
-        if (DataManager.Instance == null)
+        var store = DataManager.Of(Engine);
+        if (store == null)
         {
             Log.Warning("There is no track catalogue; the click selected nothing.");
             return;
         }
-        DataManager.Instance.SetCurrentLevel(myint);
+        store.SetCurrentLevel(myint);
     }
 }

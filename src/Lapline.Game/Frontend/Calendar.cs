@@ -10,13 +10,13 @@ public static class Calendar
     /// <summary>Opens the calendar, making its manager (kept across scenes) the first time.</summary>
     public static void Show(Engine engine)
     {
-        var manager = CalendarManager.Instance;
-        // A manager of another engine (an earlier run in the same process) is not this run's.
-        if (manager == null || manager.IsDestroyed || manager.Engine != engine)
+        var manager = CalendarManager.Of(engine);
+        if (manager == null || manager.IsDestroyed)
         {
             var keeper = new SceneObject(engine, ManagerName);
             engine.KeepAcrossScenes(keeper);
             manager = keeper.AddComponent(new CalendarManager());
+            engine.Services.Set(manager);
             CalendarManager.Instance = manager;
         }
         manager.Initialize();

@@ -21,7 +21,11 @@ public sealed class CalendarManager : Component
     /// <summary>Length of the remaining-time text, "hh:mm:ss".</summary>
     public const int RemainingTimeLength = 8;
 
+    /// <summary>The last keeper made; kept for what reads it by this name. The game asks its engine's with <see cref="Of"/>.</summary>
     public static CalendarManager? Instance { get; internal set; }
+
+    /// <summary>This run's keeper, or null before the calendar was first opened.</summary>
+    public static CalendarManager? Of(Engine engine) => engine.Services.Get<CalendarManager>();
 
     /// <summary>Told after each claim with the day number, its reward and its picture.</summary>
     public Action<int, int, Texture?>? ClickListener;
@@ -40,6 +44,7 @@ public sealed class CalendarManager : Component
 
     protected override void OnDestroy()
     {
+        Engine.Services.Remove(this);
         if (Instance == this)
             Instance = null;
     }

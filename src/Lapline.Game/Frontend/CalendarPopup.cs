@@ -81,7 +81,7 @@ public sealed class CalendarPopup : Component
 
     void RefreshTexts()
     {
-        var manager = CalendarManager.Instance;
+        var manager = CalendarManager.Of(Engine);
         if (manager == null)
             return;
         var expired = manager.TimeExpired();

@@ -57,7 +57,7 @@ public sealed class DayButtonScript : Component
     /// <summary>A press: pays the day's reward into the stored money and moves the calendar on, if the day is ready.</summary>
     public void ButtonClicked()
     {
-        var manager = CalendarManager.Instance;
+        var manager = CalendarManager.Of(Engine);
         if (!claimable || manager == null || !manager.TimeExpired())
             return;
         var prefs = Engine.Prefs;

@@ -1,3 +1,4 @@
+using Lapline.Game.Race;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
@@ -12,13 +13,15 @@ public sealed class LapSelector : Component
     public SceneObject? LapUp;
     public SceneObject? LapDown;
     public SceneObject? Laps;
+    /// <summary>The last count shown by any selector; kept for what reads it by this name. The race keeps its own in <see cref="Session"/>.</summary>
     public static int nLaps;
+    public RaceSession? Session;
     public int MaximumLaps;
     public int ReactivatePlusButton;
 
     protected override void OnStart()
     {
-        nLaps = DecimalText.Parse(LapsLabel?.Text);
+        Show(DecimalText.Parse(LapsLabel?.Text));
         ReactivatePlusButton = MaximumLaps - 1;
     }
 
@@ -59,6 +62,8 @@ public sealed class LapSelector : Component
     void Show(int n)
     {
         nLaps = n;
+        if (Session != null)
+            Session.ChosenLaps = n;
         var label = LapsLabel;
         if (label != null)
             label.Text = DecimalText.Of(n);

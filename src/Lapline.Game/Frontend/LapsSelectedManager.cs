@@ -1,3 +1,4 @@
+using Lapline.Game.Race;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
@@ -8,6 +9,7 @@ namespace Lapline.Game.Frontend;
 public sealed class LapsSelectedManager : Component
 {
     public SceneObject? LapRequirement;
+    public RaceSession? Session;
 
     protected override void OnStart()
     {
@@ -16,6 +18,6 @@ public sealed class LapsSelectedManager : Component
         LapRequirement.SetActive(true);
         var label = LapRequirement.GetComponent<Label>();
         if (label != null)
-            label.Text = DecimalText.Of(LapSelector.nLaps);
+            label.Text = DecimalText.Of(Session?.ChosenLaps ?? 0);
     }
 }

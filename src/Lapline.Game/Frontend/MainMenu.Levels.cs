@@ -77,7 +77,7 @@ public sealed partial class MainMenu
     /// </summary>
     public void StartSelectedTrack()
     {
-        var country = DataManager.Instance?.CurrentCountryName;
+        var country = DataManager.Of(Engine)?.CurrentCountryName;
         var scene = string.IsNullOrEmpty(country) ? -1 : Engine.Scenes.IndexOf(country);
         if (scene < 0)
         {
@@ -108,6 +108,8 @@ public sealed partial class MainMenu
         yield return Wait.Seconds(0.4f);
         if (selectForward)
             SelectForwardTrack(Engine.Scenes.NameOf(scene));
+        if (DataManager.Of(Engine) is { } store)
+            RaceLaunch.HandOver(Engine, store);
         sceneLoadingOperation = Engine.Scenes.LoadSceneInBackground(scene);
         if (sceneLoadingOperation == null)
         {
@@ -129,7 +131,7 @@ public sealed partial class MainMenu
     // The race, the display and the pay-out read the catalogue's selection: the level's circuit driven forwards.
     void SelectForwardTrack(string country)
     {
-        var store = DataManager.Instance;
+        var store = DataManager.Of(Engine);
         var levels = store?.MyLevelList.Levels;
         if (store == null || levels == null)
         {

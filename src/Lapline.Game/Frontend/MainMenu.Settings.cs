@@ -53,7 +53,7 @@ public sealed partial class MainMenu
         erased = true;
         currentVehicleNumber = 0;
         // The calendar keeps its day for the whole run: it must read the erased store afresh.
-        var calendar = CalendarManager.Instance;
+        var calendar = CalendarManager.Of(Engine);
         if (calendar != null && !calendar.IsDestroyed)
             Engine.DestroyNow(calendar.SceneObject);
         Log.Info("The save was erased.");

@@ -26,6 +26,7 @@ public sealed partial class MainMenu
         menuGUI.wheelColor?.SceneObject.SetActive(false);
         currentVehicleNumber = ((currentVehicleNumber + step) % vehicleSetting.Length + vehicleSetting.Length) % vehicleSetting.Length;
         ShowVehicle(currentVehicleNumber);
+        ChooseShownCarIfOwned();
     }
 
     /// <summary>Buys the car on display if the money is enough, never leaving less than 1; otherwise offers the rewarded video.</summary>
@@ -44,6 +45,7 @@ public sealed partial class MainMenu
             // Money paid is kept at once, not a second later.
             prefs.Flush();
             e.Bought = true;
+            ChooseShownCarIfOwned();
             Log.Info($"Bought \"{e.name}\" for {DecimalText.Of(e.price)}; {DecimalText.Of(gameScore)} left.");
         }
         else

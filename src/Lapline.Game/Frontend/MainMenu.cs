@@ -183,8 +183,6 @@ public sealed partial class MainMenu : Component
         RefreshMoney();
         ShowMoney();
         ShowVehicleDetails(e);
-        if (e.Bought)
-            Engine.Prefs.SetInt(PrefKeys.CurrentVehicle, currentVehicleNumber);
         Orbit();
     }
 
@@ -257,15 +255,23 @@ public sealed partial class MainMenu : Component
             Transform.RotateAround(vehicleRoot.Position, Vector3.UnitY, x);
     }
 
-    // The stored car, or car 0 (with a log line) when the stored number is not one of the cars.
+    // The stored car, or car 0 (put back in the store) when the stored number is not one of the cars.
     int StoredVehicle()
     {
-        var n = Engine.Prefs.GetInt(PrefKeys.CurrentVehicle);
-        if (n >= 0 && n < vehicleSetting.Length || vehicleSetting.Length == 0)
-            return n;
-        Log.Warning($"The stored car {DecimalText.Of(n)} is not one of the {DecimalText.Of(vehicleSetting.Length)} cars; car 0 is shown.");
-        Engine.Prefs.SetInt(PrefKeys.CurrentVehicle, 0);
-        return 0;
+        var stored = Engine.Prefs.GetInt(PrefKeys.CurrentVehicle);
+        var n = CarChoice.Checked(stored, vehicleSetting.Length, Log);
+        if (n != stored)
+            Engine.Prefs.SetInt(PrefKeys.CurrentVehicle, n);
+        return n;
+    }
+
+    // The car the player races is the last owned car they looked at: kept when that choice changes.
+    void ChooseShownCarIfOwned()
+    {
+        if (currentVehicleNumber < 0 || currentVehicleNumber >= vehicleSetting.Length || !vehicleSetting[currentVehicleNumber].Bought)
+            return;
+        if (Engine.Prefs.GetInt(PrefKeys.CurrentVehicle) != currentVehicleNumber)
+            Engine.Prefs.SetInt(PrefKeys.CurrentVehicle, currentVehicleNumber);
     }
 
     int StoredLevel()

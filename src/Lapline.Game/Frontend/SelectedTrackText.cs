@@ -21,14 +21,14 @@ public sealed class SelectedTrackText : Component
     /// <summary>Says how a locked track opens; the line stays until the selection changes.</summary>
     public void ShowHowToUnlock(int level)
     {
-        var levels = DataManager.Instance?.MyLevelList.Levels;
+        var levels = DataManager.Of(Engine)?.MyLevelList.Levels;
         if (Target != null && levels != null)
             Target.Text = UnlockHint.For(levels, level);
     }
 
     protected override void OnUpdate()
     {
-        var store = DataManager.Instance;
+        var store = DataManager.Of(Engine);
         var level = store?.CurrentLevel ?? -1;
         var country = store?.CurrentCountryName;
         if (shown && level == shownLevel && ReferenceEquals(country, shownCountry))

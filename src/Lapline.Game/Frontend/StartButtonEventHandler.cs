@@ -24,7 +24,8 @@ public sealed class StartButtonEventHandler : Component
 
     public void OnClick()
     {
-        if (DataManager.Instance == null)
+        var store = DataManager.Of(Engine);
+        if (store == null)
         {
             Log.Warning("There is no track catalogue; no race was started.");
             return;
@@ -32,7 +33,8 @@ public sealed class StartButtonEventHandler : Component
         var menu = Engine.FindComponent<MainMenu>();
         if (menu == null)
         {
-            DataManager.Instance.LoadScene();
+            RaceLaunch.HandOver(Engine, store);
+            store.LoadScene();
             return;
         }
         Engine.System<Advertising>().ShowInterstitial();

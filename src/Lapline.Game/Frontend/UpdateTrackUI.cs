@@ -38,7 +38,7 @@ public sealed class UpdateTrackUI : Component
 
     public void UpdateTrackUIs()
     {
-        var store = DataManager.Instance;
+        var store = DataManager.Of(Engine);
         if (store == null)
         {
             Log.Warning("There is no track catalogue; the track cards keep their scene content.");

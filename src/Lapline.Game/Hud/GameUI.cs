@@ -1,5 +1,6 @@
 using System.Collections;
 using Lapline.Game.Career;
+using Lapline.Game.Race;
 using Lapline.Game.Text;
 using Lapline.Platform.Ads;
 using Lapline.Platform.Audio;
@@ -20,7 +21,10 @@ public sealed partial class GameUI : Component
     const string ClockPrefix = "Time: ";
     static readonly Color StarYellow = new(1f, 0.92156863f, 0.015686275f, 1f);
 
+    /// <summary>The race this display shows, handed by the scene.</summary>
+    public RaceSession? Session;
     public Label? ResultText;
+    /// <summary>The last display made; kept for what reads it by this name. The race hands its own <see cref="Session"/>.</summary>
     public static GameUI? manage;
     public Label? TimeTobeatText;
     public Label? TimetoBeatUI;
@@ -42,9 +46,10 @@ public sealed partial class GameUI : Component
         get => finished;
         set
         {
-            if (value && !finished && double.IsNaN(finishedAt))
-                finishedAt = Time.FixedTimeExact;
+            var was = finished;
             finished = value;
+            if (value && !was)
+                Session?.FinishPlayer();
         }
     }
     public int racePrize;
@@ -53,23 +58,15 @@ public sealed partial class GameUI : Component
     public bool carWrongWay;
     public bool carBrakeWarning;
 
-    // Recorded when leaving begins (the track's index for restart, 0 for the menu); nothing reads it yet.
-    internal int currentLevelNumber;
     SceneLoadOperation? sceneLoadingOperation;
-    const int BonusScore = 600;
     bool CountDownDone;
     float startTimer = 1f;
     int startCont = 3;
 
-    // The race clock runs from the moment the cars are released, not from the scene load, on the
-    // simulation's clock: the same race takes the same time at any frame rate.
-    double raceStartedAt = double.NaN;
-    double finishedAt = double.NaN;
     int shownHundredths = -1;
 
     /// <summary>Simulated seconds since the cars were released, up to the finish; 0 before.</summary>
-    public float RaceTime => double.IsNaN(raceStartedAt) ? 0f
-        : (float)((double.IsNaN(finishedAt) ? Time.FixedTimeExact : finishedAt) - raceStartedAt);
+    public float RaceTime => Session?.RaceTime ?? 0f;
 
     /// <summary>
     /// In scenes whose start countdown shows the numbers, the HUD counts nothing itself and shows
@@ -77,14 +74,14 @@ public sealed partial class GameUI : Component
     /// </summary>
     public bool StartAtRelease;
 
-    /// <summary>Called when the start countdown frees the cars.</summary>
-    public void RaceStarted()
+    // The start countdown has freed the cars.
+    void OnReleased()
     {
-        if (double.IsNaN(raceStartedAt))
-            raceStartedAt = Time.FixedTimeExact;
         if (StartAtRelease && !gameStarted)
             ShowStart();
     }
+
+    void OnPlayerFinished() => gameFinished = true;
 
     AudioSystem Audio => Engine.System<AudioSystem>();
 
@@ -95,6 +92,11 @@ public sealed partial class GameUI : Component
     protected override void OnCreate()
     {
         manage = this;
+        if (Session != null)
+        {
+            Session.Released += OnReleased;
+            Session.PlayerFinished += OnPlayerFinished;
+        }
         Audio.Paused = false;
         Time.TimeScale = 1f;
         var best = Engine.Prefs.GetFloat(PrefKeys.BestTime(SceneIndex));
@@ -110,7 +112,7 @@ public sealed partial class GameUI : Component
     protected override void OnStart()
     {
         SetTouchInput(false);
-        var toBeat = FormatSeconds(DataManager.Instance?.CurrentLevelTimetoBeat ?? 0f);
+        var toBeat = FormatSeconds(Session?.Start.TimeToBeat ?? 0f);
         if (TimeTobeatText != null)
             TimeTobeatText.Text = toBeat;
         if (TimetoBeatUI != null)
@@ -127,8 +129,8 @@ public sealed partial class GameUI : Component
             ShowRaceClock();
             HidePedalsUnderPanels();
         }
-        if (gameFinished && panels.gameFinish.root != null && !panels.gameFinish.root.ActiveSelf)
-            FinishStep();
+        if (gameFinished && Session != null && panels.gameFinish.root != null && !panels.gameFinish.root.ActiveSelf)
+            FinishStep(Session);
     }
 
     /// <summary>Whether the race's pause or finish panel is up.</summary>
@@ -227,10 +229,10 @@ public sealed partial class GameUI : Component
         LoadingBar.Follow(bar, sceneLoadingOperation, Time.DeltaTime);
     }
 
-    void FinishStep()
+    void FinishStep(RaceSession session)
     {
         var finish = panels.gameFinish;
-        var outcome = Settle(RaceTime);
+        var outcome = session.Settle(PlayerPosition);
         if (finish.yourTime != null)
             finish.yourTime.Text = panels.gamePlay.currentTime?.Text ?? "Time: " + FormatSeconds(outcome.Time);
         foreach (var star in new[] { finish.stars.Star1, finish.stars.Star2, finish.stars.Star3 })
@@ -256,27 +258,8 @@ public sealed partial class GameUI : Component
         Finished?.Invoke(outcome);
     }
 
-    // Pays the player, marks the track, unlocks the next entry when the time was beaten, and saves.
-    RaceOutcome Settle(float raceTime)
-    {
-        var store = DataManager.Instance;
-        var reward = store?.CurrentLevelReward ?? 0;
-        var moneyBefore = Engine.Prefs.GetInt(PrefKeys.GameScore);
-        var moneyAfter = Money.Add(moneyBefore, Money.Add(reward, BonusScore));
-        Engine.Prefs.SetInt(PrefKeys.LevelStar(SceneIndex), 0);
-        Engine.Prefs.SetInt(PrefKeys.GameScore, moneyAfter);
-        var beat = raceTime < (store?.CurrentLevelTimetoBeat ?? 0f);
-        if (beat)
-            store?.UnlockNextLevel();
-        Engine.Prefs.Flush();
-        var track = store?.CurrentLevel ?? -1;
-        var levels = store?.MyLevelList.Levels;
-        var unlocked = beat && levels != null && track + 1 < levels.Length && !levels[track + 1].Locked;
-        return new RaceOutcome(track, raceTime, PlayerPosition, reward, BonusScore, moneyBefore, moneyAfter, beat, unlocked);
-    }
-
-    /// <summary>The player's place in the standings, kept up to date by the lap counting.</summary>
-    public int PlayerPosition { get; set; }
+    /// <summary>The player's place in the standings, 0 before the standings have placed the player's car.</summary>
+    public int PlayerPosition => Session?.Player?.carPosition ?? 0;
 
     /// <summary>The finished race, once the finish step has run; null before.</summary>
     public RaceOutcome? Outcome { get; private set; }
@@ -335,7 +318,6 @@ public sealed partial class GameUI : Component
             return;
         BeginLeaving();
         StartRoutine(LoadLevelGame(1.5f));
-        currentLevelNumber = SceneIndex;
         gameRest = true;
     }
 
@@ -345,7 +327,6 @@ public sealed partial class GameUI : Component
         if (gameRest)
             return;
         BeginLeaving();
-        currentLevelNumber = 0;
         StartRoutine(LoadLevelGame(1.5f));
         gameRest = true;
     }
@@ -410,6 +391,11 @@ public sealed partial class GameUI : Component
 
     protected override void OnDestroy()
     {
+        if (Session != null)
+        {
+            Session.Released -= OnReleased;
+            Session.PlayerFinished -= OnPlayerFinished;
+        }
         if (manage == this)
             manage = null;
     }

@@ -1,5 +1,4 @@
 using Lapline.Game.Ai;
-using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 using Lapline.Platform.Opponents;
 
@@ -15,6 +14,10 @@ public sealed class CarControlActive : Component
     public List<UnfreezePos> UnfreezeScripts = new();
     public List<AIDriver> CarAIControlScripts = new();
     public List<AICarBehaviour> AICarBehaviourScripts = new();
+    /// <summary>The race whose start this is, and who begins watching the cars with it; handed by the scene.</summary>
+    public RaceSession? Session;
+    public CarRescue? Rescue;
+    public FinishedCarParking? Parking;
 
     protected override void OnStart()
     {
@@ -30,8 +33,8 @@ public sealed class CarControlActive : Component
             driver.Enabled = true;
         foreach (var behaviour in AICarBehaviourScripts)
             behaviour.Enabled = true;
-        Engine.FindComponent<CarRescue>()?.Begin();
-        Engine.FindComponent<FinishedCarParking>()?.Begin();
-        GameUI.manage?.RaceStarted();
+        Rescue?.Begin();
+        Parking?.Begin();
+        Session?.Release();
     }
 }

@@ -1,6 +1,4 @@
 using System.Globalization;
-using Lapline.Game.Career;
-using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
 using Lapline.Platform.UI;
@@ -28,12 +26,15 @@ public sealed class CarLapCounter : Component, ITriggerListener
 
     public event Action<CarLapCounter>? OnPassCheckpoint;
 
+    /// <summary>The race this car takes part in; it joins when the scene puts the car on the grid.</summary>
+    public RaceSession? Session { get; internal set; }
+
     /// <summary>Raised when the standings give this car a new place, so a display of it is never a step behind.</summary>
     public event Action<CarLapCounter>? PositionChanged;
 
     protected override void OnCreate()
     {
-        lapsToComplete = DataManager.Instance?.CurrentLaps ?? 0;
+        lapsToComplete = Session?.Start.Laps ?? 0;
         LapUItxt = Engine.FindWithTag("laptxt")?.GetComponent<Label>();
     }
 
@@ -55,8 +56,6 @@ public sealed class CarLapCounter : Component, ITriggerListener
     {
         var changed = position != carPosition;
         carPosition = position;
-        if (IsPlayers && GameUI.manage != null)
-            GameUI.manage.PlayerPosition = position;
         if (changed)
             PositionChanged?.Invoke(this);
     }
@@ -91,8 +90,8 @@ public sealed class CarLapCounter : Component, ITriggerListener
     void CompleteRace()
     {
         isRaceCompleted = true;
-        if (IsPlayers && GameUI.manage != null)
-            GameUI.manage.gameFinished = true;
+        if (IsPlayers)
+            Session?.FinishPlayer();
         vehicle?.Sleep();
     }
 

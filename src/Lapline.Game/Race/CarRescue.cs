@@ -56,6 +56,15 @@ public sealed class CarRescue : Component
     readonly List<CheckPoint> checkpoints = new();
     RaceLine? line;
     bool watching;
+
+    /// <summary>The race whose cars are watched, handed by the scene.</summary>
+    public RaceSession? Session;
+
+    /// <summary>The checkpoints of the direction being raced, where cars are put back.</summary>
+    public List<CheckPoint> Checkpoints = new();
+
+    /// <summary>The opponents' trackers, set back with their cars.</summary>
+    public List<AICarTrack> Trackers = new();
     bool playerAsked;
 
     /// <summary>Cars put back so far in this race.</summary>
@@ -66,10 +75,10 @@ public sealed class CarRescue : Component
     {
         cars.Clear();
         checkpoints.Clear();
-        line = Engine.FindComponent<RaceLine>();
-        checkpoints.AddRange(Engine.FindComponents<CheckPoint>());
-        var trackers = Engine.FindComponents<AICarTrack>();
-        foreach (var counter in Engine.FindComponents<CarLapCounter>())
+        line = Session?.Line;
+        checkpoints.AddRange(Checkpoints);
+        var trackers = Trackers;
+        foreach (var counter in Session?.CarsInRace() ?? new List<CarLapCounter>())
         {
             var body = counter.GetComponent<Body>();
             if (body == null)

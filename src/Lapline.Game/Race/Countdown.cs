@@ -26,7 +26,7 @@ public sealed class Countdown : Component
     protected override void OnStart()
     {
         startedAt = Time.FixedTimeExact;
-        LapTimeManager.ResetClock();
+        LapTimer?.GetComponent<LapTimeManager>()?.ResetClock();
     }
 
     protected override void OnFixedUpdate()

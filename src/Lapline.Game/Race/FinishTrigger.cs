@@ -1,4 +1,3 @@
-using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
 
@@ -8,13 +7,14 @@ namespace Lapline.Game.Race;
 public sealed class FinishTrigger : Component, ITriggerListener
 {
     public SceneObject? ScriptTosendEventTo;
+    /// <summary>The race this finish ends, handed by the scene.</summary>
+    public RaceSession? Session;
 
     public void OnTriggerEnter(Collider other)
     {
         if (!CarLapCounter.IsPlayerCar(other))
             return;
-        if (GameUI.manage != null)
-            GameUI.manage.gameFinished = true;
+        Session?.FinishPlayer();
         ScriptTosendEventTo?.GetComponent<DisableCarSound>()?.DisableSoundofcar();
     }
 }

@@ -23,14 +23,18 @@ public sealed class FinishedCarParking : Component
     readonly List<bool> parked = new();
     RaceLine? line;
 
+    public RaceSession? Session;
+
     /// <summary>Starts watching every car in the race; called when the cars are released.</summary>
     public void Begin()
     {
         cars.Clear();
         bodies.Clear();
         parked.Clear();
-        line = Engine.FindComponent<RaceLine>();
-        foreach (var counter in Engine.FindComponents<CarLapCounter>())
+        if (Session == null)
+            return;
+        line = Session.Line;
+        foreach (var counter in Session.CarsInRace())
         {
             if (counter.IsPlayers || counter.GetComponent<Body>() is not { } body)
                 continue;

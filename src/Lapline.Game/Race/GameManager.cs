@@ -5,7 +5,7 @@ using Lapline.Platform.Vehicles;
 
 namespace Lapline.Game.Race;
 
-/// <summary>The race controller of a track scene: reads the selection and puts the player's car on the grid.</summary>
+/// <summary>The race controller of a track scene: reads the race's start and puts the player's car on the grid.</summary>
 public sealed class GameManager : Component
 {
     public ObjectTemplate[] PlayerCars = Array.Empty<ObjectTemplate>();
@@ -19,22 +19,20 @@ public sealed class GameManager : Component
     public int CurrentLevel;
     public string? CurrentType;
     public VehicleSwitcher? MyVehicleChanger;
+    /// <summary>The race, handed by the scene.</summary>
+    public RaceSession? Session;
 
     /// <summary>The car this manager spawned, if any.</summary>
     public SceneObject? SpawnedCar { get; private set; }
 
     protected override void OnStart()
     {
-        MyVehicleChanger = Engine.Find("SceneManager")?.GetComponent<VehicleSwitcher>();
-        var store = DataManager.Instance;
-        if (store != null)
-        {
-            CurrentLevel = store.CurrentLevel;
-            CurrentLevelReward = store.CurrentLevelReward;
-            CurrentLevelTimetoBeat = store.CurrentLevelTimetoBeat;
-            CurrentType = store.CurrentType;
-            CurrentLaps = store.CurrentLaps;
-        }
+        var start = Session?.Start ?? RaceStart.None;
+        CurrentLevel = start.Entry;
+        CurrentLevelReward = start.Reward;
+        CurrentLevelTimetoBeat = start.TimeToBeat;
+        CurrentType = start.TrackType;
+        CurrentLaps = start.Laps;
         var c = CultureInfo.InvariantCulture;
         Log.Info("Current Level is " + CurrentLevel.ToString(c));
         Log.Info("Current Level Reward is " + CurrentLevelReward.ToString(c));
@@ -46,31 +44,37 @@ public sealed class GameManager : Component
 
     public void SpawnPlayerCar()
     {
+        var start = Session?.Start ?? RaceStart.None;
         SceneObject? spawn;
-        bool forward;
-        if (CurrentType == "Forward")
+        switch (start.Direction)
         {
-            spawn = ForwardModeSpawnposition;
-            forward = true;
+            case RaceDirection.Forward:
+                spawn = ForwardModeSpawnposition;
+                break;
+            case RaceDirection.Backward:
+                spawn = BackWardModeSpawnposition;
+                break;
+            default:
+                return;
         }
-        else if (CurrentType == "Backward")
-        {
-            spawn = BackWardModeSpawnposition;
-            forward = false;
-        }
-        else
-        {
-            return;
-        }
-        var template = ChosenCar.Template(Engine, PlayerCars);
+        var template = ChosenCar.Template(Engine, PlayerCars, start.Car);
         if (template == null || spawn == null)
             return;
-        var car = Engine.Instantiate(template, spawn.Transform.Position, spawn.Transform.Rotation);
+        SceneObject car;
+        // The car joins the race before its hooks run, so its lap counter starts with the race's laps.
+        using (Engine.BuildScope())
+        {
+            car = Engine.Instantiate(template, spawn.Transform.Position, spawn.Transform.Rotation);
+            var counter = car.GetComponent<CarLapCounter>();
+            if (counter != null)
+                Session?.Join(counter);
+        }
         SpawnedCar = car;
         Log.Info("Instintiated Vehicle is " + car);
         var vehicle = car.GetComponent<VehicleController>();
         if (vehicle != null)
             MyVehicleChanger?.Vehicles.Add(vehicle);
+        var forward = start.Direction == RaceDirection.Forward;
         ForwardModePrefabs?.SetActive(forward);
         BackwardModePrefabs?.SetActive(!forward);
     }

@@ -12,6 +12,7 @@ namespace Lapline.Game.Race;
 public sealed class GhostRecorder : Component
 {
     public GhostCar? Replay;
+    public RaceSession? Session;
 
     readonly GhostLap lap = new();
     readonly byte[] file = new byte[GhostLap.MaximumFileBytes];
@@ -24,8 +25,8 @@ public sealed class GhostRecorder : Component
 
     protected override void OnStart()
     {
-        car = Engine.FindWithTag(CarLapCounter.PlayerTag)?.Transform;
-        entry = DataManager.Instance?.CurrentLevel ?? -1;
+        car = Session?.Player?.Transform;
+        entry = Session?.Start.Entry ?? -1;
         if (entry < 0)
             return;
         var stored = GhostFile.TryLoad(Engine.Data, Log, entry, lap);

@@ -5,15 +5,15 @@ using Lapline.Platform.UI;
 namespace Lapline.Game.Race;
 
 /// <summary>
-/// The running race clock in three boxes: minutes, seconds and tenths. Its counters are shared by the
-/// whole program; the start countdown sets them back to zero.
+/// The running race clock in three boxes: minutes, seconds and tenths. The start countdown sets its
+/// counters back to zero.
 /// </summary>
 public sealed class LapTimeManager : Component
 {
-    public static int MinuteCount;
-    public static int SecondCount;
-    public static float MilliCount;
-    public static string MilliDisplay = "";
+    public int MinuteCount;
+    public int SecondCount;
+    public float MilliCount;
+    public string MilliDisplay = "";
 
     static readonly CachedNumberText tenths = new("{0}");
     static readonly CachedNumberText seconds = new("{0:00}.");
@@ -23,7 +23,7 @@ public sealed class LapTimeManager : Component
     public SceneObject? SecondBox;
     public SceneObject? MilliBox;
 
-    public static void ResetClock()
+    public void ResetClock()
     {
         MinuteCount = 0;
         SecondCount = 0;

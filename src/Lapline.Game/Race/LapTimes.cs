@@ -15,6 +15,7 @@ namespace Lapline.Game.Race;
 public sealed class LapTimes : Component
 {
     public GameUI? Hud;
+    public RaceSession? Session;
     public LapTimesDisplay? Display;
     public GhostRecorder? Recorder;
     public GhostCar? Replay;
@@ -32,8 +33,8 @@ public sealed class LapTimes : Component
 
     protected override void OnStart()
     {
-        player = Engine.FindWithTag(CarLapCounter.PlayerTag)?.GetComponent<CarLapCounter>();
-        entry = DataManager.Instance?.CurrentLevel ?? -1;
+        player = Session?.Player;
+        entry = Session?.Start.Entry ?? -1;
         book = RecordBook.Of(Engine);
         if (player != null)
         {

@@ -35,7 +35,7 @@ public sealed class LiveGaps : Component
 
     protected override void OnStart()
     {
-        var raceLine = Engine.FindComponent<RaceLine>();
+        var raceLine = Standings?.Session?.Line;
         if (Standings == null || raceLine == null || new LineMeasure(raceLine) is not { IsUsable: true } line)
             return;
         foreach (var counter in Standings.carLapCounters)

@@ -9,10 +9,12 @@ namespace Lapline.Game.Race;
 public sealed class PositionHandler : Component
 {
     public List<CarLapCounter> carLapCounters = new();
+    /// <summary>The race whose cars are ranked, handed by the scene.</summary>
+    public RaceSession? Session;
 
     protected override void OnStart()
     {
-        carLapCounters = Engine.FindComponents<CarLapCounter>();
+        carLapCounters = Session?.CarsInRace() ?? new List<CarLapCounter>();
         foreach (var counter in carLapCounters)
             counter.OnPassCheckpoint += OnPassCheckpoint;
     }

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
 
@@ -16,6 +15,7 @@ public sealed class RaceStandings : Component
     public Label? Place;
     public Label? Table;
     public SceneObject? FinishPanel;
+    public RaceSession? Session;
 
     readonly Dictionary<CarLapCounter, float> finishTimes = new();
     List<CarLapCounter> cars = new();
@@ -23,7 +23,7 @@ public sealed class RaceStandings : Component
 
     protected override void OnStart()
     {
-        cars = Engine.FindComponents<CarLapCounter>();
+        cars = Session?.CarsInRace() ?? new List<CarLapCounter>();
         foreach (var car in cars)
             car.OnPassCheckpoint += Passed;
     }
@@ -37,7 +37,7 @@ public sealed class RaceStandings : Component
     void Passed(CarLapCounter car)
     {
         if (car.isRaceCompleted && !finishTimes.ContainsKey(car))
-            finishTimes[car] = GameUI.manage?.RaceTime ?? 0f;
+            finishTimes[car] = Session?.RaceTime ?? 0f;
     }
 
     protected override void OnUpdate()

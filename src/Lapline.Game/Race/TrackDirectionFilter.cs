@@ -9,11 +9,13 @@ namespace Lapline.Game.Race;
 /// </summary>
 public sealed class TrackDirectionFilter : Component
 {
-    public string Direction = "Forward";
+    public string Direction = RaceDirections.ForwardType;
+    /// <summary>The race, handed by the scene.</summary>
+    public RaceSession? Session;
 
     protected override void OnCreate()
     {
-        if (DataManager.Instance?.CurrentType != Direction)
+        if ((Session?.Start.Direction ?? RaceDirection.None) != RaceDirections.Of(Direction))
             SceneObject.SetActive(false);
     }
 }

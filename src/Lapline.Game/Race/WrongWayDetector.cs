@@ -10,6 +10,7 @@ namespace Lapline.Game.Race;
 public sealed class WrongWayDetector : Component
 {
     public WrongWaySign? Sign;
+    public RaceSession? Session;
 
     readonly WrongWayJudge judge = new();
     TrackPosition? position;
@@ -19,11 +20,10 @@ public sealed class WrongWayDetector : Component
 
     protected override void OnStart()
     {
-        var player = Engine.FindWithTag(CarLapCounter.PlayerTag);
+        var player = Session?.Player;
         car = player?.GetComponent<Body>();
         vehicle = player?.GetComponent<ISleepableVehicle>();
-        // The line of the direction being raced: the other direction's group is switched off.
-        var line = Engine.FindComponent<RaceLine>();
+        var line = Session?.Line;
         if (line != null && new LineMeasure(line) is { IsUsable: true } measure)
             position = new TrackPosition(measure);
     }

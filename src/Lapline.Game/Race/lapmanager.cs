@@ -1,5 +1,4 @@
 using System.Globalization;
-using Lapline.Game.Career;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
 
@@ -11,10 +10,11 @@ public sealed class lapmanager : Component
     public int lap;
     public int CurrentLevelLaps;
     public Label? LapNumberUI;
+    public RaceSession? Session;
 
     protected override void OnStart()
     {
-        CurrentLevelLaps = DataManager.Instance?.CurrentLaps ?? 0;
+        CurrentLevelLaps = Session?.Start.Laps ?? 0;
         UpdateUI();
     }
 

@@ -207,7 +207,7 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
     void MakePromotions()
     {
         flags ??= CountryPictures.Create();
-        var levels = DataManager.Instance?.MyLevelList.Levels;
+        var levels = DataManager.Of(Engine)?.MyLevelList.Levels;
         var tracks = new List<Promotion>();
         if (levels == null)
         {

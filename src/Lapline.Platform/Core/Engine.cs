@@ -56,6 +56,8 @@ public sealed class Engine
 
     public AppServices App { get; }
 
+    public EngineServices Services { get; } = new();
+
     internal ComponentLifecycle Lifecycle { get; }
 
     internal RoutineScheduler Routines { get; }

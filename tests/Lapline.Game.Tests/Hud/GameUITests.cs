@@ -66,6 +66,7 @@ public class GameUITests
         ui.panels.gameFinish.stars.Star1 = world.Create("Star1").AddComponent(new Image());
         ui.panels.gameFinish.stars.Star2 = world.Create("Star2").AddComponent(new Image());
         ui.panels.gameFinish.stars.Star3 = world.Create("Star3").AddComponent(new Image());
+        ui.Session = TestRaces.OfSelection(world);
         world.Create("HUD").AddComponent(ui);
         return new Hud { UI = ui, Store = store, Finish = finish, Result = ui.ResultText! };
     }
@@ -80,7 +81,7 @@ public class GameUITests
         world.Engine.Prefs.SetInt(PrefKeys.GameScore, 1000);
         var hud = MakeHud(world, reward: 1500, timeToBeat: 60f);
         world.Host.RunSeconds(10f); // time on the options panel and the count does not count
-        hud.UI.RaceStarted();
+        hud.UI.Session!.Release();
         world.Host.RunSeconds(raceSeconds);
         hud.UI.gameFinished = true;
         world.Host.RunFrame();
@@ -221,7 +222,6 @@ public class GameUITests
         hud.UI.RestartGame();
         Assert.True(fade.GetBool("FadeOut"));
         Assert.True(hud.UI.gameRest);
-        Assert.Equal(0, hud.UI.currentLevelNumber);
 
         world.Host.RunSeconds(1.4f);
         Assert.False(hud.UI.panels.gameStart.loading.ActiveSelf);

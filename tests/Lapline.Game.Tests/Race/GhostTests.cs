@@ -43,9 +43,9 @@ public class GhostTests
     static GameUI StartedRace(GameWorld world)
     {
         world.Create("DataManager").AddComponent(new DataManager()).SetCurrentLevel(2);
-        var hud = world.Create("HUD").AddComponent(new GameUI());
+        var hud = world.Create("HUD").AddComponent(new GameUI { Session = TestRaces.OfSelection(world) });
         world.Host.RunFrame();
-        hud.RaceStarted();
+        hud.Session!.Release();
         return hud;
     }
 

@@ -26,7 +26,7 @@ public class PlayerCarEffectsTests
     static (VehicleController Car, SteadyDriver Driver) PlayerCar(GameWorld world, int n)
     {
         TestCars.Ground(world);
-        var car = world.Engine.Instantiate(CarTemplates.PlayerCars()[n], new Vector3(0f, 0.45f, 0f), Quaternion.Identity);
+        var car = world.Engine.Instantiate(CarTemplates.PlayerCars(new RaceStart { Car = n })[n], new Vector3(0f, 0.45f, 0f), Quaternion.Identity);
         car.GetComponent<FreezePos>()!.Enabled = false;
         var controller = car.GetComponent<VehicleController>()!;
         var driver = new SteadyDriver();

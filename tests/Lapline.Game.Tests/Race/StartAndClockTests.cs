@@ -25,6 +25,7 @@ public class StartAndClockTests
         number.AddComponent(new Label());
         number.SetActive(false);
         var lapTimer = world.Create("LapTimer");
+        lapTimer.AddComponent(new LapTimeManager());
         lapTimer.SetActive(false);
         var controls = world.Create("CarControls");
         controls.SetActive(false);
@@ -40,15 +41,15 @@ public class StartAndClockTests
     public void The_countdown_shows_3_2_1_and_releases_the_cars_after_three_and_a_half_seconds(float scale, string atOneSecond, string atThreeSeconds, bool released)
     {
         using var world = new GameWorld(withDataFolder: false);
-        LapTimeManager.MinuteCount = 7;
-        LapTimeManager.SecondCount = 42;
-        LapTimeManager.MilliCount = 3f;
         world.Engine.Time.TimeScale = scale;
         var start = MakeCountdown(world);
+        var clock = start.LapTimer.GetComponent<LapTimeManager>()!;
+        // What a previous race left on the clock.
+        (clock.MinuteCount, clock.SecondCount, clock.MilliCount) = (7, 42, 3f);
         var label = start.Number.GetComponent<Label>()!;
 
         world.Host.RunFrame();
-        Assert.Equal((0, 0, 0f), (LapTimeManager.MinuteCount, LapTimeManager.SecondCount, LapTimeManager.MilliCount));
+        Assert.Equal((0, 0, 0f), (clock.MinuteCount, clock.SecondCount, clock.MilliCount));
         world.Host.RunFrames(49); // 1 s
         Assert.Equal(atOneSecond, label.Text);
         world.Host.RunFrames(100); // 3 s
@@ -99,7 +100,7 @@ public class StartAndClockTests
         Assert.Equal(4, speaker.Played.Count(p => !p.Looping)); // nothing else counts along
     }
 
-    static (SceneObject Minutes, SceneObject Seconds, SceneObject Tenths) MakeClock(GameWorld world)
+    static (SceneObject Minutes, SceneObject Seconds, SceneObject Tenths, LapTimeManager Clock) MakeClock(GameWorld world)
     {
         SceneObject Box(string name)
         {
@@ -107,9 +108,9 @@ public class StartAndClockTests
             box.AddComponent(new Label());
             return box;
         }
-        var clock = (Box("Minutes"), Box("Seconds"), Box("Tenths"));
-        world.Create("LapTimer").AddComponent(new LapTimeManager { MinuteBox = clock.Item1, SecondBox = clock.Item2, MilliBox = clock.Item3 });
-        return clock;
+        var (minutes, seconds, tenths) = (Box("Minutes"), Box("Seconds"), Box("Tenths"));
+        var clock = world.Create("LapTimer").AddComponent(new LapTimeManager { MinuteBox = minutes, SecondBox = seconds, MilliBox = tenths });
+        return (minutes, seconds, tenths, clock);
     }
 
     static string Text(SceneObject box) => box.GetComponent<Label>()!.Text;
@@ -118,19 +119,18 @@ public class StartAndClockTests
     public void The_lap_clock_carries_tenths_into_seconds_and_seconds_into_minutes_without_losing_time()
     {
         using var world = new GameWorld(withDataFolder: false, frameTime: 0.03f);
-        LapTimeManager.ResetClock();
-        var (minutes, seconds, tenths) = MakeClock(world);
+        var (minutes, seconds, tenths, clock) = MakeClock(world);
         world.Host.RunFrames(2000); // 60 s of 0.03 s frames
 
         // The excess over each whole second is kept, so 2000 frames of 0.03 s read exactly one minute;
         // the seconds box shows 60 in the frame of the carry, as the minutes box already shows 01.
-        Assert.Equal((1, 0), (LapTimeManager.MinuteCount, LapTimeManager.SecondCount));
-        Assert.InRange(LapTimeManager.MilliCount, 0f, 0.01f);
+        Assert.Equal((1, 0), (clock.MinuteCount, clock.SecondCount));
+        Assert.InRange(clock.MilliCount, 0f, 0.01f);
         Assert.Equal(("01:", "60."), (Text(minutes), Text(seconds)));
         world.Host.RunFrame();
         Assert.Equal(("01:", "00.", "0"), (Text(minutes), Text(seconds), Text(tenths)));
 
-        LapTimeManager.MinuteCount = 123;
+        clock.MinuteCount = 123;
         world.Host.RunFrame();
         Assert.Equal("123:", Text(minutes));
     }
@@ -143,8 +143,7 @@ public class StartAndClockTests
     public void The_lap_clock_reads_the_tenths_already_counted(float frameTime, int frames, string m, string s, string t)
     {
         using var world = new GameWorld(withDataFolder: false, frameTime: frameTime);
-        LapTimeManager.ResetClock();
-        var (minutes, seconds, tenths) = MakeClock(world);
+        var (minutes, seconds, tenths, _) = MakeClock(world);
         for (var i = 0; i < frames; i++)
         {
             world.Host.RunFrame();
@@ -197,9 +196,8 @@ public class StartAndClockTests
     public void The_lap_line_counts_vehicles_only_and_goes_past_the_race_laps()
     {
         using var world = new GameWorld(withDataFolder: false);
-        world.Create("DataManager").AddComponent(new DataManager()).CurrentLaps = 1;
         var text = world.Create("Laps").AddComponent(new Label());
-        var manager = world.Create("Lap manager").AddComponent(new lapmanager { LapNumberUI = text });
+        var manager = world.Create("Lap manager").AddComponent(new lapmanager { LapNumberUI = text, Session = TestRaces.WithLaps(world, 1) });
         var line = world.Create("Lap line").AddComponent(new lap { lpmgr = manager });
         var car = world.Create("Car");
         car.Tag = "Vehicle";

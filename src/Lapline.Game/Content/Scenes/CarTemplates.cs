@@ -25,8 +25,15 @@ public static class CarTemplates
     public const string OpponentTag = "AICarCollider";
     const float NearCarReach = 4f;
 
-    /// <summary>The player's cars in shop order, as the race setup spawns them.</summary>
-    public static ObjectTemplate[] PlayerCars() => OnePerShopCar(BuildPlayer);
+    /// <summary>
+    /// The player's cars in shop order, as the race setup spawns them: the race's car in the colours its
+    /// start carries, the others in their stored ones.
+    /// </summary>
+    public static ObjectTemplate[] PlayerCars(RaceStart start) =>
+        OnePerShopCar((engine, n) => BuildPlayer(engine, n, n == start.Car ? (start.Wheels, start.Smoke) : StoredColours(engine, n)));
+
+    static (Color Wheels, Color Smoke) StoredColours(Engine engine, int n) =>
+        (StoredColor.Read(engine.Prefs, PrefKeys.VehicleWheelsColor(n), engine.Log), StoredColor.Read(engine.Prefs, PrefKeys.VehicleSmokeColor(n), engine.Log));
 
     /// <summary>A template per shop car, in shop order, each built by <paramref name="build"/> from its number.</summary>
     internal static ObjectTemplate[] OnePerShopCar(Func<Engine, int, SceneObject> build)
@@ -41,7 +48,7 @@ public static class CarTemplates
     }
 
     // Car n in the colours the player chose for it in the shop.
-    static SceneObject BuildPlayer(Engine engine, int n)
+    static SceneObject BuildPlayer(Engine engine, int n, (Color Wheels, Color Smoke) colours)
     {
         var model = CarCatalogue.PlayerCars[n];
         var car = new SceneObject(engine, PlayerCarName) { Tag = CarLapCounter.PlayerTag };
@@ -58,9 +65,8 @@ public static class CarTemplates
         });
         AddRaceParts(car);
         AddLapLineMark(car);
-        var prefs = engine.Prefs;
-        CarLooks.Add(car, d, model.Shape, model.Paint, model.Trim).Apply(StoredColor.Read(prefs, PrefKeys.VehicleWheelsColor(n), engine.Log));
-        car.AddComponent(new TyreSmoke { SmokeColor = CarColours.Smoke(StoredColor.Read(prefs, PrefKeys.VehicleSmokeColor(n), engine.Log)) });
+        CarLooks.Add(car, d, model.Shape, model.Paint, model.Trim).Apply(colours.Wheels);
+        car.AddComponent(new TyreSmoke { SmokeColor = CarColours.Smoke(colours.Smoke) });
         car.AddComponent(new CollisionRumble());
         return car;
     }

@@ -39,11 +39,11 @@ public static class DrivingAidsBuilder
         logic.AddComponent(sign);
 
         var ghost = new SceneObject(engine, "Ghost").AddComponent(new GhostCar { Hud = hud });
-        var recorder = new GhostRecorder { Replay = ghost };
-        logic.AddComponent(new LapTimes { Hud = hud, Display = display, Recorder = recorder, Replay = ghost, FinishRecords = hud.panels.gameFinish.bestTime, NewRecordColor = AccentColor });
+        var recorder = new GhostRecorder { Replay = ghost, Session = hud.Session };
+        logic.AddComponent(new LapTimes { Hud = hud, Session = hud.Session, Display = display, Recorder = recorder, Replay = ghost, FinishRecords = hud.panels.gameFinish.bestTime, NewRecordColor = AccentColor });
         logic.AddComponent(recorder);
         logic.AddComponent(new LiveGaps { Standings = logic.GetComponent<PositionHandler>(), Display = gaps });
-        logic.AddComponent(new WrongWayDetector { Sign = sign });
+        logic.AddComponent(new WrongWayDetector { Sign = sign, Session = hud.Session });
     }
 
     static LapTimesDisplay LapTimesPanel(Transform panel)

@@ -22,7 +22,7 @@ public static class FinishBuilder
     // Behind the last grid slot, so the start does not count and each lap's crossing comes just before the line.
     const float LapLineBehindGrid = 6f;
 
-    public static void Build(Engine engine, RacePlan plan, IReadOnlyList<(SceneObject Chain, CheckPoint FinishLine)> chains,
+    public static void Build(Engine engine, RacePlan plan, RaceSession session, IReadOnlyList<(SceneObject Chain, CheckPoint FinishLine)> chains,
         RaceDisplayBuilder.FinishDisplay display, SceneObject finishCamera)
     {
         var music = new SceneObject(engine, "FinishMusic");
@@ -33,19 +33,19 @@ public static class FinishBuilder
         foreach (var (chain, finishLine) in chains)
         {
             var placements = plan.For(chain.GetComponent<TrackDirectionFilter>()!.Direction);
-            Gate(engine, chain, finishLine, placements, display, finishCamera, music);
-            LapLine(engine, chain, placements, display);
+            Gate(engine, session, chain, finishLine, placements, display, finishCamera, music);
+            LapLine(engine, session, chain, placements, display);
         }
     }
 
-    static void Gate(Engine engine, SceneObject chain, CheckPoint finishLine, DirectionPlacements placements,
+    static void Gate(Engine engine, RaceSession session, SceneObject chain, CheckPoint finishLine, DirectionPlacements placements,
         RaceDisplayBuilder.FinishDisplay display, SceneObject finishCamera, SceneObject music)
     {
         var pose = placements.Checkpoints[^1];
         var gate = new SceneObject(engine, GateName, chain.Transform);
         gate.Transform.SetPositionAndRotation(pose.Position, pose.Rotation);
         gate.AddComponent(new BoxCollider { IsTrigger = true, Size = pose.Size });
-        gate.AddComponent(new FinishTrigger { ScriptTosendEventTo = music });
+        gate.AddComponent(new FinishTrigger { ScriptTosendEventTo = music, Session = session });
         gate.AddComponent(new RaceFinish
         {
             FinishCam = finishCamera,
@@ -63,7 +63,7 @@ public static class FinishBuilder
         chain.AddComponent(new FinishGateArming { Gate = gate, FinishLine = finishLine });
     }
 
-    static void LapLine(Engine engine, SceneObject chain, DirectionPlacements placements, RaceDisplayBuilder.FinishDisplay display)
+    static void LapLine(Engine engine, RaceSession session, SceneObject chain, DirectionPlacements placements, RaceDisplayBuilder.FinishDisplay display)
     {
         var last = placements.Grid[^1];
         var across = placements.Grid[^2];
@@ -73,7 +73,7 @@ public static class FinishBuilder
         var line = new SceneObject(engine, LapLineName, chain.Transform);
         line.Transform.SetPositionAndRotation(centre + new Vector3(0f, size.Y * 0.5f, 0f), last.Rotation);
         line.AddComponent(new BoxCollider { IsTrigger = true, Size = size });
-        var manager = line.AddComponent(new lapmanager { LapNumberUI = display.LapLineCount });
+        var manager = line.AddComponent(new lapmanager { LapNumberUI = display.LapLineCount, Session = session });
         line.AddComponent(new lap { lpmgr = manager });
     }
 }

@@ -39,17 +39,17 @@ public static class RaceDisplayBuilder
     /// <summary>Restarts the race from the pause and finish panels: a key that neither drives nor moves the focus.</summary>
     public const Key RestartKey = Key.R;
 
-    public static Parts Build(Engine engine, RacePlan plan, RaceCameraSet cameras, CarRescue rescue)
+    public static Parts Build(Engine engine, RacePlan plan, RaceSession session, RaceCameraSet cameras, CarRescue rescue, FinishedCarParking parking)
     {
         var canvas = Canvas(engine, "RaceUI", sortingOrder: 5);
         var root = canvas.Transform;
-        var hud = new GameUI();
+        var hud = new GameUI { Session = session };
         var timeScript = new TimeScript { Hud = hud };
 
         StartPanel(root, hud);
         var play = PlayPanel(root, hud, out var lapClock, out var lapRequirement);
         timeScript.PauseMenu = PausePanel(engine, hud, timeScript);
-        var finish = FinishPanel(root, hud);
+        var finish = FinishPanel(root, hud, session);
 
         var touch = Group(root, "MobileControlUI");
         var pedals = touch.AddComponent(new TouchInputProvider());
@@ -66,7 +66,7 @@ public static class RaceDisplayBuilder
         hud.sounds.countDown = null;
         hud.sounds.countStart = null;
 
-        canvas.SceneObject.AddComponent(new PositionHandler());
+        canvas.SceneObject.AddComponent(new PositionHandler { Session = session });
         canvas.SceneObject.AddComponent(timeScript);
         canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, CarCam = cameras.Car, ButtonName = "ChangeCamera" });
         canvas.SceneObject.AddComponent(hud);
@@ -75,12 +75,12 @@ public static class RaceDisplayBuilder
         canvas.SceneObject.SetActive(false);
 
         var lapText = LapDisplay(engine);
-        var countdown = Countdown(engine, lapClock, plan.Sounds);
+        var countdown = Countdown(engine, lapClock, plan.Sounds, new CarControlActive { Session = session, Rescue = rescue, Parking = parking });
         var lapsSelected = new SceneObject(engine, "LapsSelected");
-        lapsSelected.AddComponent(new Frontend.LapsSelectedManager { LapRequirement = lapRequirement });
+        lapsSelected.AddComponent(new Frontend.LapsSelectedManager { LapRequirement = lapRequirement, Session = session });
         lapsSelected.SetActive(false);
         var botsSelected = new SceneObject(engine, "BotsSelected");
-        botsSelected.AddComponent(new Frontend.BotsSelectedManager());
+        botsSelected.AddComponent(new Frontend.BotsSelectedManager { Session = session });
         botsSelected.SetActive(false);
         return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected, pedals,
             new FinishDisplay(play.Position, play.PauseButton, play.Times, play.Standing, lapText, finish.Win, finish.Lose, finish.LapLineCount));
@@ -192,7 +192,7 @@ public static class RaceDisplayBuilder
 
     sealed record FinishParts(SceneObject Win, SceneObject Lose, Label LapLineCount);
 
-    static FinishParts FinishPanel(Transform root, GameUI hud)
+    static FinishParts FinishPanel(Transform root, GameUI hud, RaceSession session)
     {
         var shade = Panel(root, "FinishPanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.45f));
         // The pay-out on the left, the standings beside it.
@@ -201,6 +201,7 @@ public static class RaceDisplayBuilder
         // On the race display itself, which is up for the whole race: it notes each car's time as it finishes.
         root.SceneObject.AddComponent(new RaceStandings
         {
+            Session = session,
             FinishPanel = shade.SceneObject,
             Place = Label(results.Transform, "StandingsPlace", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(340f, 50f), TopCentre), "", 30f, color: AccentColor),
             Table = Label(results.Transform, "StandingsTable", UIRect.At(TopLeft, new Vector2(24f, 86f), new Vector2(330f, 390f), TopLeft), "", 22f, TextAnchor.UpperLeft),
@@ -256,7 +257,7 @@ public static class RaceDisplayBuilder
 
     static UIRect CountRect() => UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(700f, 260f));
 
-    static SceneObject Countdown(Engine engine, SceneObject lapClock, RaceSounds sounds)
+    static SceneObject Countdown(Engine engine, SceneObject lapClock, RaceSounds sounds, CarControlActive release)
     {
         var canvas = Canvas(engine, "Countdown", sortingOrder: 6);
         var number = Label(canvas.Transform, "CountDown", CountRect(), "", 200f, color: AccentColor).SceneObject;
@@ -264,7 +265,7 @@ public static class RaceDisplayBuilder
         var tick = canvas.SceneObject.AddComponent(new AudioSource { Clip = sounds.CountTick });
         var go = new SceneObject(engine, "GoSound", canvas.Transform).AddComponent(new AudioSource { Clip = sounds.StartHorn });
         var controls = new SceneObject(engine, "CarControls");
-        controls.AddComponent(new CarControlActive());
+        controls.AddComponent(release);
         controls.SetActive(false);
         canvas.SceneObject.AddComponent(new Countdown { CountDown = number, LapTimer = lapClock, CarControls = controls, GetReady = tick, GoAudio = go });
         canvas.SceneObject.SetActive(false);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lapline.Game.Career;
 using Lapline.Game.Frontend;
+using Lapline.Game.Race;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
@@ -14,23 +15,22 @@ public static class RaceOptionsBuilder
 {
     public const string PlayButtonName = "PlayButton";
 
-    public static void Build(Engine engine, RacePlan plan, RaceDisplayBuilder.Parts race, SceneObject checkpoints, SceneObject finishCamera)
+    public static void Build(Engine engine, RacePlan plan, RaceSession session, RaceDisplayBuilder.Parts race, SceneObject checkpoints, SceneObject finishCamera)
     {
         var canvas = Canvas(engine, "LapsBotsPanel", sortingOrder: 7);
         var box = Panel(canvas.Transform, "OptionsBox", UIRect.At(new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(620f, 330f), new Vector2(0.5f, 1f)));
-        var store = DataManager.Instance;
-        var direction = store?.CurrentType == "Backward" ? "reverse" : "forward";
+        var direction = session.Start.Direction == RaceDirection.Backward ? "reverse" : "forward";
         Label(box.Transform, "TrackTitle", UIRect.At(TopCentre, new Vector2(0f, 18f), new Vector2(580f, 48f), TopCentre), plan.DisplayName, 38f);
         Label(box.Transform, "TrackSubtitle", UIRect.At(TopCentre, new Vector2(0f, 64f), new Vector2(580f, 30f), TopCentre),
             plan.SceneName + " · " + direction, 22f, color: MutedTextColor);
 
-        var laps = new LapSelector { MaximumLaps = plan.MaximumLaps };
-        var lapCount = Math.Clamp(store?.CurrentLaps ?? 3, 2, plan.MaximumLaps);
+        var laps = new LapSelector { MaximumLaps = plan.MaximumLaps, Session = session };
+        var lapCount = Math.Clamp(session.Start == RaceStart.None ? 3 : session.Start.Laps, 2, plan.MaximumLaps);
         Stepper(box.Transform, "Laps", 110f, lapCount, laps.Up, laps.Down, out laps.Laps, out laps.LapUp, out laps.LapDown);
         laps.Select(lapCount);
         box.SceneObject.AddComponent(laps);
 
-        var bots = new BotSelector();
+        var bots = new BotSelector { Session = session };
         Stepper(box.Transform, "Opponents", 170f, 1, bots.Up, bots.Down, out bots.Bots, out bots.BotUp, out bots.BotDown);
         bots.BotDown!.SetActive(false);
         box.SceneObject.AddComponent(bots);

@@ -3,6 +3,7 @@ using System.Numerics;
 using Lapline.Game.Ai;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
+using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Race;
 using Lapline.Game.SceneUtilities;
@@ -15,8 +16,9 @@ using Lapline.Platform.Vehicles;
 namespace Lapline.Game.Content.Scenes;
 
 /// <summary>
-/// Puts a track scene together from a plan: the store, the track, the direction group the selection
-/// races (both when none is chosen) with its waypoints, trackers, opponents and final-lap call, the
+/// Puts a track scene together from a plan and the race's start: the race session handed to every part
+/// that takes part in the race, the store, the track, the direction group the race runs (both when none
+/// is chosen) with its waypoints, trackers, opponents and final-lap call, the
 /// checkpoint chains, the cameras, the race options panel and the race display. Spawn points,
 /// waypoints, trackers, checkpoints and the call's trigger carry markers for the debug view. Objects
 /// are made in the order their start hooks must run.
@@ -35,6 +37,8 @@ public static class RaceSceneAssembler
 
     public static void Build(Engine engine, RacePlan plan)
     {
+        var session = new RaceSession(engine, StartOf(engine));
+        new SceneObject(engine, "RaceSession").AddComponent(new RaceSessionHolder { Session = session });
         new SceneObject(engine, "DataManager").AddComponent(new DataManager());
         new SceneObject(engine, "Lighting").AddComponent(plan.Lighting);
         plan.BuildTrack(engine);
@@ -46,30 +50,38 @@ public static class RaceSceneAssembler
 
         var forwardSpawn = Spawn(engine, "ForwardSpawn", plan.Forward);
         var backwardSpawn = Spawn(engine, "BackwardSpawn", plan.Backward);
-        // Only the direction the selection races is made; with none chosen both are, as the manager then switches neither off.
-        var direction = DataManager.Instance?.CurrentType;
-        var forwardGroup = direction != "Backward" ? DirectionGroup(engine, "Forward", plan.Forward, plan) : null;
-        var backwardGroup = direction != "Forward" ? DirectionGroup(engine, "Backward", plan.Backward, plan) : null;
+        // Only the direction the race runs is made; with none chosen both are, as the manager then switches neither off.
+        var direction = session.Start.Direction;
+        var forwardGroup = direction != RaceDirection.Backward ? DirectionGroup(engine, RaceDirection.Forward, plan.Forward, plan, session) : null;
+        var backwardGroup = direction != RaceDirection.Forward ? DirectionGroup(engine, RaceDirection.Backward, plan.Backward, plan, session) : null;
+        session.Line = (direction == RaceDirection.Backward ? backwardGroup : forwardGroup)?.GetComponentInChildren<RaceLine>();
 
         new SceneObject(engine, "GameManager").AddComponent(new GameManager
         {
-            PlayerCars = CarTemplates.PlayerCars(),
+            PlayerCars = CarTemplates.PlayerCars(session.Start),
             ForwardModeSpawnposition = forwardSpawn,
             BackWardModeSpawnposition = backwardSpawn,
             ForwardModePrefabs = forwardGroup,
             BackwardModePrefabs = backwardGroup,
+            MyVehicleChanger = switcher,
+            Session = session,
         });
-
-        var rescue = new SceneObject(engine, "CarRescue").AddComponent(new CarRescue());
-        new SceneObject(engine, "FinishedCarParking").AddComponent(new FinishedCarParking());
 
         var checkpoints = new SceneObject(engine, "Checkpoints");
         var chains = new[]
         {
-            CheckpointChain(engine, checkpoints.Transform, "Forward", plan.Forward),
-            CheckpointChain(engine, checkpoints.Transform, "Backward", plan.Backward),
+            CheckpointChain(engine, checkpoints.Transform, RaceDirections.ForwardType, plan.Forward, session),
+            CheckpointChain(engine, checkpoints.Transform, RaceDirections.BackwardType, plan.Backward, session),
         };
         checkpoints.SetActive(false);
+
+        var rescue = new SceneObject(engine, "CarRescue").AddComponent(new CarRescue
+        {
+            Session = session,
+            Checkpoints = RacedCheckpoints(chains, direction),
+            Trackers = Trackers(forwardGroup, backwardGroup),
+        });
+        var parking = new SceneObject(engine, "FinishedCarParking").AddComponent(new FinishedCarParking { Session = session });
 
         var cameras = Cameras(engine, switcher, plan);
         new SceneObject(engine, "TrackDetail").AddComponent(new TrackDetail
@@ -78,11 +90,43 @@ public static class RaceSceneAssembler
             High = engine.Find(TrackGeometry.SceneryHighName),
             Cameras = new[] { cameras.Normal, cameras.Far, cameras.Bonnet },
         });
-        var race = RaceDisplayBuilder.Build(engine, plan, cameras, rescue);
+        var race = RaceDisplayBuilder.Build(engine, plan, session, cameras, rescue, parking);
         // The pedals sit hidden until the start count ends, so the switcher cannot find them by itself.
         switcher.TouchInput = race.Pedals;
-        FinishBuilder.Build(engine, plan, chains, race.Finish, cameras.Finish);
-        RaceOptionsBuilder.Build(engine, plan, race, checkpoints, cameras.Finish);
+        FinishBuilder.Build(engine, plan, session, chains, race.Finish, cameras.Finish);
+        RaceOptionsBuilder.Build(engine, plan, session, race, checkpoints, cameras.Finish);
+    }
+
+    // The start the menu handed over; a scene opened some other way races the store's selection.
+    static RaceStart StartOf(Engine engine)
+    {
+        var store = DataManager.Of(engine);
+        if (store == null)
+            return RaceStart.None;
+        return store.NextRace ?? RaceStart.Of(engine, store, CarCatalogue.PlayerCars.Length);
+    }
+
+    // The rescue puts cars back at the checkpoints of the direction raced (both chains when none is).
+    static List<CheckPoint> RacedCheckpoints((SceneObject Chain, CheckPoint FinishLine)[] chains, RaceDirection direction)
+    {
+        var points = new List<CheckPoint>();
+        foreach (var (chain, _) in chains)
+        {
+            var filter = chain.GetComponent<TrackDirectionFilter>()!;
+            if (direction == RaceDirection.None || RaceDirections.Of(filter.Direction) == direction)
+                points.AddRange(chain.GetComponentsInChildren<CheckPoint>(includeInactive: true));
+        }
+        return points;
+    }
+
+    static List<AICarTrack> Trackers(SceneObject? forward, SceneObject? backward)
+    {
+        var trackers = new List<AICarTrack>();
+        if (forward != null)
+            trackers.AddRange(forward.GetComponentsInChildren<AICarTrack>(includeInactive: true));
+        if (backward != null)
+            trackers.AddRange(backward.GetComponentsInChildren<AICarTrack>(includeInactive: true));
+        return trackers;
     }
 
     static SceneObject Spawn(Engine engine, string name, DirectionPlacements placements)
@@ -96,9 +140,9 @@ public static class RaceSceneAssembler
     }
 
     /// <summary>Waypoints, trackers and opponents of one direction of travel, on grid slots behind the player's pole.</summary>
-    static SceneObject DirectionGroup(Engine engine, string direction, DirectionPlacements placements, RacePlan plan)
+    static SceneObject DirectionGroup(Engine engine, RaceDirection direction, DirectionPlacements placements, RacePlan plan, RaceSession session)
     {
-        var group = new SceneObject(engine, direction);
+        var group = new SceneObject(engine, direction == RaceDirection.Forward ? RaceDirections.ForwardType : RaceDirections.BackwardType);
         for (var i = 0; i < placements.Waypoints.Count; i++)
         {
             var point = new SceneObject(engine, "Point" + Number(i + 1), group.Transform);
@@ -113,8 +157,10 @@ public static class RaceSceneAssembler
         {
             var tracker = Tracker(engine, group.Transform, TrackerPrefix + "AICar" + Number(n), first);
             var slot = placements.Grid[n];
-            CarTemplates.Opponent(engine, n, group.Transform, slot.Position + new Vector3(0f, 0.5f, 0f), slot.Rotation,
+            var opponent = CarTemplates.Opponent(engine, n, group.Transform, slot.Position + new Vector3(0f, 0.5f, 0f), slot.Rotation,
                 tracker.Transform, plan.OpponentTorque, plan.OpponentTopSpeed);
+            if (opponent.GetComponent<CarLapCounter>() is { } counter)
+                session.Join(counter);
         }
         FinalLap(engine, group.Transform, placements, plan.Sounds.FinalLapBeep);
         return group;
@@ -164,11 +210,11 @@ public static class RaceSceneAssembler
         return tracker;
     }
 
-    static (SceneObject Chain, CheckPoint FinishLine) CheckpointChain(Engine engine, Transform parent, string direction, DirectionPlacements placements)
+    static (SceneObject Chain, CheckPoint FinishLine) CheckpointChain(Engine engine, Transform parent, string direction, DirectionPlacements placements, RaceSession session)
     {
         CheckPoint? finish = null;
         var chain = new SceneObject(engine, direction + "Checkpoints", parent);
-        chain.AddComponent(new TrackDirectionFilter { Direction = direction });
+        chain.AddComponent(new TrackDirectionFilter { Direction = direction, Session = session });
         for (var i = 0; i < placements.Checkpoints.Count; i++)
         {
             var pose = placements.Checkpoints[i];

@@ -1,4 +1,4 @@
-namespace Lapline.Game.Hud;
+namespace Lapline.Game.Career;
 
 /// <summary>
 /// What a finished race came to, worked out once at the finish: the finish panel shows it, scripted
@@ -25,5 +25,5 @@ public sealed record RaceOutcome(
     bool Unlocked)
 {
     /// <summary>Reward and bonus together.</summary>
-    public int Payout => Career.Money.Add(TrackReward, Bonus);
+    public int Payout => Money.Add(TrackReward, Bonus);
 }
