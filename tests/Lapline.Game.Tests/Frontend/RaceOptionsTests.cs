@@ -24,9 +24,10 @@ public class RaceOptionsTests
         var down = world.Create("LapDown");
         down.SetActive(false);
         var laps = Counter(world, "Laps", "2");
-        var selector = world.Create("Lap selector").AddComponent(new LapSelector { LapUp = up, LapDown = down, Laps = laps, MaximumLaps = 5 });
+        var race = TestRaces.WithLaps(world, 3);
+        var selector = world.Create("Lap selector").AddComponent(new LapSelector { LapUp = up, LapDown = down, Laps = laps, MaximumLaps = 5, Session = race });
         world.Host.RunFrame();
-        Assert.Equal((2, 4), (LapSelector.nLaps, selector.ReactivatePlusButton));
+        Assert.Equal((2, 4), (race.ChosenLaps, selector.ReactivatePlusButton));
 
         var steps = new List<(string, bool, bool)>();
         foreach (var press in new[] { "up", "up", "up", "down", "down", "down" })
@@ -43,7 +44,7 @@ public class RaceOptionsTests
             ("3", true, true), ("4", true, true), ("5", false, true),
             ("4", true, true), ("3", true, true), ("2", true, false),
         }, steps);
-        Assert.Equal(2, LapSelector.nLaps);
+        Assert.Equal(2, race.ChosenLaps);
     }
 
     [Theory]
@@ -60,15 +61,16 @@ public class RaceOptionsTests
         var up = world.Create("Up");
         var down = world.Create("Down");
         var count = Counter(world, "Count", selector == "laps" ? "3" : "1");
-        var laps = selector == "laps" ? world.Create("Lap selector").AddComponent(new LapSelector { LapUp = up, LapDown = down, Laps = count, MaximumLaps = 5 }) : null;
-        var bots = selector == "laps" ? null : world.Create("Bot selector").AddComponent(new BotSelector { BotUp = up, BotDown = down, Bots = count });
+        var race = TestRaces.WithLaps(world, 3);
+        var laps = selector == "laps" ? world.Create("Lap selector").AddComponent(new LapSelector { LapUp = up, LapDown = down, Laps = count, MaximumLaps = 5, Session = race }) : null;
+        var bots = selector == "laps" ? null : world.Create("Bot selector").AddComponent(new BotSelector { BotUp = up, BotDown = down, Bots = count, Session = race });
         world.Host.RunFrame();
 
         laps?.Select(wanted);
         bots?.Select(wanted);
 
         Assert.Equal((shown, upShown, downShown), (Text(count), up.ActiveSelf, down.ActiveSelf));
-        Assert.Equal(int.Parse(shown), laps != null ? LapSelector.nLaps : BotSelector.nBots);
+        Assert.Equal(int.Parse(shown), laps != null ? race.ChosenLaps : race.ChosenOpponents);
     }
 
     static void AddOpponents(GameWorld world, int count)
@@ -93,9 +95,10 @@ public class RaceOptionsTests
         var down = world.Create("BotDown");
         down.SetActive(false);
         var bots = Counter(world, "Bots", "1");
-        var selector = world.Create("Bot selector").AddComponent(new BotSelector { BotUp = up, BotDown = down, Bots = bots });
+        var race = TestRaces.WithLaps(world, 3);
+        var selector = world.Create("Bot selector").AddComponent(new BotSelector { BotUp = up, BotDown = down, Bots = bots, Session = race });
         world.Host.RunFrame();
-        Assert.Equal((1, maximum - 1), (BotSelector.nBots, selector.ReactivatePlusButton));
+        Assert.Equal((1, maximum - 1), (race.ChosenOpponents, selector.ReactivatePlusButton));
 
         for (var i = 1; i < maximum; i++)
             selector.Up();
@@ -117,20 +120,21 @@ public class RaceOptionsTests
         AddOpponents(world, 12);
         world.Create("AICar01");     // never matched: leading zero
         world.Create("AICarTrack1");  // other lengths change nothing
-        BotSelector.nBots = chosen;
+        var race = TestRaces.WithLaps(world, 3);
+        race.ChosenOpponents = chosen;
+        race.ChosenLaps = 4;
         var panel = world.Create("Options panel");
         var raceUI = world.Create("Race UI");
         raceUI.SetActive(false);
         var botsSelected = world.Create("Bots selected");
         botsSelected.SetActive(false);
-        botsSelected.AddComponent(new BotsSelectedManager());
+        botsSelected.AddComponent(new BotsSelectedManager { Session = race });
         var lapsLabel = world.Create("Lap requirement");
         lapsLabel.AddComponent(new Label());
         lapsLabel.SetActive(false);
         var lapsSelected = world.Create("Laps selected");
         lapsSelected.SetActive(false);
-        lapsSelected.AddComponent(new LapsSelectedManager { LapRequirement = lapsLabel });
-        LapSelector.nLaps = 4;
+        lapsSelected.AddComponent(new LapsSelectedManager { LapRequirement = lapsLabel, Session = race });
         var finishCamera = world.Create("Finish camera");
         var play = panel.AddComponent(new Continue { RaceUI = raceUI, LapsBotsPanel = panel, FinishCamera = finishCamera, LapsSelected = lapsSelected, BotsSelected = botsSelected });
 

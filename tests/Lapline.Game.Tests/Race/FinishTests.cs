@@ -24,7 +24,8 @@ public class FinishTests
     public void The_finish_trigger_ends_the_race_only_for_the_player_and_plays_the_victory_loop()
     {
         using var world = new GameWorld(withDataFolder: false);
-        var hud = world.Create("HUD").AddComponent(new GameUI());
+        var race = TestRaces.WithLaps(world, 3);
+        var hud = world.Create("HUD").AddComponent(new GameUI { Session = race });
         var car = world.Create("Car");
         var vehicle = car.AddComponent(new VehicleController());
         var spawner = world.Create("SPAWNER").AddComponent(new AIControl());
@@ -33,7 +34,7 @@ public class FinishTests
         var won = music.AddComponent(new AudioSource { Clip = ClipSynth.Jingle() });
         var listener = music.AddComponent(new AudioListener { Enabled = false });
         music.AddComponent(new DisableCarSound());
-        var finish = world.Create("Finish").AddComponent(new FinishTrigger { ScriptTosendEventTo = music });
+        var finish = world.Create("Finish").AddComponent(new FinishTrigger { ScriptTosendEventTo = music, Session = race });
         world.Host.RunFrame();
 
         finish.OnTriggerEnter(Body(world, "AICar1", "AICarCollider"));

@@ -30,10 +30,12 @@ public class GhostTests
         }
     }
 
-    static PathDriver PlayerCar(GameWorld world)
+    static PathDriver PlayerCar(GameWorld world, RaceSession race)
     {
+        using var build = world.Engine.BuildScope();
         var car = world.Create("Player");
         car.Tag = CarLapCounter.PlayerTag;
+        race.Join(car.AddComponent(new CarLapCounter()));
         var driver = car.AddComponent(new PathDriver());
         var body = world.Create("Body", car.Transform);
         body.AddComponent(new MeshRenderer { Mesh = Meshes.Box(new Vector3(1.8f, 1f, 4f)) });
@@ -54,9 +56,9 @@ public class GhostTests
     {
         using var first = new GameWorld();
         var hud = StartedRace(first);
-        var driver = PlayerCar(first);
+        var driver = PlayerCar(first, hud.Session!);
         var ghost = first.Create("Ghost").AddComponent(new GhostCar { Hud = hud });
-        var recorder = first.Create("Recorder").AddComponent(new GhostRecorder { Replay = ghost });
+        var recorder = first.Create("Recorder").AddComponent(new GhostRecorder { Replay = ghost, Session = hud.Session });
         first.Host.RunFrame();
         recorder.BeginLap();
         driver.Driving = true;
@@ -67,9 +69,9 @@ public class GhostTests
 
         using var second = new GameWorld(first.DataDirectory);
         var nextHud = StartedRace(second);
-        PlayerCar(second);
+        PlayerCar(second, nextHud.Session!);
         var replay = second.Create("Ghost").AddComponent(new GhostCar { Hud = nextHud });
-        second.Create("Recorder").AddComponent(new GhostRecorder { Replay = replay });
+        second.Create("Recorder").AddComponent(new GhostRecorder { Replay = replay, Session = nextHud.Session });
         second.Host.RunFrame();
         var lapStart = nextHud.RaceTime;
         replay.BeginLap(lapStart);
@@ -110,9 +112,9 @@ public class GhostTests
         File.WriteAllBytes(world.DataFile(GhostFile.NameOf(2)), stored);
 
         var hud = StartedRace(world);
-        PlayerCar(world);
+        PlayerCar(world, hud.Session!);
         var ghost = world.Create("Ghost").AddComponent(new GhostCar { Hud = hud });
-        world.Create("Recorder").AddComponent(new GhostRecorder { Replay = ghost });
+        world.Create("Recorder").AddComponent(new GhostRecorder { Replay = ghost, Session = hud.Session });
         world.Host.RunFrame();
         ghost.BeginLap(hud.RaceTime);
         world.Host.RunFrames(5);

@@ -24,13 +24,18 @@ public class LapCountingTests
         public required Collider[] Checkpoints;
         public required Label LapText;
         public required GameUI Hud;
+        public required RaceSession Session;
 
         public CarLapCounter AddCar(string name, string tag = "AICarCollider")
         {
+            // The car joins the race before its counter is created, as the scene puts cars on the grid.
+            using var build = World.Engine.BuildScope();
             var car = World.Create(name);
             car.Tag = tag;
             car.AddComponent(new FakeCar());
-            return car.AddComponent(new CarLapCounter());
+            var counter = car.AddComponent(new CarLapCounter());
+            Session.Join(counter);
+            return counter;
         }
 
         public void Pass(CarLapCounter car, params int[] numbers)
@@ -58,9 +63,10 @@ public class LapCountingTests
         }
         var finishPanel = world.Create("Finish");
         finishPanel.SetActive(false);
-        var hud = world.Create("HUD").AddComponent(new GameUI());
+        var session = TestRaces.OfSelection(world);
+        var hud = world.Create("HUD").AddComponent(new GameUI { Session = session });
         hud.panels.gameFinish.root = finishPanel;
-        return new Track { World = world, Checkpoints = colliders, LapText = label, Hud = hud };
+        return new Track { World = world, Checkpoints = colliders, LapText = label, Hud = hud, Session = session };
     }
 
     [Fact]
@@ -146,7 +152,7 @@ public class LapCountingTests
         var a = track.AddCar("A");
         var b = track.AddCar("B");
         var c = track.AddCar("C");
-        world.Create("Standings").AddComponent(new PositionHandler());
+        world.Create("Standings").AddComponent(new PositionHandler { Session = track.Session });
         world.Host.RunFrame();
 
         track.Pass(a, 1, 2);
@@ -182,7 +188,7 @@ public class LapCountingTests
         var track = MakeTrack(world, checkpoints: 3, laps: 3);
         var opponent = track.AddCar("AICar1");
         var player = track.AddCar("Player car", CarLapCounter.PlayerTag);
-        world.Create("Standings").AddComponent(new PositionHandler());
+        world.Create("Standings").AddComponent(new PositionHandler { Session = track.Session });
         var label = world.Create("PosDisplay").AddComponent(new Label());
         world.Create("PosDisplay logic").AddComponent(new PositionDisplay { Text = label });
         world.Host.RunFrame();

@@ -22,11 +22,19 @@ public class PlayerCarEffectsTests
         public DriverControls Drive(IDrivenCar car) => Controls;
     }
 
+    // The start the menu hands over: car n in its stored colours.
+    static RaceStart StartIn(GameWorld world, int n) => new()
+    {
+        Car = n,
+        Wheels = StoredColor.Read(world.Engine.Prefs, PrefKeys.VehicleWheelsColor(n), world.Engine.Log),
+        Smoke = StoredColor.Read(world.Engine.Prefs, PrefKeys.VehicleSmokeColor(n), world.Engine.Log),
+    };
+
     /// <summary>A player's car from the race templates on open ground, free to drive, and the driver in its seat.</summary>
     static (VehicleController Car, SteadyDriver Driver) PlayerCar(GameWorld world, int n)
     {
         TestCars.Ground(world);
-        var car = world.Engine.Instantiate(CarTemplates.PlayerCars(new RaceStart { Car = n })[n], new Vector3(0f, 0.45f, 0f), Quaternion.Identity);
+        var car = world.Engine.Instantiate(CarTemplates.PlayerCars(StartIn(world, n))[n], new Vector3(0f, 0.45f, 0f), Quaternion.Identity);
         car.GetComponent<FreezePos>()!.Enabled = false;
         var controller = car.GetComponent<VehicleController>()!;
         var driver = new SteadyDriver();

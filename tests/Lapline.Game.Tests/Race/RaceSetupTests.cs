@@ -53,6 +53,8 @@ public class RaceSetupTests
             BackWardModeSpawnposition = backwardSpawn,
             ForwardModePrefabs = forward,
             BackwardModePrefabs = backward,
+            MyVehicleChanger = switcher,
+            Session = new RaceSession(world.Engine, RaceStart.Of(world.Engine, store, 3)),
         });
         world.Host.RunFrame();
         return (manager, switcher, forward, backward);
@@ -75,7 +77,7 @@ public class RaceSetupTests
         Assert.Equal((forwardGroup, !forwardGroup), (forward.ActiveSelf, backward.ActiveSelf));
         Assert.Contains("Instintiated Vehicle is " + car, world.Infos);
         Assert.Contains("Current Level Type is " + type, world.Infos);
-        Assert.Equal(vehicle == 7 ? 1 : 0, world.Warnings.Count(w => w.Contains("is not among")));
+        Assert.Equal(vehicle == 7 ? 1 : 0, world.Warnings.Count(w => w.Contains("is not one of the 3 cars")));
         Assert.Equal(BodyConstraints.FreezeHorizontalAndRotation, spawned.GetComponent<Body>()!.Constraints);
         _ = manager;
     }
