@@ -236,7 +236,7 @@ public class DataManagerTests
         world.Engine.Scenes.Register(new SceneBuilder("Greece", _ => { }));
         world.Engine.Scenes.LoadScene("Main Menu");
         world.Host.RunFrame();
-        var store = DataManager.Instance!;
+        var store = DataManager.Of(world.Engine)!;
 
         store.LoadScene();
         world.Host.RunFrame();
@@ -247,7 +247,7 @@ public class DataManagerTests
         store.LoadScene();
         world.Host.RunFrame();
         Assert.Equal("Greece", world.Engine.Scenes.ActiveSceneName);
-        Assert.Same(store, DataManager.Instance);
+        Assert.Same(store, DataManager.Of(world.Engine));
     }
 
     [Fact]
@@ -257,14 +257,14 @@ public class DataManagerTests
         world.Engine.Scenes.Register(new SceneBuilder("Main Menu", e => new Platform.Core.SceneObject(e, "DataManager").AddComponent(new DataManager())));
         world.Engine.Scenes.LoadScene("Main Menu");
         world.Host.RunFrame();
-        var first = DataManager.Instance!;
+        var first = DataManager.Of(world.Engine)!;
         first.SetCurrentLevel(3);
 
         world.Engine.Scenes.LoadScene("Main Menu");
         world.Host.RunFrame();
 
-        Assert.Same(first, DataManager.Instance);
-        Assert.Equal(3, DataManager.Instance!.CurrentLevel);
+        Assert.Same(first, DataManager.Of(world.Engine));
+        Assert.Equal(3, DataManager.Of(world.Engine)!.CurrentLevel);
         Assert.Single(world.Engine.FindComponents<DataManager>());
         Assert.Single(world.Infos, l => l == "File not found" || l.StartsWith("We read the json file from", StringComparison.Ordinal)); // said once
     }

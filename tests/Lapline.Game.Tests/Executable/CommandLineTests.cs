@@ -11,7 +11,6 @@ public sealed class CommandLineTests : IDisposable
 
     public void Dispose()
     {
-        GameWorld.ResetStatics();
         if (Directory.Exists(folder))
             Directory.Delete(folder, recursive: true);
     }
@@ -133,7 +132,6 @@ public sealed class CommandLineTests : IDisposable
             Assert.Contains("Another copy of Lapline is using the data folder", refused.Errors);
             Assert.False(File.Exists(Path.Combine(data, "lapline.log"))); // the other copy's log is left alone
         }
-        GameWorld.ResetStatics();
         Assert.Equal(0, RunCaptured(args).Code);
     }
 }

@@ -48,7 +48,7 @@ public class CalendarTests
 
         public Engine Engine => World.Engine;
 
-        public static CalendarManager Manager => CalendarManager.Instance!;
+        public CalendarManager Manager => CalendarManager.Of(World.Engine)!;
 
         public CalendarPopup Popup => Engine.FindComponents<CalendarPopup>().Last();
 
@@ -288,7 +288,7 @@ public class CalendarTests
         using var run = new Run(Settings(availableAtStart: false, hours: hours, minutes: minutes, seconds: seconds));
         run.Show();
         run.Now += TimeSpan.FromSeconds(elapsedSeconds);
-        Assert.Equal(text, Run.Manager.GetRemainingTime());
+        Assert.Equal(text, run.Manager.GetRemainingTime());
     }
 
     [Fact]
@@ -301,7 +301,7 @@ public class CalendarTests
         Assert.Equal("CRLLLLL", run.Look);
         run.Press(2);
         Assert.Equal((2250, 2, "CCRLLLL"), (run.Money, run.StoredDay, run.Look));
-        Assert.Equal("00:00:00", Run.Manager.GetRemainingTime());
+        Assert.Equal("00:00:00", run.Manager.GetRemainingTime());
     }
 
     [Theory]
@@ -332,7 +332,7 @@ public class CalendarTests
         run.Show();
 
         Assert.Single(run.World.Warnings);
-        Assert.Equal((kept, kept), (run.StoredDay, Run.Manager.savedDay));
+        Assert.Equal((kept, kept), (run.StoredDay, run.Manager.savedDay));
         run.Press(kept + 1);
         Assert.Equal(1000 + DailyRewardsContent.Rewards[kept], run.Money);
     }
@@ -420,14 +420,14 @@ public class CalendarTests
         using var run = new Run(Game);
         run.Engine.Scenes.Register(new Lapline.Platform.Scenes.SceneBuilder("Elsewhere", _ => { }));
         run.Show();
-        var manager = Run.Manager;
+        var manager = run.Manager;
         run.Press(1);
 
         run.Engine.Scenes.LoadScene("Elsewhere");
         run.World.Host.RunFrame();
         Assert.Empty(run.Engine.FindComponents<CalendarPopup>());
         run.Show();
-        Assert.Same(manager, Run.Manager);
+        Assert.Same(manager, run.Manager);
         Assert.Equal(Calendar.ManagerName, manager.SceneObject.Name);
         Assert.Equal("CWLLLLL", run.Look);
     }

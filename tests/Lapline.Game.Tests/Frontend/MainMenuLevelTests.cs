@@ -89,7 +89,7 @@ public class MainMenuLevelTests
         Assert.Equal(level + 1, menu.sceneLoadingOperation.BuildIndex);
         // The scene is prepared on another thread, in real time, while the frames run as fast as they can.
         Assert.True(run.World.Host.RunUntil(() => run.Engine.Scenes.ActiveSceneName == scene, 1_000_000));
-        var store = DataManager.Instance!;
+        var store = DataManager.Of(run.Engine)!;
         Assert.Equal((entry, "Forward", scene), (store.CurrentLevel, store.CurrentType, store.CurrentCountryName));
         Assert.Equal(store.MyLevelList.Levels![entry].Reward, store.CurrentLevelReward);
     }

@@ -111,7 +111,7 @@ public class MainMenuSettingsTests
             prefs.SetInt(PrefKeys.CurrentVehicle, 2);
             prefs.SetString("SomePackageKey", "x");
         });
-        DataManager.Instance!.UnlockNextLevel();
+        DataManager.Of(run.Engine)!.UnlockNextLevel();
         Calendar.Show(run.Engine);
         run.Frames();
         run.Engine.FindComponent<CalendarPopup>()!.ClosePopup();
@@ -123,16 +123,16 @@ public class MainMenuSettingsTests
 
         Assert.Equal("Splash", run.Engine.Scenes.ActiveSceneName);
         Assert.Null(run.Engine.FindComponent<MainMenu>());
-        Assert.Null(CalendarManager.Instance);
+        Assert.Null(CalendarManager.Of(run.Engine));
         Assert.Equal("{}", File.ReadAllText(run.World.DataFile("prefs.json")).Trim());
         Assert.False(run.Prefs.HasKey(PrefKeys.CurrentVehicle) || run.Prefs.HasKey(PrefKeys.GameScore));
-        Assert.False(DataManager.Instance!.MyLevelList.Levels![1].Locked);
+        Assert.False(DataManager.Of(run.Engine)!.MyLevelList.Levels![1].Locked);
 
         // The next menu starts a new player, the unlocked track still open.
         run.Frames(200);
         Assert.Equal("Main Menu", run.Engine.Scenes.ActiveSceneName);
         Assert.Equal((1000, 0), (run.StoredMoney, run.Prefs.GetInt(PrefKeys.BoughtVehicle(2))));
-        Assert.False(DataManager.Instance!.MyLevelList.Levels![1].Locked);
+        Assert.False(DataManager.Of(run.Engine)!.MyLevelList.Levels![1].Locked);
     }
 
     [Fact]

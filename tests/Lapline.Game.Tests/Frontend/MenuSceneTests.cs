@@ -69,7 +69,7 @@ public class MenuSceneTests
         world.Engine.App.ScreenHeight = height;
         world.Engine.Find(MenuHub.RaceName)!.GetComponent<Button>()!.Click();
         world.Host.RunFrame();
-        var store = DataManager.Instance!;
+        var store = DataManager.Of(world.Engine)!;
         var cards = world.Engine.Find("Tracks")!.Transform.Children.Select(c => c.SceneObject).ToArray();
 
         Assert.Equal(store.LevelCount, cards.Length);
@@ -100,7 +100,7 @@ public class MenuSceneTests
         var card = world.Engine.Find("Tracks")!.Transform.GetChild(1);
         var reward = card.GetChild(1).SceneObject;
         var lockMark = card.GetChild(6).SceneObject;
-        Assert.True(DataManager.Instance!.MyLevelList.Levels![1].Locked);
+        Assert.True(DataManager.Of(world.Engine)!.MyLevelList.Levels![1].Locked);
         Assert.True(lockMark.ActiveInHierarchy && reward.ActiveInHierarchy);
         Assert.Equal("Reward: 750", reward.GetComponent<Label>()!.Text);
 
@@ -119,7 +119,7 @@ public class MenuSceneTests
         using var _world = world;
         world.Engine.Find(MenuHub.RaceName)!.GetComponent<Button>()!.Click();
         world.Host.RunFrame();
-        var levels = DataManager.Instance!.MyLevelList.Levels!;
+        var levels = DataManager.Of(world.Engine)!.MyLevelList.Levels!;
         var card = world.Engine.Find("Tracks")!.Transform.GetChild(1).SceneObject;
 
         keys.MovePointer(card.GetComponent<UIRect>()!.ScreenRect.Center);
@@ -132,7 +132,7 @@ public class MenuSceneTests
         Assert.True(levels[1].Locked);
         Assert.Equal("Beat 03:33 on Lakeland Loop to unlock", LabelOf(world, "Selected track"));
         Assert.False(world.Engine.Find("Start")!.GetComponent<Button>()!.Interactable);
-        Assert.NotEqual(1, DataManager.Instance.CurrentLevel);
+        Assert.NotEqual(1, DataManager.Of(world.Engine)!.CurrentLevel);
     }
 
     [Theory]

@@ -123,7 +123,7 @@ public class TrackSelectionTests
         using var world = new GameWorld();
         world.Engine.Scenes.Register(new SceneBuilder("Menu", _ => { }));
         world.Engine.Scenes.Register(new SceneBuilder("Greece", _ => { }));
-        var presenter = new RecordingPresenter();
+        var presenter = new RecordingPresenter(world.Engine);
         world.Engine.System<Advertising>().Presenter = presenter;
         var screen = MakeScreen(world, 3, Track("A"), Track("B", "France"), Track("C", "Greece"));
 
@@ -137,11 +137,11 @@ public class TrackSelectionTests
         Assert.Equal("Greece", world.Engine.Scenes.ActiveSceneName);
     }
 
-    sealed class RecordingPresenter : IPromotionPresenter
+    sealed class RecordingPresenter(Engine engine) : IPromotionPresenter
     {
         public List<string> Calls { get; } = new();
 
-        public void ShowInterstitial(Action? closed) => Calls.Add("interstitial for " + DataManager.Instance!.CurrentCountryName);
+        public void ShowInterstitial(Action? closed) => Calls.Add("interstitial for " + DataManager.Of(engine)!.CurrentCountryName);
 
         public void ShowRewardedVideo(Action<bool, string> completed) => completed(false, "test");
     }

@@ -63,7 +63,7 @@ public class AllTracksTests : IClassFixture<AllTracksTests.Races>
         var counters = world.Engine.FindComponents<CarLapCounter>();
         Assert.Equal(8, counters.Count);
         var finishedAt = new Dictionary<CarLapCounter, float>();
-        var hud = Lapline.Game.Hud.GameUI.manage!;
+        var hud = TestRaces.Hud(world.Engine)!;
         Assert.True(world.Host.RunUntil(() =>
             {
                 foreach (var c in counters)
@@ -77,7 +77,7 @@ public class AllTracksTests : IClassFixture<AllTracksTests.Races>
         // Beating the time takes the winner's pace: no slower than the fastest opponent, who may be held up
         // behind the player's car from the pole.
         var fastest = finishedAt.Where(f => !f.Key.SceneObject.CompareTag(CarLapCounter.PlayerTag)).Min(f => f.Value);
-        var toBeat = DataManager.Instance!.CurrentLevelTimetoBeat;
+        var toBeat = DataManager.Of(world.Engine)!.CurrentLevelTimetoBeat;
         Assert.InRange(toBeat, 0.8f * fastest, 1.03f * fastest);
         Assert.Empty(world.Errors);
         Assert.Equal(Enumerable.Range(1, 8), counters.Select(c => c.carPosition).OrderBy(p => p));

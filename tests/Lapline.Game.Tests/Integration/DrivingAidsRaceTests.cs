@@ -32,7 +32,7 @@ public class DrivingAidsRaceTests
         world.Engine.FindComponent<Continue>()!.Play();
         world.Host.RunFrame();
         var e = world.Engine;
-        return new Race(world, GameUI.manage!, e.FindComponent<LapTimesDisplay>()!, e.FindComponent<GapDisplay>()!, e.FindComponent<Speedometer>()!,
+        return new Race(world, TestRaces.Hud(e)!, e.FindComponent<LapTimesDisplay>()!, e.FindComponent<GapDisplay>()!, e.FindComponent<Speedometer>()!,
             e.FindComponent<WrongWaySign>()!, e.FindComponent<GhostCar>()!);
     }
 

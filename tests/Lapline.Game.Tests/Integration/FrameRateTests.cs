@@ -24,7 +24,7 @@ public class FrameRateTests
             .OrderBy(c => c.SceneObject.Name, StringComparer.Ordinal)
             .Select(c => $"{c.SceneObject.Name}:{c.numberOfPassedCheckpoints}"));
         Assert.Empty(world.Errors);
-        return new Finish(GameUI.manage!.Outcome!.Time, GameUI.manage.Outcome.Position, field);
+        return new Finish(TestRaces.Hud(world.Engine)!.Outcome!.Time, TestRaces.Hud(world.Engine)!.Outcome!.Position, field);
     }
 
     [Fact]

@@ -39,13 +39,13 @@ public class HeadlessRaceTests
         // The options panel: two opponents, then play.
         var panel = world.Engine.FindComponent<BotSelector>()!;
         panel.Up();
-        Assert.Equal(2, BotSelector.nBots);
+        Assert.Equal(2, RaceSession.Of(world.Engine)!.ChosenOpponents);
         world.Engine.FindComponent<Continue>()!.Play();
         world.Host.RunFrame();
         Assert.Null(world.Engine.Find("AICar3"));
         Assert.NotNull(world.Engine.Find("AICar2"));
 
-        var hud = GameUI.manage!;
+        var hud = TestRaces.Hud(world.Engine)!;
         var finished = world.Host.RunUntil(() => hud.panels.gameFinish.root!.ActiveSelf, maxFrames: 50 * 240);
 
         Assert.True(finished, "the race did not finish in four minutes of game time");
@@ -80,7 +80,7 @@ public class HeadlessRaceTests
         world.Engine.KeepAcrossScenes(autopilot);
         var race = SquareRace.Load(world);
         var bots = world.Engine.FindComponent<BotSelector>()!;
-        while (BotSelector.nBots < opponents)
+        while (RaceSession.Of(world.Engine)!.ChosenOpponents < opponents)
             bots.Up();
         var hud = race.Play();
         var payouts = 0;

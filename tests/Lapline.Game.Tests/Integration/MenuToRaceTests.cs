@@ -21,7 +21,7 @@ public class MenuToRaceTests
         Assert.True(run.World.Host.RunUntil(() => run.Engine.Scenes.ActiveSceneName == "Finland", 1_000_000), "the level's track did not load");
         Assert.True(run.World.Host.RunUntil(() => run.Engine.FindComponent<Continue>() != null, 100));
         run.Engine.FindComponent<Continue>()!.Play();
-        Assert.True(run.World.Host.RunUntil(() => GameUI.manage is { gameStarted: true }, 500), "the start count did not end");
+        Assert.True(run.World.Host.RunUntil(() => TestRaces.Hud(run.Engine) is { gameStarted: true }, 500), "the start count did not end");
         run.Frames();
     }
 

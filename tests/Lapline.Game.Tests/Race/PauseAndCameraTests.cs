@@ -81,7 +81,7 @@ public class PauseAndCameraTests
         {
             // As the finish gate leaves a lost race: silent, then the HUD's finish slows time.
             race.Engine.System<AudioSystem>().Volume = 0f;
-            GameUI.manage!.gameFinished = true;
+            TestRaces.Hud(race.Engine)!.gameFinished = true;
         }
         else
         {
@@ -105,7 +105,7 @@ public class PauseAndCameraTests
     {
         using var world = new GameWorld();
         var (race, keys) = RaceUnderWay(world);
-        var hud = GameUI.manage!;
+        var hud = TestRaces.Hud(world.Engine)!;
         var audio = world.Engine.System<AudioSystem>();
 
         foreach (var action in actions.Split(' '))

@@ -5,9 +5,9 @@ using Lapline.Game.Tests.Integration;
 namespace Lapline.Game.Tests.Support;
 
 /// <summary>
-/// The test assembly's entry point, for checks that need a game of their own: the game keeps single
-/// instances in static fields, so checks that run at the same time each get a process. Prints the
-/// failed assertion and exits 1 when a check fails.
+/// The test assembly's entry point, for checks that need a process of their own: a game that is killed,
+/// a window, or a race whose frame times are measured alone. Prints the failed assertion and exits 1 when
+/// a check fails.
 /// </summary>
 public static class ChildProcess
 {

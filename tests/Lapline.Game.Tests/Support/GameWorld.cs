@@ -1,17 +1,14 @@
-using Lapline.Game.Career;
-using Lapline.Game.Frontend;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Logging;
 
 namespace Lapline.Game.Tests.Support;
 
-/// <summary>An engine with the game's resources, a captured log and a fresh data folder; clears the game's single instances.</summary>
+/// <summary>An engine with the game's resources, a captured log and a fresh data folder.</summary>
 public sealed class GameWorld : IDisposable
 {
     public GameWorld(string? dataDirectory = null, bool withDataFolder = true, float frameTime = 0.02f, Action<Uri>? linkLauncher = null)
     {
-        ResetStatics();
         if (dataDirectory == null && withDataFolder)
         {
             ownedFolder = Path.Combine(Path.GetTempPath(), "lapline-game-test-" + Guid.NewGuid().ToString("N"));
@@ -51,15 +48,8 @@ public sealed class GameWorld : IDisposable
 
     public SceneObject Create(string name, Transform? parent = null) => new(Engine, name, parent);
 
-    public static void ResetStatics()
-    {
-        DataManager.Instance = null;
-        CalendarManager.Instance = null;
-    }
-
     public void Dispose()
     {
-        ResetStatics();
         if (ownedFolder != null && Directory.Exists(ownedFolder))
             Directory.Delete(ownedFolder, recursive: true);
     }

@@ -1,3 +1,4 @@
+using Lapline.Game.Tests.Support;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.Frontend;
@@ -40,7 +41,7 @@ public sealed class SquareRace
     {
         Engine.FindComponent<Continue>()!.Play();
         World.Host.RunFrame();
-        return GameUI.manage!;
+        return TestRaces.Hud(Engine)!;
     }
 
     public Button Button(string name) => Engine.Find(name)!.GetComponent<Button>()!;
