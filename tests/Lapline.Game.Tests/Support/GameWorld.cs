@@ -1,5 +1,6 @@
 using Lapline.Game.Career;
 using Lapline.Game.Frontend;
+using Lapline.Game.Input;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Logging;
@@ -29,6 +30,7 @@ public sealed class GameWorld : IDisposable
             LinkLauncher = linkLauncher,
         });
         Host = new HeadlessHost(Engine, frameTime);
+        GameInput.Install(Engine);
     }
 
     readonly string? ownedFolder;
