@@ -1,6 +1,7 @@
 using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
+using Lapline.Game.Input;
 using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
@@ -30,6 +31,7 @@ public static class GameSetup
         engine.Scenes.Register(DemoScene.Create());
         engine.Scenes.Register(TestDriveScene.Create());
         DebugViewSwitch.Install(engine);
+        GameInput.Install(engine);
         PlayerSettings.Apply(engine);
         StoredMoneyRepair.Apply(engine.Prefs);
     }

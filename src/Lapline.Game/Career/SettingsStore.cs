@@ -1,4 +1,5 @@
 using System.Globalization;
+using Lapline.Game.Input;
 using Lapline.Platform.Application;
 using Lapline.Platform.Input;
 using Lapline.Platform.Logging;
@@ -26,8 +27,8 @@ public sealed class SettingsStore
     /// <summary>The stored bindings over the defaults, action by action.</summary>
     public InputBindings LoadBindings()
     {
-        var bindings = InputBindings.Defaults();
-        foreach (var action in InputActions.All)
+        var bindings = DefaultBindings.Create();
+        foreach (var action in GameActions.All)
         {
             var key = PrefKeys.Binding(action);
             if (!prefs.HasKey(key))
@@ -47,7 +48,7 @@ public sealed class SettingsStore
 
     public void SaveBindings(InputBindings bindings)
     {
-        foreach (var action in InputActions.All)
+        foreach (var action in GameActions.All)
             prefs.SetString(PrefKeys.Binding(action), BindingText.Format(bindings.Get(action)));
     }
 

@@ -1,4 +1,5 @@
 using Lapline.Game.Content.Data;
+using Lapline.Game.Input;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
 using Lapline.Platform.UI;
@@ -66,7 +67,7 @@ public sealed class CalendarPopup : Component
     {
         if (!initialized)
             return;
-        if (!closing && Engine.System<InputSystem>().GetButtonDown("Cancel"))
+        if (!closing && Engine.System<InputSystem>().GetButtonDown(GameActions.Cancel))
         {
             ClosePopup();
             return;

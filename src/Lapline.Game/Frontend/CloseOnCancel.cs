@@ -1,3 +1,4 @@
+using Lapline.Game.Input;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
 
@@ -26,7 +27,7 @@ public sealed class CloseOnCancel : Component
 
     protected override void OnUpdate()
     {
-        if (!Engine.System<InputSystem>().GetButtonDown("Cancel"))
+        if (!Engine.System<InputSystem>().GetButtonDown(GameActions.Cancel))
             return;
         if (Over is { HoldsCancel: true })
             return;

@@ -1,4 +1,5 @@
 using Lapline.Game.Career;
+using Lapline.Game.Input;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
@@ -57,7 +58,7 @@ public sealed class ControlsSettings : Component
     public void ResetToDefaults()
     {
         StopWaiting();
-        Input.Bindings.CopyFrom(InputBindings.Defaults());
+        Input.Bindings.CopyFrom(DefaultBindings.Create());
         Input.DeadZone = InputSystem.DefaultDeadZone;
         var store = Store;
         store.SaveBindings(Input.Bindings);

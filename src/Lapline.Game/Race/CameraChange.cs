@@ -1,4 +1,5 @@
 using System.Collections;
+using Lapline.Game.Input;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
 using Lapline.Platform.Rendering;
@@ -15,7 +16,7 @@ public sealed class CameraChange : Component
     public Camera? FarCam;
     public Camera? FPCam;
     public Camera? CarCam;
-    public string ButtonName = "ChangeCamera";
+    public string ButtonName = GameActions.ChangeCamera;
     public int CamMode;
 
     protected override void OnUpdate()

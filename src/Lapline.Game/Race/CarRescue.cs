@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lapline.Game.Ai;
+using Lapline.Game.Input;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
 using Lapline.Platform.Physics;
@@ -18,7 +19,7 @@ namespace Lapline.Game.Race;
 /// </summary>
 public sealed class CarRescue : Component
 {
-    public const string ButtonName = "ResetCar";
+    public const string ButtonName = GameActions.ResetCar;
     // Metres round the lap that count as progress.
     const float ProgressMetres = 5f;
     const float MaxStepMetres = 8f;

@@ -1,5 +1,6 @@
 using Lapline.Game.Hud;
 using Lapline.Game.Frontend;
+using Lapline.Game.Input;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
@@ -28,9 +29,9 @@ public sealed class TimeScript : Component
         var input = Engine.System<InputSystem>();
         if (Settings is { HoldsCancel: true })
             return;
-        if (input.GetButtonDown(InputActions.Pause))
+        if (input.GetButtonDown(GameActions.Pause))
             ChangeState();
-        if (input.GetButtonDown(InputActions.FastForward) && Time.TimeScale == 1f)
+        if (input.GetButtonDown(GameActions.FastForward) && Time.TimeScale == 1f)
             Time.TimeScale = 3f;
     }
 

@@ -1,3 +1,4 @@
+using Lapline.Game.Input;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
 using Lapline.Platform.Physics;
@@ -46,8 +47,8 @@ public sealed class WheelDrive : Component
     {
         m_Wheels[0].ConfigureVehicleSubsteps(criticalSpeed, stepsBelow, stepsAbove);
         var input = Engine.System<InputSystem>();
-        var angle = maxAngle * input.GetAxis("Horizontal");
-        var torque = maxTorque * input.GetAxis("Vertical");
+        var angle = maxAngle * input.GetAxis(GameAxes.Horizontal);
+        var torque = maxTorque * input.GetAxis(GameAxes.Vertical);
         var handBrake = input.GetKey(HandBrakeKey) ? brakeTorque : 0f;
         foreach (var wheel in m_Wheels)
         {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
+using Lapline.Game.Input;
 using Lapline.Platform.Ads;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
@@ -152,7 +153,7 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
     protected override void OnUpdate()
     {
         // Escape (or the gamepad's B) closes a promotion, as it closes any dialog.
-        if (IsShowing && Engine.System<InputSystem>().GetButtonDown("Cancel"))
+        if (IsShowing && Engine.System<InputSystem>().GetButtonDown(GameActions.Cancel))
         {
             Close();
             return;

@@ -1,4 +1,4 @@
-using Lapline.Platform.Input;
+using Lapline.Game.Input;
 
 namespace Lapline.Game.Text;
 
@@ -7,17 +7,17 @@ public static class ActionNames
 {
     public static string Of(string action) => action switch
     {
-        InputActions.SteerLeft => "Steer left",
-        InputActions.SteerRight => "Steer right",
-        InputActions.Throttle => "Throttle",
-        InputActions.Brake => "Brake",
-        InputActions.HandBrake => "Hand brake",
-        InputActions.ChangeCamera => "Camera",
-        InputActions.Pause => "Pause",
-        InputActions.FastForward => "Fast forward",
-        InputActions.ResetCar => "Reset car",
-        InputActions.Submit => "Menu confirm",
-        InputActions.Cancel => "Menu back",
+        GameActions.SteerLeft => "Steer left",
+        GameActions.SteerRight => "Steer right",
+        GameActions.Throttle => "Throttle",
+        GameActions.Brake => "Brake",
+        GameActions.HandBrake => "Hand brake",
+        GameActions.ChangeCamera => "Camera",
+        GameActions.Pause => "Pause",
+        GameActions.FastForward => "Fast forward",
+        GameActions.ResetCar => "Reset car",
+        GameActions.Submit => "Menu confirm",
+        GameActions.Cancel => "Menu back",
         _ => action,
     };
 }

@@ -15,14 +15,13 @@ public sealed class Engine
 {
     readonly List<EngineSystem> systems = new();
     readonly List<(SceneObject Target, double Due)> pendingDestroy = new();
-    readonly bool strictSystems;
     long nextComponentSequence;
     bool shutDown;
 
     public Engine(EngineOptions? options = null)
     {
         options ??= new EngineOptions();
-        strictSystems = options.StrictSystems;
+        StrictSystems = options.StrictSystems;
         Log = options.Log ?? new Log();
         Time = new GameTime();
         Objects = new ObjectRegistry();
@@ -37,6 +36,9 @@ public sealed class Engine
     }
 
     public Log Log { get; }
+
+    /// <summary>Whether set-up faults throw instead of being logged; see <see cref="EngineOptions.StrictSystems"/>.</summary>
+    public bool StrictSystems { get; }
 
     public GameTime Time { get; }
 
@@ -103,7 +105,7 @@ public sealed class Engine
         if (found != null)
             return found;
         var message = $"No {typeof(T).Name} is registered: the host registers the engine systems before the game starts.";
-        if (strictSystems)
+        if (StrictSystems)
             throw new MissingSystemException(message);
         Log.Error(message + " A new one runs last from now on.");
         return AddSystem(new T());

@@ -17,9 +17,11 @@ public sealed class EngineOptions
     public Action<Uri>? LinkLauncher { get; init; }
 
     /// <summary>
-    /// Asking for a system that no host registered throws <see cref="MissingSystemException"/> instead of
-    /// being logged and made on the spot. Tests set it, so a set-up fault fails the test that shows it;
-    /// the game leaves it off, so a player never loses a session to one.
+    /// The systems are strict about set-up faults: asking for a system that no host registered throws
+    /// <see cref="MissingSystemException"/> instead of being logged and made on the spot, and reading an
+    /// input action or axis the game never declared throws <see cref="Input.UnknownInputException"/>
+    /// instead of being logged once and read as nothing. Tests set it, so a set-up fault fails the test
+    /// that shows it; the game leaves it off, so a player never loses a session to one.
     /// </summary>
     public bool StrictSystems { get; init; }
 }

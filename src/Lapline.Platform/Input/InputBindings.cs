@@ -1,32 +1,40 @@
 namespace Lapline.Platform.Input;
 
 /// <summary>
-/// Named buttons and the keys and gamepad buttons that press them. Rebinding a key or pad button that
-/// another action of the same group uses swaps the two, so no input ever does two things at once.
+/// The actions a game declares and the keys and gamepad buttons that press them. Actions are declared in
+/// groups; rebinding a key or pad button that another action of the same group uses swaps the two, so no
+/// input ever does two things at once, while two groups may share one (Escape can pause a race and close a
+/// dialog).
 /// </summary>
 public sealed class InputBindings
 {
     readonly Dictionary<string, ActionBinding> actions = new(StringComparer.Ordinal);
+    readonly Dictionary<string, string[]> groups = new(StringComparer.Ordinal);
 
-    public static InputBindings Defaults()
+    /// <summary>Declares actions that must not share a key or pad button with one another; they start unbound.</summary>
+    public void Declare(IReadOnlyList<string> group)
     {
-        var b = new InputBindings();
-        b.Set(InputActions.SteerLeft, new(Key.Left, Key.A, GamepadButton.DPadLeft));
-        b.Set(InputActions.SteerRight, new(Key.Right, Key.D, GamepadButton.DPadRight));
-        b.Set(InputActions.Throttle, new(Key.Up, Key.W, GamepadButton.RightShoulder));
-        b.Set(InputActions.Brake, new(Key.Down, Key.S, GamepadButton.LeftShoulder));
-        b.Set(InputActions.HandBrake, new(Key.Space, Key.None, GamepadButton.X));
-        b.Set(InputActions.ChangeCamera, new(Key.C, Key.None, GamepadButton.Back));
-        b.Set(InputActions.Pause, new(Key.Escape, Key.None, GamepadButton.Start));
-        b.Set(InputActions.FastForward, new(Key.Tab, Key.None, GamepadButton.RightStick));
-        b.Set(InputActions.ResetCar, new(Key.R, Key.None, GamepadButton.Y));
-        b.Set(InputActions.Submit, new(Key.Enter, Key.Space, GamepadButton.A));
-        b.Set(InputActions.Cancel, new(Key.Escape, Key.None, GamepadButton.B));
-        return b;
+        var members = group.ToArray();
+        foreach (var action in members)
+        {
+            if (actions.ContainsKey(action) || Array.IndexOf(members, action) != Array.LastIndexOf(members, action))
+                throw new ArgumentException($"The action \"{action}\" is declared twice.", nameof(group));
+        }
+        foreach (var action in members)
+        {
+            groups[action] = members;
+            actions[action] = default;
+        }
     }
 
-    public void Set(string action, ActionBinding binding) => actions[action] = binding;
+    public void Set(string action, ActionBinding binding)
+    {
+        if (!actions.ContainsKey(action))
+            throw NotDeclared(action);
+        actions[action] = binding;
+    }
 
+    /// <summary>False for an action that was never declared.</summary>
     public bool TryGet(string action, out ActionBinding binding) => actions.TryGetValue(action, out binding);
 
     public ActionBinding Get(string action) => actions.TryGetValue(action, out var binding) ? binding : default;
@@ -36,13 +44,13 @@ public sealed class InputBindings
     {
         if (slot == BindingSlot.Gamepad)
             throw new ArgumentOutOfRangeException(nameof(slot), "A key goes in a key slot.");
-        var binding = Get(action);
-        var old = binding.KeyIn(slot);
+        var group = GroupOf(action);
+        var old = Get(action).KeyIn(slot);
         if (old == key)
             return;
         if (key != Key.None)
         {
-            foreach (var other in InputActions.GroupOf(action))
+            foreach (var other in group)
             {
                 var held = Get(other);
                 foreach (var otherSlot in KeySlots)
@@ -61,12 +69,13 @@ public sealed class InputBindings
     /// <summary>Puts a pad button on the action; the action that had it takes the action's old button.</summary>
     public void RebindButton(string action, GamepadButton? button)
     {
+        var group = GroupOf(action);
         var old = Get(action).Button;
         if (old == button)
             return;
         if (button != null)
         {
-            foreach (var other in InputActions.GroupOf(action))
+            foreach (var other in group)
             {
                 var held = Get(other);
                 if (other != action && held.Button == button)
@@ -76,12 +85,22 @@ public sealed class InputBindings
         Set(action, Get(action) with { Button = button });
     }
 
+    /// <summary>Takes the other's actions, groups and bindings in place of these.</summary>
     public void CopyFrom(InputBindings other)
     {
+        if (other == this)
+            return;
         actions.Clear();
+        groups.Clear();
         foreach (var (name, binding) in other.actions)
             actions[name] = binding;
+        foreach (var (name, group) in other.groups)
+            groups[name] = group;
     }
+
+    string[] GroupOf(string action) => groups.TryGetValue(action, out var group) ? group : throw NotDeclared(action);
+
+    static ArgumentException NotDeclared(string action) => new($"The action \"{action}\" is not declared.", nameof(action));
 
     static readonly BindingSlot[] KeySlots = { BindingSlot.Key, BindingSlot.AltKey };
 }

@@ -19,14 +19,33 @@ public sealed class InputSystem : EngineSystem
 
     InputState current = new();
     InputState previous = new();
-    float horizontalKeys;
-    float verticalKeys;
+    InputAxis[] axes = [];
+    // Each axis's ramped key value, by its index in axes.
+    float[] axisKeys = [];
     bool hadTouch;
+    readonly HashSet<string> reportedUnknown = new(StringComparer.Ordinal);
 
     public IInputSource Source { get; set; } = new ScriptedInputSource();
 
-    /// <summary>The player's bindings; changing them applies from the next read, in menus and races alike.</summary>
-    public InputBindings Bindings { get; set; } = InputBindings.Defaults();
+    /// <summary>
+    /// The game's actions and the player's bindings for them; changing them applies from the next read, in
+    /// menus and races alike. Reading an action not declared here is a set-up fault.
+    /// </summary>
+    public InputBindings Bindings { get; } = new();
+
+    /// <summary>The axes the game reads by name, made from its actions and the stick; set at setup.</summary>
+    public IReadOnlyList<InputAxis> Axes
+    {
+        get => axes;
+        set
+        {
+            axes = [.. value];
+            axisKeys = new float[axes.Length];
+        }
+    }
+
+    /// <summary>Which of the game's axes and actions drive the player's car; set at setup.</summary>
+    public DrivingInput? Driving { get; set; }
 
     float deadZone = DefaultDeadZone;
 
@@ -43,8 +62,8 @@ public sealed class InputSystem : EngineSystem
         Source.Poll(current);
         Latch();
         var dt = Engine.Time.UnscaledDeltaTime;
-        horizontalKeys = Ramp(horizontalKeys, DigitalAxis(InputActions.SteerRight, InputActions.SteerLeft), dt);
-        verticalKeys = Ramp(verticalKeys, DigitalAxis(InputActions.Throttle, InputActions.Brake), dt);
+        for (var i = 0; i < axes.Length; i++)
+            axisKeys[i] = Ramp(axisKeys[i], DigitalAxis(axes[i]), dt);
         hadTouch = previous.MouseLeftDown;
     }
 
@@ -100,43 +119,36 @@ public sealed class InputSystem : EngineSystem
     public float GamepadRightTrigger => current.GamepadRightTrigger < deadZone ? 0f : current.GamepadRightTrigger;
 
     /// <summary>
-    /// "Horizontal" (left −1, right +1) or "Vertical" (down −1, up +1): the keys and pad buttons bound to
-    /// steering and the pedals, then the gamepad stick.
+    /// A declared axis, −1 to 1: the keys and pad buttons bound to its actions, ramped, or its stick
+    /// direction when that is pushed further.
     /// </summary>
     public float GetAxis(string name)
     {
-        float keys, stick;
-        switch (name)
-        {
-            case "Horizontal":
-                keys = horizontalKeys;
-                stick = current.GamepadLeftStick.X;
-                break;
-            case "Vertical":
-                keys = verticalKeys;
-                stick = current.GamepadLeftStick.Y;
-                break;
-            default:
-                return 0f;
-        }
+        var index = AxisIndex(name);
+        if (index < 0)
+            return 0f;
+        var keys = axisKeys[index];
+        var stick = Stick(axes[index].Stick);
         if (MathF.Abs(stick) < deadZone)
             stick = 0f;
         return Math.Clamp(MathF.Abs(stick) > MathF.Abs(keys) ? stick : keys, -1f, 1f);
     }
 
     /// <summary>The axis without ramping: −1, 0 or 1 from the keys, or the stick.</summary>
-    public float GetAxisRaw(string name) => name switch
+    public float GetAxisRaw(string name)
     {
-        "Horizontal" => MathF.Abs(current.GamepadLeftStick.X) >= deadZone ? current.GamepadLeftStick.X : DigitalAxis(InputActions.SteerRight, InputActions.SteerLeft),
-        "Vertical" => MathF.Abs(current.GamepadLeftStick.Y) >= deadZone ? current.GamepadLeftStick.Y : DigitalAxis(InputActions.Throttle, InputActions.Brake),
-        _ => 0f,
-    };
+        var index = AxisIndex(name);
+        if (index < 0)
+            return 0f;
+        var stick = Stick(axes[index].Stick);
+        return MathF.Abs(stick) >= deadZone ? stick : DigitalAxis(axes[index]);
+    }
 
-    public bool GetButton(string name) => AnyBound(name, current);
+    public bool GetButton(string name) => TryBinding(name, out var binding) && Pressed(binding, current);
 
-    public bool GetButtonDown(string name) => AnyBound(name, current) && !AnyBound(name, previous);
+    public bool GetButtonDown(string name) => TryBinding(name, out var binding) && Pressed(binding, current) && !Pressed(binding, previous);
 
-    public bool GetButtonUp(string name) => !AnyBound(name, current) && AnyBound(name, previous);
+    public bool GetButtonUp(string name) => TryBinding(name, out var binding) && !Pressed(binding, current) && Pressed(binding, previous);
 
     public Vector2 MousePosition => current.MousePosition;
 
@@ -187,23 +199,50 @@ public sealed class InputSystem : EngineSystem
         return false;
     }
 
-    bool AnyBound(string name, InputState state)
-    {
-        if (!Bindings.TryGet(name, out var binding))
-            return false;
-        return (binding.Key != Key.None && state.Keys[(int)binding.Key])
-            || (binding.AltKey != Key.None && state.Keys[(int)binding.AltKey])
-            || (binding.Button is { } button && state.GamepadButtons[(int)button]);
-    }
+    static bool Pressed(ActionBinding binding, InputState state) =>
+        (binding.Key != Key.None && state.Keys[(int)binding.Key])
+        || (binding.AltKey != Key.None && state.Keys[(int)binding.AltKey])
+        || (binding.Button is { } button && state.GamepadButtons[(int)button]);
 
-    float DigitalAxis(string positive, string negative)
+    float DigitalAxis(InputAxis axis)
     {
         var value = 0f;
-        if (AnyBound(positive, current))
+        if (TryBinding(axis.Positive, out var positive) && Pressed(positive, current))
             value += 1f;
-        if (AnyBound(negative, current))
+        if (TryBinding(axis.Negative, out var negative) && Pressed(negative, current))
             value -= 1f;
         return value;
+    }
+
+    float Stick(StickAxis stick) => stick == StickAxis.LeftX ? current.GamepadLeftStick.X : current.GamepadLeftStick.Y;
+
+    int AxisIndex(string name)
+    {
+        for (var i = 0; i < axes.Length; i++)
+        {
+            if (string.Equals(axes[i].Name, name, StringComparison.Ordinal))
+                return i;
+        }
+        Unknown("axis", name);
+        return -1;
+    }
+
+    bool TryBinding(string action, out ActionBinding binding)
+    {
+        if (Bindings.TryGet(action, out binding))
+            return true;
+        Unknown("action", action);
+        return false;
+    }
+
+    // A name the game never declared is a set-up fault: it fails a strict engine (tests); a player's game
+    // logs it once and reads it as nothing, with no garbage after the first time.
+    void Unknown(string kind, string name)
+    {
+        if (Engine.StrictSystems)
+            throw new UnknownInputException($"No input {kind} \"{name}\" is declared: the game declares its actions and axes at setup.");
+        if (reportedUnknown.Add(name))
+            Engine.Log.Warning($"No input {kind} \"{name}\" is declared; it reads as nothing from now on.");
     }
 
     static float Ramp(float value, float target, float dt)

@@ -7,8 +7,8 @@ namespace Lapline.Platform.UI;
 
 /// <summary>
 /// Keeps the canvases in drawing order, sends the pointer to the topmost element under it, and moves
-/// keyboard and gamepad focus between controls (Tab or arrows to move, Enter or A to press). Runs at
-/// the start of each frame, after the input system has read the devices.
+/// keyboard and gamepad focus between controls (Tab or arrows to move, the game's confirm action to
+/// press). Runs at the start of each frame, after the input system has read the devices.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
@@ -28,7 +28,10 @@ public sealed class UISystem : EngineSystem
     /// <summary>Off during play, so the arrow keys only steer.</summary>
     public bool KeyboardNavigation { get; set; } = true;
 
-    /// <summary>The control that Enter or gamepad A presses; null until the keyboard or gamepad picks one.</summary>
+    /// <summary>The game's action that presses the focused control; null leaves pressing to the pointer.</summary>
+    public string? ConfirmAction { get; set; }
+
+    /// <summary>The control that <see cref="ConfirmAction"/> presses; null until the keyboard or gamepad picks one.</summary>
     public Selectable? Focused { get; private set; }
 
     /// <summary>Drawn round the focused control; its colour and sizes can be set.</summary>
@@ -238,8 +241,7 @@ public sealed class UISystem : EngineSystem
             else if (dy != 0 || !Focused.Step(dx))
                 FocusToward(new Vector2(dx, dy));
         }
-        // The player's confirm binding: Enter, Space and the pad's A unless rebound.
-        if (Focused != null && input.GetButtonDown(InputActions.Submit))
+        if (Focused != null && ConfirmAction != null && input.GetButtonDown(ConfirmAction))
             Send(Focused, Call.Submit, Vector2.Zero);
     }
 

@@ -3,15 +3,20 @@ using Lapline.Platform.Input;
 namespace Lapline.Platform.Vehicles;
 
 /// <summary>
-/// The player's devices as a driver: the steering and pedal axes of the keyboard, the gamepad's triggers,
-/// the hand-brake button, and the on-screen pedals while they are enabled. The vehicle switcher puts it in
+/// The player's devices as a driver: the game's steering and pedal axes, the gamepad's triggers, its
+/// hand-brake action, and the on-screen pedals while they are enabled. The vehicle switcher puts it in
 /// the active vehicle's slot.
 /// </summary>
 public sealed class PlayerDriver : ICarDriver
 {
     readonly InputSystem input;
+    readonly DrivingInput names;
 
-    public PlayerDriver(InputSystem input) => this.input = input;
+    public PlayerDriver(InputSystem input, DrivingInput names)
+    {
+        this.input = input;
+        this.names = names;
+    }
 
     public TouchInputProvider? TouchInput { get; set; }
 
@@ -21,8 +26,8 @@ public sealed class PlayerDriver : ICarDriver
     // Devices add up; the car clamps the sum.
     public DriverControls Drive(IDrivenCar car)
     {
-        var vertical = input.GetAxis("Vertical");
-        var steer = input.GetAxis("Horizontal");
+        var vertical = input.GetAxis(names.PedalAxis);
+        var steer = input.GetAxis(names.SteerAxis);
         var throttle = MathF.Max(vertical, 0f) + input.GamepadRightTrigger;
         var brake = MathF.Max(-vertical, 0f) + input.GamepadLeftTrigger;
         var touch = TouchInput;
@@ -32,6 +37,6 @@ public sealed class PlayerDriver : ICarDriver
             throttle += touch.Throttle;
             brake += touch.Brake;
         }
-        return new DriverControls(steer * SteerSensitivity, throttle, brake, input.GetButton("HandBrake"));
+        return new DriverControls(steer * SteerSensitivity, throttle, brake, input.GetButton(names.HandBrake));
     }
 }

@@ -25,7 +25,7 @@ public sealed class VehicleSwitcher : Component
     public VehicleController? Active { get; private set; }
 
     /// <summary>The keyboard, the gamepad and <see cref="TouchInput"/>.</summary>
-    public PlayerDriver PlayerDevices => devices ??= new PlayerDriver(Engine.System<InputSystem>());
+    public PlayerDriver PlayerDevices => devices ??= MakePlayerDevices();
 
     /// <summary>
     /// Who drives the active vehicle: the player's devices unless another driver takes their place (the
@@ -75,6 +75,14 @@ public sealed class VehicleSwitcher : Component
     }
 
     protected override void OnUpdate() => Refresh();
+
+    PlayerDriver MakePlayerDevices()
+    {
+        var input = Engine.System<InputSystem>();
+        var names = input.Driving
+            ?? throw new InvalidOperationException("The input system was not told which axes and action drive the player's car: the game sets them at setup.");
+        return new PlayerDriver(input, names);
+    }
 
     void Refresh()
     {

@@ -1,4 +1,5 @@
 using Lapline.Game.Career;
+using Lapline.Game.Input;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Application;
 using Lapline.Platform.Audio;
@@ -19,8 +20,8 @@ public class SettingsStoreTests
             {
                 GameSetup.Configure(first.Engine);
                 var bindings = first.Engine.System<InputSystem>().Bindings;
-                bindings.RebindKey(InputActions.Throttle, BindingSlot.Key, Key.I);
-                bindings.RebindButton(InputActions.Brake, GamepadButton.A);
+                bindings.RebindKey(GameActions.Throttle, BindingSlot.Key, Key.I);
+                bindings.RebindButton(GameActions.Brake, GamepadButton.A);
                 var store = new SettingsStore(first.Engine.Prefs, first.Engine.Log);
                 store.SaveBindings(bindings);
                 store.SaveDeadZone(0.3f);
@@ -32,8 +33,8 @@ public class SettingsStoreTests
             using var second = new GameWorld(folder);
             GameSetup.Configure(second.Engine);
             var input = second.Engine.System<InputSystem>();
-            Assert.Equal(new ActionBinding(Key.I, Key.W, GamepadButton.RightShoulder), input.Bindings.Get(InputActions.Throttle));
-            Assert.Equal(new ActionBinding(Key.Down, Key.S, GamepadButton.A), input.Bindings.Get(InputActions.Brake));
+            Assert.Equal(new ActionBinding(Key.I, Key.W, GamepadButton.RightShoulder), input.Bindings.Get(GameActions.Throttle));
+            Assert.Equal(new ActionBinding(Key.Down, Key.S, GamepadButton.A), input.Bindings.Get(GameActions.Brake));
             Assert.Equal(0.3f, input.DeadZone);
             Assert.Equal(0.4f, second.Engine.System<AudioSystem>().MasterVolume);
             // The frame-rate cap and the rest reach the host's display as the game starts.
@@ -51,23 +52,39 @@ public class SettingsStoreTests
     {
         using var world = new GameWorld();
         var prefs = world.Engine.Prefs;
-        prefs.SetString(PrefKeys.Binding(InputActions.Throttle), "up|w|Turbo");
-        prefs.SetInt(PrefKeys.Binding(InputActions.Cancel), 7);
-        prefs.SetString(PrefKeys.Binding(InputActions.HandBrake), "b||");
+        prefs.SetString(PrefKeys.Binding(GameActions.Throttle), "up|w|Turbo");
+        prefs.SetInt(PrefKeys.Binding(GameActions.Cancel), 7);
+        prefs.SetString(PrefKeys.Binding(GameActions.HandBrake), "b||");
         GameSetup.Configure(world.Engine);
 
         var bindings = world.Engine.System<InputSystem>().Bindings;
-        var defaults = InputBindings.Defaults();
-        Assert.Equal(defaults.Get(InputActions.Throttle), bindings.Get(InputActions.Throttle));
-        Assert.Equal(defaults.Get(InputActions.Cancel), bindings.Get(InputActions.Cancel));
-        Assert.Equal(new ActionBinding(Key.B, Key.None, null), bindings.Get(InputActions.HandBrake));
+        var defaults = DefaultBindings.Create();
+        Assert.Equal(defaults.Get(GameActions.Throttle), bindings.Get(GameActions.Throttle));
+        Assert.Equal(defaults.Get(GameActions.Cancel), bindings.Get(GameActions.Cancel));
+        Assert.Equal(new ActionBinding(Key.B, Key.None, null), bindings.Get(GameActions.HandBrake));
         var warnings = world.Warnings.ToList();
         Assert.Equal(2, warnings.Count);
         Assert.Contains("\"BindingThrottle\" = \"up|w|Turbo\"", warnings[0]);
         // The bad value is replaced, so the next start is quiet.
-        Assert.Equal("up|w|RightShoulder", prefs.GetString(PrefKeys.Binding(InputActions.Throttle)));
+        Assert.Equal("up|w|RightShoulder", prefs.GetString(PrefKeys.Binding(GameActions.Throttle)));
         PlayerSettings.Apply(world.Engine);
         Assert.Equal(2, world.Warnings.Count());
+    }
+
+    [Fact]
+    public void Every_action_reads_its_binding_from_the_preference_it_has_always_been_stored_under()
+    {
+        // Players' saved controls carry these names; an action renamed in code must keep its own.
+        string[] stored = ["BindingSteerLeft", "BindingSteerRight", "BindingThrottle", "BindingBrake", "BindingHandBrake",
+            "BindingChangeCamera", "BindingPause", "BindingFastForward", "BindingResetCar", "BindingSubmit", "BindingCancel"];
+        using var world = new GameWorld();
+        for (var i = 0; i < stored.Length; i++)
+            world.Engine.Prefs.SetString(stored[i], BindingText.Format(new ActionBinding(Key.F1 + i, Key.None, null)));
+        GameSetup.Configure(world.Engine);
+
+        var bindings = world.Engine.System<InputSystem>().Bindings;
+        Assert.Equal(stored.Select((_, i) => Key.F1 + i), GameActions.All.Select(action => bindings.Get(action).Key));
+        Assert.Empty(world.Warnings);
     }
 
     [Fact]

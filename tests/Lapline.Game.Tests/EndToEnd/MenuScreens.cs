@@ -2,6 +2,7 @@ using Lapline.Game.Automation;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.Frontend;
+using Lapline.Game.Input;
 using Lapline.Game.Services;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
@@ -94,7 +95,7 @@ public static class MenuScreens
         Settings => new Plan(60, NoSetUp, Steps((5, e => Click(e, "Settings")))),
         // Throttle on I with Up moved to steering, and the brake's slot waiting for its key.
         SettingsControls => new Plan(60, NoSetUp, Steps(
-            (4, e => e.System<InputSystem>().Bindings.RebindKey(InputActions.Throttle, BindingSlot.Key, Key.I)),
+            (4, e => e.System<InputSystem>().Bindings.RebindKey(GameActions.Throttle, BindingSlot.Key, Key.I)),
             (5, e => Click(e, "Settings")),
             (6, e => Click(e, "Controls tab")),
             (7, e => Click(e, "Brake Key binding")))),

@@ -1,6 +1,7 @@
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.Frontend;
+using Lapline.Game.Input;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Application;
 using Lapline.Platform.Audio;
@@ -28,9 +29,9 @@ public class SettingsPagesTests
         run.Tap(Key.Left);
 
         Assert.Equal(("Left", "Up"), (run.Text("Throttle Key binding caption"), run.Text("Steer left Key binding caption")));
-        Assert.Equal("left|w|RightShoulder", run.Prefs.GetString(PrefKeys.Binding(InputActions.Throttle)));
-        Assert.Equal("up|a|DPadLeft", run.Prefs.GetString(PrefKeys.Binding(InputActions.SteerLeft)));
-        Assert.Equal(Key.Left, run.Engine.System<InputSystem>().Bindings.Get(InputActions.Throttle).Key);
+        Assert.Equal("left|w|RightShoulder", run.Prefs.GetString(PrefKeys.Binding(GameActions.Throttle)));
+        Assert.Equal("up|a|DPadLeft", run.Prefs.GetString(PrefKeys.Binding(GameActions.SteerLeft)));
+        Assert.Equal(Key.Left, run.Engine.System<InputSystem>().Bindings.Get(GameActions.Throttle).Key);
     }
 
     [Fact]
@@ -41,7 +42,7 @@ public class SettingsPagesTests
         run.Tap(Key.Escape);
         Assert.True(run.Menu.menuPanels.Settings!.ActiveSelf);
         var bindings = run.Engine.System<InputSystem>().Bindings;
-        Assert.Equal((Key.Escape, Key.C), (bindings.Get(InputActions.ChangeCamera).Key, bindings.Get(InputActions.Pause).Key));
+        Assert.Equal((Key.Escape, Key.C), (bindings.Get(GameActions.ChangeCamera).Key, bindings.Get(GameActions.Pause).Key));
         // Nothing waits now: Escape closes the overlay again.
         run.Tap(Key.Escape);
         Assert.False(run.Menu.menuPanels.Settings.ActiveSelf);
@@ -75,9 +76,9 @@ public class SettingsPagesTests
 
         run.Click(SettingsPanelBuilder.ResetControlsName);
         var input = run.Engine.System<InputSystem>();
-        Assert.Equal(InputBindings.Defaults().Get(InputActions.Brake), input.Bindings.Get(InputActions.Brake));
+        Assert.Equal(DefaultBindings.Create().Get(GameActions.Brake), input.Bindings.Get(GameActions.Brake));
         Assert.Equal(InputSystem.DefaultDeadZone, input.DeadZone);
-        Assert.Equal(("Down", "down|s|LeftShoulder"), (run.Text("Brake Key binding caption"), run.Prefs.GetString(PrefKeys.Binding(InputActions.Brake))));
+        Assert.Equal(("Down", "down|s|LeftShoulder"), (run.Text("Brake Key binding caption"), run.Prefs.GetString(PrefKeys.Binding(GameActions.Brake))));
     }
 
     [Fact]
@@ -94,7 +95,7 @@ public class SettingsPagesTests
                 run.Prefs.Flush();
             }
             using var again = ControlsPage(folder);
-            Assert.Equal(Key.L, again.Engine.System<InputSystem>().Bindings.Get(InputActions.SteerRight).AltKey);
+            Assert.Equal(Key.L, again.Engine.System<InputSystem>().Bindings.Get(GameActions.SteerRight).AltKey);
             Assert.Equal("L", again.Text("Steer right Second key binding caption"));
         }
         finally

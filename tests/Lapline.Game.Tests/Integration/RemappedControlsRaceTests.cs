@@ -1,6 +1,7 @@
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.Frontend;
+using Lapline.Game.Input;
 using Lapline.Game.Race;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Input;
@@ -38,7 +39,7 @@ public class RemappedControlsRaceTests
     [Fact]
     public void The_race_drives_on_the_key_bound_to_the_throttle_and_not_on_the_old_one()
     {
-        var (world, keys, car) = Race(w => w.Engine.Prefs.SetString(PrefKeys.Binding(InputActions.Throttle), "i||RightShoulder"));
+        var (world, keys, car) = Race(w => w.Engine.Prefs.SetString(PrefKeys.Binding(GameActions.Throttle), "i||RightShoulder"));
         using var _ = world;
         keys.Press(Key.Up);
         keys.Press(Key.W);

@@ -1,3 +1,4 @@
+using Lapline.Game.Input;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Logging;
@@ -26,6 +27,7 @@ public sealed class GameWorld : IDisposable
             LinkLauncher = linkLauncher,
         });
         Host = new HeadlessHost(Engine, frameTime);
+        GameInput.Install(Engine);
     }
 
     readonly string? ownedFolder;

@@ -8,21 +8,21 @@ public class InputBindingsTests
 {
     [Theory]
     // Throttle takes Left from steering; steering gets Throttle's old Up.
-    [InlineData(InputActions.Throttle, BindingSlot.Key, Key.Left, InputActions.SteerLeft, BindingSlot.Key, Key.Up)]
+    [InlineData(TestControls.Gas, BindingSlot.Key, Key.Left, TestControls.Left, BindingSlot.Key, Key.Up)]
     // A second key clashing with another action's second key.
-    [InlineData(InputActions.Brake, BindingSlot.AltKey, Key.D, InputActions.SteerRight, BindingSlot.AltKey, Key.S)]
+    [InlineData(TestControls.Brake, BindingSlot.AltKey, Key.D, TestControls.Right, BindingSlot.AltKey, Key.S)]
     // An empty slot taking a used key leaves the other action's slot empty.
-    [InlineData(InputActions.ChangeCamera, BindingSlot.AltKey, Key.R, InputActions.ResetCar, BindingSlot.Key, Key.None)]
+    [InlineData(TestControls.Look, BindingSlot.AltKey, Key.R, TestControls.Recover, BindingSlot.Key, Key.None)]
     // Within one action the two slots swap.
-    [InlineData(InputActions.SteerLeft, BindingSlot.Key, Key.A, InputActions.SteerLeft, BindingSlot.AltKey, Key.Left)]
+    [InlineData(TestControls.Left, BindingSlot.Key, Key.A, TestControls.Left, BindingSlot.AltKey, Key.Left)]
     public void Rebinding_a_used_key_swaps_it_with_the_action_that_had_it(string action, BindingSlot slot, Key key, string other, BindingSlot otherSlot, Key otherKey)
     {
-        var bindings = InputBindings.Defaults();
+        var bindings = TestControls.Bindings();
         bindings.RebindKey(action, slot, key);
         Assert.Equal(key, bindings.Get(action).KeyIn(slot));
         Assert.Equal(otherKey, bindings.Get(other).KeyIn(otherSlot));
         var uses = 0;
-        foreach (var a in InputActions.Driving)
+        foreach (var a in TestControls.Driving)
         {
             var b = bindings.Get(a);
             uses += (b.Key == key ? 1 : 0) + (b.AltKey == key ? 1 : 0);
@@ -33,15 +33,28 @@ public class InputBindingsTests
     [Fact]
     public void Pad_buttons_swap_and_the_menu_keeps_its_own_keys()
     {
-        var bindings = InputBindings.Defaults();
-        bindings.RebindButton(InputActions.HandBrake, GamepadButton.Y);
-        Assert.Equal((GamepadButton?)GamepadButton.Y, bindings.Get(InputActions.HandBrake).Button);
-        Assert.Equal((GamepadButton?)GamepadButton.X, bindings.Get(InputActions.ResetCar).Button);
+        var bindings = TestControls.Bindings();
+        bindings.RebindButton(TestControls.Handbrake, GamepadButton.Y);
+        Assert.Equal((GamepadButton?)GamepadButton.Y, bindings.Get(TestControls.Handbrake).Button);
+        Assert.Equal((GamepadButton?)GamepadButton.X, bindings.Get(TestControls.Recover).Button);
 
         // Confirm and back are another group: Escape may pause a race and close a dialog.
-        bindings.RebindKey(InputActions.Pause, BindingSlot.Key, Key.Enter);
-        Assert.Equal(Key.Enter, bindings.Get(InputActions.Submit).Key);
-        Assert.Equal(Key.Escape, bindings.Get(InputActions.Cancel).Key);
+        bindings.RebindKey(TestControls.Halt, BindingSlot.Key, Key.Enter);
+        Assert.Equal(Key.Enter, bindings.Get(TestControls.Confirm).Key);
+        Assert.Equal(Key.Escape, bindings.Get(TestControls.Back).Key);
+    }
+
+    [Fact]
+    public void Only_declared_actions_are_bound_and_each_is_declared_once()
+    {
+        var bindings = TestControls.Bindings();
+        Assert.Throws<ArgumentException>(() => bindings.Set("Fly", default));
+        Assert.Throws<ArgumentException>(() => bindings.RebindKey("Fly", BindingSlot.Key, Key.F));
+        Assert.Throws<ArgumentException>(() => bindings.RebindButton("Fly", GamepadButton.A));
+        Assert.Throws<ArgumentException>(() => bindings.Declare(new[] { "Fly", TestControls.Gas }));
+        Assert.Throws<ArgumentException>(() => bindings.Declare(new[] { "Fly", "Fly" }));
+        // A refused group declares none of its actions.
+        Assert.False(bindings.TryGet("Fly", out _));
     }
 
     [Fact]
@@ -51,21 +64,21 @@ public class InputBindingsTests
         var input = world.Engine.System<InputSystem>();
         var keys = new ScriptedInputSource();
         input.Source = keys;
-        input.Bindings.RebindKey(InputActions.Throttle, BindingSlot.Key, Key.I);
-        input.Bindings.RebindKey(InputActions.HandBrake, BindingSlot.Key, Key.B);
+        input.Bindings.RebindKey(TestControls.Gas, BindingSlot.Key, Key.I);
+        input.Bindings.RebindKey(TestControls.Handbrake, BindingSlot.Key, Key.B);
 
         keys.Press(Key.Up);
         keys.Press(Key.Space);
         world.Host.RunSeconds(0.5f);
-        Assert.Equal(0f, input.GetAxisRaw("Vertical"));
-        Assert.False(input.GetButton(InputActions.HandBrake));
+        Assert.Equal(0f, input.GetAxisRaw(TestControls.Pedals));
+        Assert.False(input.GetButton(TestControls.Handbrake));
 
         keys.ReleaseAll();
         keys.Press(Key.I);
         keys.Press(Key.B);
         world.Host.RunSeconds(0.5f);
-        Assert.Equal(1f, input.GetAxis("Vertical"));
-        Assert.True(input.GetButton(InputActions.HandBrake));
+        Assert.Equal(1f, input.GetAxis(TestControls.Pedals));
+        Assert.True(input.GetButton(TestControls.Handbrake));
     }
 
     [Theory]
@@ -82,20 +95,20 @@ public class InputBindingsTests
         pad.SetStick(new Vector2(travel, 0f));
         pad.SetTriggers(travel, travel);
         world.Host.RunFrame();
-        Assert.Equal(read, input.GetAxis("Horizontal"), 4);
+        Assert.Equal(read, input.GetAxis(TestControls.Steer), 4);
         Assert.Equal((read, read), (input.GamepadLeftTrigger, input.GamepadRightTrigger));
     }
 
     [Fact]
     public void Bindings_read_back_from_their_text_and_bad_text_is_refused()
     {
-        foreach (var action in InputActions.All)
+        foreach (var action in TestControls.Driving.Concat(TestControls.Menu))
         {
-            var binding = InputBindings.Defaults().Get(action);
+            var binding = TestControls.Bindings().Get(action);
             Assert.True(BindingText.TryParse(BindingText.Format(binding), out var back), action);
             Assert.Equal(binding, back);
         }
-        Assert.Equal("left|a|DPadLeft", BindingText.Format(InputBindings.Defaults().Get(InputActions.SteerLeft)));
+        Assert.Equal("left|a|DPadLeft", BindingText.Format(TestControls.Bindings().Get(TestControls.Left)));
         Assert.True(BindingText.TryParse("left shift||", out var shift));
         Assert.Equal(new ActionBinding(Key.LeftShift, Key.None, null), shift);
         foreach (var bad in new[] { "", "left", "left|a", "left|a|DPadLeft|x", "nokey||", "a|b|Trigger", "a|b|3", "a|b|dpadleft" })

@@ -1,5 +1,8 @@
 using System.Numerics;
+using Lapline.Platform.Core;
+using Lapline.Platform.Hosting;
 using Lapline.Platform.Input;
+using Lapline.Platform.Logging;
 using Lapline.Platform.Tests.Support;
 
 namespace Lapline.Platform.Tests.Input;
@@ -38,18 +41,17 @@ public class InputSystemTests
         var (world, input, keys) = Make();
         keys.Press(Key.Left);
         world.Host.RunFrame();
-        var first = input.GetAxis("Horizontal");
+        var first = input.GetAxis(TestControls.Steer);
         Assert.InRange(first, -0.5f, -0.01f);
         world.Host.RunFrames(20);
-        Assert.Equal(-1f, input.GetAxis("Horizontal"));
-        Assert.Equal(-1f, input.GetAxisRaw("Horizontal"));
+        Assert.Equal(-1f, input.GetAxis(TestControls.Steer));
+        Assert.Equal(-1f, input.GetAxisRaw(TestControls.Steer));
 
         keys.ReleaseAll();
         keys.SetStick(new Vector2(0.05f, 0.8f)); // inside the dead zone sideways
         world.Host.RunFrames(20);
-        Assert.Equal(0f, input.GetAxis("Horizontal"));
-        Assert.Equal(0.8f, input.GetAxis("Vertical"), 3);
-        Assert.Equal(0f, input.GetAxis("Unknown"));
+        Assert.Equal(0f, input.GetAxis(TestControls.Steer));
+        Assert.Equal(0.8f, input.GetAxis(TestControls.Pedals), 3);
     }
 
     [Fact]
@@ -58,24 +60,23 @@ public class InputSystemTests
         var (world, input, keys) = Make();
         keys.Press(Key.C);
         world.Host.RunFrame();
-        Assert.True(input.GetButtonDown("ChangeCamera"));
+        Assert.True(input.GetButtonDown(TestControls.Look));
         keys.Release(Key.C);
         keys.PressButton(GamepadButton.Back);
         world.Host.RunFrame();
-        Assert.True(input.GetButton("ChangeCamera"));
-        Assert.False(input.GetButtonDown("ChangeCamera")); // still held, through another device
-        Assert.False(input.GetButton("NoSuchButton"));
+        Assert.True(input.GetButton(TestControls.Look));
+        Assert.False(input.GetButtonDown(TestControls.Look)); // still held, through another device
 
         keys.ReleaseAll();
         keys.Press(Key.R);
         world.Host.RunFrame();
-        Assert.True(input.GetButtonDown("ResetCar"));
+        Assert.True(input.GetButtonDown(TestControls.Recover));
         keys.ReleaseAll();
         world.Host.RunFrame();
         keys.PressButton(GamepadButton.Y);
         world.Host.RunFrame();
-        Assert.True(input.GetButtonDown("ResetCar"));
-        Assert.False(input.GetButton("ChangeCamera"));
+        Assert.True(input.GetButtonDown(TestControls.Recover));
+        Assert.False(input.GetButton(TestControls.Look));
     }
 
     [Fact]
@@ -118,7 +119,7 @@ public class InputSystemTests
         keys.TapPointer();
         world.Host.RunFrame();
         Assert.True(input.GetKeyDown(Key.C));
-        Assert.True(input.GetButtonDown("ChangeCamera"));
+        Assert.True(input.GetButtonDown(TestControls.Look));
         Assert.True(input.MousePressed);
 
         world.Host.RunFrame();
@@ -148,5 +149,62 @@ public class InputSystemTests
         }
 
         Assert.Equal(new[] { (false, false, true), (true, true, false), (true, false, false) }, seen);
+    }
+
+    // Every way of reading a name: an action held, pressed and let go, an axis ramped and raw.
+    static readonly Func<InputSystem, string, float>[] Reads =
+    {
+        (input, name) => input.GetButton(name) ? 1f : 0f,
+        (input, name) => input.GetButtonDown(name) ? 1f : 0f,
+        (input, name) => input.GetButtonUp(name) ? 1f : 0f,
+        (input, name) => input.GetAxis(name),
+        (input, name) => input.GetAxisRaw(name),
+    };
+
+    [Fact]
+    public void An_undeclared_name_is_an_error_under_strict_systems()
+    {
+        var (world, input, keys) = Make();
+        keys.Press(Key.Up);
+        world.Host.RunFrame();
+        foreach (var read in Reads)
+            Assert.Throws<UnknownInputException>(() => read(input, "Fly"));
+        // An action is not an axis, nor an axis an action.
+        Assert.Throws<UnknownInputException>(() => input.GetAxis(TestControls.Gas));
+        Assert.Throws<UnknownInputException>(() => input.GetButton(TestControls.Pedals));
+    }
+
+    [Fact]
+    public void Otherwise_an_undeclared_name_reads_as_nothing_with_one_warning_for_each_name_and_no_garbage_after()
+    {
+        var log = new MemoryLogSink();
+        var engine = new Engine(new EngineOptions { Log = new Log(log) });
+        var host = new HeadlessHost(engine);
+        TestControls.Install(engine);
+        var input = engine.System<InputSystem>();
+        var keys = new ScriptedInputSource();
+        input.Source = keys;
+        keys.Press(Key.Up);
+        keys.SetStick(new Vector2(1f, 1f));
+
+        for (var frame = 0; frame < 3; frame++)
+        {
+            host.RunFrame();
+            foreach (var read in Reads)
+                Assert.Equal(0f, read(input, "Fly"));
+            Assert.Equal(0f, input.GetAxis("Hover"));
+            Assert.Equal(1f, input.GetAxis(TestControls.Pedals));
+        }
+        Assert.Collection(log.Messages(LogLevel.Warning),
+            line => Assert.Contains("\"Fly\"", line),
+            line => Assert.Contains("\"Hover\"", line));
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++)
+        {
+            foreach (var read in Reads)
+                read(input, "Fly");
+        }
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 }

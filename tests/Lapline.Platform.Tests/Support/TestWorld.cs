@@ -4,7 +4,7 @@ using Lapline.Platform.Logging;
 
 namespace Lapline.Platform.Tests.Support;
 
-/// <summary>An engine with a captured log and a headless host, for tests; a missing system throws.</summary>
+/// <summary>An engine with a captured log, a headless host and the tests' controls; a missing system or an undeclared input name throws.</summary>
 public sealed class TestWorld
 {
     public TestWorld(string? dataDirectory = null, float frameTime = 0.02f)
@@ -12,6 +12,7 @@ public sealed class TestWorld
         LogLines = new MemoryLogSink();
         Engine = new Engine(new EngineOptions { DataDirectory = dataDirectory, Log = new Log(LogLines), StrictSystems = true });
         Host = new HeadlessHost(Engine, frameTime);
+        TestControls.Install(Engine);
     }
 
     public Engine Engine { get; }

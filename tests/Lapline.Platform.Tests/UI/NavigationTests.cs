@@ -1,4 +1,5 @@
 using Lapline.Platform.Input;
+using Lapline.Platform.Tests.Support;
 using Lapline.Platform.UI;
 
 namespace Lapline.Platform.Tests.UI;
@@ -112,8 +113,8 @@ public class NavigationTests
     {
         var (scene, _, clicks) = Menu();
         var bindings = scene.Engine.System<InputSystem>().Bindings;
-        bindings.RebindKey(InputActions.Submit, BindingSlot.Key, Key.K);
-        bindings.RebindKey(InputActions.Submit, BindingSlot.AltKey, Key.None);
+        bindings.RebindKey(TestControls.Confirm, BindingSlot.Key, Key.K);
+        bindings.RebindKey(TestControls.Confirm, BindingSlot.AltKey, Key.None);
 
         scene.Tap(Key.Down);
         scene.Tap(Key.Enter);

@@ -3,6 +3,7 @@ using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Input;
 using Lapline.Platform.Physics;
+using Lapline.Platform.Tests.Support;
 using Lapline.Platform.Vehicles;
 
 namespace Lapline.Platform.Tests.Vehicles;
@@ -16,6 +17,7 @@ internal sealed class CarScene
     public CarScene(float groundSize = 3000f)
     {
         Host = new HeadlessHost(Engine);
+        TestControls.Install(Engine);
         var ground = new SceneObject(Engine, "Ground");
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent(new BoxCollider { Size = new Vector3(groundSize, 1f, groundSize) });
@@ -34,7 +36,7 @@ internal sealed class CarScene
     public VehicleController PlayerCar(Vector3 position, CarDimensions? dimensions = null)
     {
         var car = Car(position, dimensions);
-        return car.AddComponent(new VehicleController { Driver = new PlayerDriver(Engine.System<InputSystem>()) });
+        return car.AddComponent(new VehicleController { Driver = new PlayerDriver(Engine.System<InputSystem>(), TestControls.Car) });
     }
 
     public void Seconds(float seconds) => Host.RunSeconds(seconds);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lapline.Game.Frontend;
 using Lapline.Game.Hud;
+using Lapline.Game.Input;
 using Lapline.Game.Race;
 using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Audio;
@@ -68,7 +69,7 @@ public static class RaceDisplayBuilder
 
         canvas.SceneObject.AddComponent(new PositionHandler { Session = session });
         canvas.SceneObject.AddComponent(timeScript);
-        canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, CarCam = cameras.Car, ButtonName = "ChangeCamera" });
+        canvas.SceneObject.AddComponent(new CameraChange { NormalCam = cameras.Normal, FarCam = cameras.Far, FPCam = cameras.Bonnet, CarCam = cameras.Car, ButtonName = GameActions.ChangeCamera });
         canvas.SceneObject.AddComponent(hud);
         canvas.SceneObject.AddComponent(new RaceMenuKeys { Hud = hud });
         DrivingAidsBuilder.Build(hud, plan);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Frontend;
+using Lapline.Game.Input;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
@@ -144,7 +145,7 @@ public sealed class SettingsPanelBuilder
         var header = rows.Row("Action", 26f, BindingRowGap);
         for (var i = 0; i < SlotColumns.Length; i++)
             UiFactory.Label(header, SlotColumns[i] + " column", Box(CaptionWidth + i * (BindingWidth + 10f), 0f, BindingWidth, 26f), SlotColumns[i], 20f, color: UiFactory.MutedTextColor);
-        foreach (var action in InputActions.All)
+        foreach (var action in GameActions.All)
             rows.AddBindingRow(action, controls);
         var bottom = rows.Row("Dead zone", 40f);
         controls.DeadZone = UiFactory.Slider(bottom, "Dead zone slider", Box(CaptionWidth + 16f, 11f, 300f, 18f), 0f, InputSystem.MaximumDeadZone);

@@ -1,11 +1,11 @@
-namespace Lapline.Platform.Input;
+namespace Lapline.Game.Input;
 
 /// <summary>
-/// The named buttons the player can rebind. A key or pad button is used once within a group: the
-/// driving actions share one group, the menu's confirm and back another, so Escape can pause a race
-/// and close a dialog.
+/// The named buttons the player can rebind, as stored in the settings. A key or pad button is used once
+/// within a group: the driving actions share one group, the menu's confirm and back another, so Escape
+/// can pause a race and close a dialog.
 /// </summary>
-public static class InputActions
+public static class GameActions
 {
     public const string SteerLeft = "SteerLeft";
     public const string SteerRight = "SteerRight";
@@ -24,7 +24,4 @@ public static class InputActions
     public static readonly string[] Menu = { Submit, Cancel };
 
     public static readonly string[] All = [.. Driving, .. Menu];
-
-    /// <summary>The actions that must not share a key or pad button with this one.</summary>
-    public static string[] GroupOf(string action) => Array.IndexOf(Menu, action) >= 0 ? Menu : Driving;
 }
