@@ -119,6 +119,22 @@ public class MainMenuShopTests
     }
 
     [Fact]
+    public void Browsing_to_an_owned_car_chooses_it_once_and_the_menu_leaves_the_choice_alone_between_changes()
+    {
+        using var run = new MenuRun(prefs => prefs.SetInt(PrefKeys.BoughtVehicle(1), 1));
+        run.Menu.NextVehicle();
+        Assert.Equal(1, run.Prefs.GetInt(PrefKeys.CurrentVehicle));
+        run.Menu.NextVehicle(); // car 2 is not owned: the choice stays
+        Assert.Equal(1, run.Prefs.GetInt(PrefKeys.CurrentVehicle));
+
+        // Shown again and left on screen, the car is not written back frame after frame.
+        run.Menu.PreviousVehicle();
+        run.Prefs.SetInt(PrefKeys.CurrentVehicle, 0);
+        run.Frames(30);
+        Assert.Equal(0, run.Prefs.GetInt(PrefKeys.CurrentVehicle));
+    }
+
+    [Fact]
     public void A_stored_car_outside_the_list_shows_car_0_with_a_warning()
     {
         using var run = new MenuRun(prefs => prefs.SetInt(PrefKeys.CurrentVehicle, 9));
