@@ -184,8 +184,6 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         }
     }
 
-    internal bool TryGetOwner(RigidBodyShape shape, out Collider owner) => shapeOwners.TryGetValue(shape.ShapeId, out owner!);
-
     // ---- the step ----
 
     protected override void OnFixedStep(float deltaTime)
