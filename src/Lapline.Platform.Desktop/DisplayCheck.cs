@@ -6,7 +6,7 @@ namespace Lapline.Platform.Desktop;
 /// <summary>
 /// Opening a window without a display kills the process inside the native library, so ask first: a
 /// display counts only when its X server answers on the socket DISPLAY names. (Asking through the X
-/// library itself, before the window's start-up does, made some windows crash.) The window library is
+/// library itself, before the window's start-up does, made some windows crash.) GLFW inside libraylib is
 /// built for X11: under Wayland the window opens through XWayland, which sets DISPLAY; a Wayland
 /// session without it (WAYLAND_DISPLAY alone) cannot show the window and counts as no display.
 /// </summary>

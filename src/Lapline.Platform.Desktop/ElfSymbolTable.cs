@@ -5,7 +5,8 @@ namespace Lapline.Platform.Desktop;
 
 /// <summary>
 /// The full symbol table of a 64-bit little-endian ELF shared library, local symbols included: the
-/// addresses, relative to the library's load address, of functions the library does not export.
+/// addresses, relative to the library's load address, of functions the library does not export: how
+/// the functions of GLFW inside libraylib are found (<see cref="WindowLibrary"/>).
 /// </summary>
 public sealed class ElfSymbolTable
 {

@@ -8,8 +8,8 @@ using Texture = Lapline.Platform.Rendering.Texture;
 namespace Lapline.Platform.Desktop;
 
 /// <summary>
-/// Meshes and textures on the graphics card, uploaded on first use and again when their version
-/// moves; dropped after they have gone unused for a while (scene changes).
+/// Meshes and textures on the graphics card, uploaded on first use (a texture again when its version
+/// moves); dropped after they have gone unused for a while (scene changes).
 /// </summary>
 internal sealed unsafe class GpuResources : IDisposable
 {
@@ -19,8 +19,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     sealed class GpuMesh
     {
-        public int Version;
-        public RMesh[] Chunks = Array.Empty<RMesh>();
+        public required RMesh[] Chunks;
         public long LastUsed;
     }
 
@@ -56,14 +55,8 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         if (!meshes.TryGetValue(mesh.Id, out var entry))
         {
-            entry = new GpuMesh { Version = mesh.Version - 1 };
+            entry = new GpuMesh { Chunks = Upload(mesh) };
             meshes[mesh.Id] = entry;
-        }
-        if (entry.Version != mesh.Version)
-        {
-            Unload(entry.Chunks);
-            entry.Chunks = Upload(mesh);
-            entry.Version = mesh.Version;
         }
         entry.LastUsed = frame;
         return entry.Chunks;

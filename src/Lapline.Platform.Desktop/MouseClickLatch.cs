@@ -8,8 +8,8 @@ namespace Lapline.Platform.Desktop;
 /// <summary>
 /// Remembers every left-button press and release between two frames. Raylib keeps only the button's
 /// state at its once-a-frame event poll, so a click shorter than a frame leaves no trace there. The
-/// window library's mouse button hook is found inside libraylib.so (<see cref="WindowLibrary"/>): ours
-/// goes in front of raylib's and passes every event on to it.
+/// mouse button hook of GLFW inside libraylib is found by <see cref="WindowLibrary"/>: ours goes in
+/// front of raylib's and passes every event on to it.
 /// </summary>
 internal static unsafe class MouseClickLatch
 {

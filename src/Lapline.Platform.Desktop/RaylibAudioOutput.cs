@@ -32,8 +32,6 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         return null;
     }
 
-    public bool IsAvailable => true;
-
     public int Play(AudioClip clip, bool looping)
     {
         if (clip.Samples.Length == 0)

@@ -5,9 +5,10 @@ using Raylib_cs;
 namespace Lapline.Platform.Desktop;
 
 /// <summary>
-/// The window library raylib is built on lives inside libraylib.so without exporting its functions, but
-/// the file's full symbol table still lists them. This finds one by name, once it has checked that the
-/// file on disk is the library in memory: two exported functions must sit at their listed places.
+/// GLFW, the window library raylib is built on, lives inside libraylib.so without exporting its
+/// functions, but the file's full symbol table still lists them. This finds a function of GLFW inside
+/// libraylib by name, once it has checked that the file on disk is the library in memory: two of
+/// raylib's exported functions must sit at their listed places.
 /// </summary>
 internal static class WindowLibrary
 {
@@ -42,7 +43,7 @@ internal static class WindowLibrary
             return true;
         if (!OperatingSystem.IsLinux())
         {
-            problem = "the window library is reached on Linux only";
+            problem = "GLFW inside libraylib is reached on Linux only";
             return false;
         }
         if (!NativeLibrary.TryLoad(LibraryName, typeof(Raylib).Assembly, null, out var library)

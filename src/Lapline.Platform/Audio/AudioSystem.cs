@@ -67,8 +67,6 @@ public sealed class AudioSystem : EngineSystem
 
     static float Unit(float value) => float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
 
-    public int PlayingCount => playing.Count;
-
     internal void Start(AudioSource source)
     {
         StopVoice(source);

@@ -3,9 +3,6 @@ namespace Lapline.Platform.Audio;
 /// <summary>A host's sound device. The audio system decides what plays; the output only follows.</summary>
 public interface IAudioOutput
 {
-    /// <summary>False when there is no device: everything still works, silently.</summary>
-    bool IsAvailable { get; }
-
     /// <summary>Starts a voice for a clip from its beginning; a handle, or −1 if none could be made.</summary>
     int Play(AudioClip clip, bool looping);
 

@@ -3,8 +3,6 @@ namespace Lapline.Platform.Audio;
 /// <summary>No device: tests, the headless host, and machines without a sound card.</summary>
 public sealed class SilentAudioOutput : IAudioOutput
 {
-    public bool IsAvailable => false;
-
     public int Play(AudioClip clip, bool looping) => -1;
 
     public void Update(int voice, float volume, float pitch, bool paused) { }

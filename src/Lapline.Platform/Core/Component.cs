@@ -78,14 +78,8 @@ public abstract class Component
     /// <summary>Starts a routine; its first step runs at once. Stopped when the object is deactivated or destroyed.</summary>
     public Routine? StartRoutine(IEnumerator steps) => Engine.Routines.Start(this, steps);
 
-    public void StopRoutine(Routine? routine) => routine?.Stop();
-
-    public void StopAllRoutines() => Engine.Routines.StopAll(this);
-
     /// <summary>Calls an action after a number of scaled seconds, unless this component is destroyed first.</summary>
     public void CallLater(float seconds, Action action) => Engine.DelayedCalls.Add(this, seconds, action);
-
-    public void CancelDelayedCalls() => Engine.DelayedCalls.Cancel(this);
 
     internal void RunCreate() => OnCreate();
     internal void RunEnable() => OnEnable();

@@ -373,15 +373,6 @@ public sealed class Engine
         Objects.Remove(obj);
     }
 
-    /// <summary>Removes one component at once.</summary>
-    public void DestroyComponent(Component component)
-    {
-        if (component.IsDestroyed)
-            return;
-        Lifecycle.Destroy(component);
-        component.SceneObject.RemoveComponentEntry(component);
-    }
-
     /// <summary>Keeps a root object (with its children) when the scene changes.</summary>
     public void KeepAcrossScenes(SceneObject target)
     {

@@ -59,8 +59,6 @@ public sealed class GameTime
 
     public long FrameCount { get; private set; }
 
-    public bool InFixedStep => inFixedStep;
-
     /// <summary>
     /// How far this frame is from the last fixed step towards the next, 0 to 1 (the step accumulator
     /// over the step length). Drawing blends moving bodies by it; game logic has no use for it.

@@ -67,8 +67,6 @@ public sealed class SceneObject
         return component;
     }
 
-    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
-
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in components)
@@ -77,12 +75,6 @@ public sealed class SceneObject
                 return match;
         }
         return null;
-    }
-
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        component = GetComponent<T>()!;
-        return component != null;
     }
 
     public void GetComponents<T>(List<T> results) where T : class
@@ -142,8 +134,6 @@ public sealed class SceneObject
         GetComponentsInChildren(results, includeInactive);
         return results;
     }
-
-    internal void RemoveComponentEntry(Component component) => components.Remove(component);
 
     internal void OnParentChanged() => RefreshActiveInHierarchy();
 

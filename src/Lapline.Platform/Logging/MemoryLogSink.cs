@@ -1,11 +1,9 @@
 namespace Lapline.Platform.Logging;
 
-/// <summary>Keeps log lines in a list: for tests and for showing recent messages.</summary>
+/// <summary>Keeps log lines in a list: for tests.</summary>
 public sealed class MemoryLogSink : ILogSink
 {
     readonly List<(LogLevel Level, string Message)> lines = new();
-
-    public IReadOnlyList<(LogLevel Level, string Message)> Lines => lines;
 
     public IEnumerable<string> Messages(LogLevel level)
     {
@@ -17,6 +15,4 @@ public sealed class MemoryLogSink : ILogSink
     }
 
     public void Write(LogLevel level, string message) => lines.Add((level, message));
-
-    public void Clear() => lines.Clear();
 }

@@ -189,8 +189,8 @@ public sealed class Body : Component
     internal void Detach(Collider collider) => World!.DetachCollider(this, collider);
 
     /// <summary>
-    /// An impulse at a world point, acting at once. Written straight into the body's state: the
-    /// library's own call costs up to a microsecond each, and a car takes dozens per step. The
+    /// An impulse at a world point, acting at once. Written straight into the body's state: Jitter2's
+    /// own call costs up to a microsecond each, and a car takes dozens per step. The
     /// per-axis inverse mass and the world inverse inertia already leave out frozen axes.
     /// </summary>
     internal void Push(Vector3 impulse, Vector3 point)

@@ -35,9 +35,6 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     Jitter2.Dynamics.RigidBody? rayIgnore;
     Func<Collider, bool>? rayPredicate;
     bool solverReady;
-    // What of the physics library's bookkeeping could not be given room ahead, said once in the log.
-    string? roomMissing;
-    bool roomMissingSaid;
 
     public PhysicsWorld()
     {
@@ -52,13 +49,12 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         world.DynamicTree.Filter = MayTouch;
         rayFilter = PassesRayFilter;
         triggers = new TriggerSet(this);
-        roomMissing = ContactRoom.GiveWorld(world);
     }
 
     /// <summary>
-    /// Which shapes the broad phase pairs at all: never two of one body, and never two pieces of static
-    /// geometry. A track's road and barriers meet along every edge; paired, they would fill the pair set
-    /// while the track joins and be walked every step until the broad phase weeded them out.
+    /// Which shapes Jitter2's broad phase pairs at all: never two of one body, and never two pieces of
+    /// static geometry. A track's road and barriers meet along every edge; paired, they would fill
+    /// Jitter2's pair set while the track joins and be walked every step until it weeded them out.
     /// </summary>
     static bool MayTouch(IDynamicTreeProxy a, IDynamicTreeProxy b)
     {
@@ -103,7 +99,7 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         rayPredicate = null;
         if (!found || proxy is not RigidBodyShape shape || !shapeOwners.TryGetValue(shape.ShapeId, out var owner))
             return false;
-        // A ray that starts inside a shape hits at once with no surface normal: call it a face against the ray.
+        // Jitter2 gives a ray that starts inside a shape a hit at once with no surface normal: call it a face against the ray.
         Vector3 n = normal;
         n = n.LengthSquared() > 1e-12f && float.IsFinite(n.X + n.Y + n.Z) ? Vector3.Normalize(n) : -dir;
         hit = new RaycastHit(origin + dir * lambda, n, lambda, owner);
@@ -188,8 +184,6 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         }
     }
 
-    internal bool TryGetOwner(RigidBodyShape shape, out Collider owner) => shapeOwners.TryGetValue(shape.ShapeId, out owner!);
-
     // ---- the step ----
 
     protected override void OnFixedStep(float deltaTime)
@@ -214,25 +208,15 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
     }
 
     /// <summary>
-    /// The physics library's solver for deep contacts makes its working arrays (some 36 KB) on this
-    /// thread's first deep contact, in the middle of a race; a throwaway solve of two overlapping boxes
-    /// makes them at the first step instead. Nothing of the world is touched.
+    /// Jitter2's solver for deep contacts makes its working arrays (some 36 KB) on this thread's first
+    /// deep contact, in the middle of a race; a throwaway solve of two overlapping boxes makes them at
+    /// the first step instead. Nothing of the world is touched.
     /// </summary>
     void ReadySolver()
     {
         solverReady = true;
         var box = new BoxShape(1f);
         NarrowPhase.MprEpa(box, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, new JVector(0.25f, 0f, 0f), out _, out _, out _, out _);
-        NoteRoomMissing(ContactRoom.GiveStepThread());
-    }
-
-    void NoteRoomMissing(string? missing)
-    {
-        roomMissing ??= missing;
-        if (roomMissing == null || roomMissingSaid || Engine == null)
-            return;
-        roomMissingSaid = true;
-        Engine.Log.Warning($"The physics library's contact bookkeeping could not all be sized ahead (not found: {roomMissing}); a first pile-up may make garbage.");
     }
 
     static void PrepareBody(Body body, float dt)
@@ -357,7 +341,6 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
             jb.SetMassInertia(body.Mass);
             body.ApplyStoredMotion(jb);
             jb.AllowedMotion = Body.AllowedMotion(body.Constraints);
-            body.World?.NoteRoomMissing(ContactRoom.GiveBody(jb));
         }
     }
 
@@ -440,8 +423,8 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         {
             shapeOwners[shape.ShapeId] = collider;
             collider.Shapes.Add(shape);
-            // Shapes join the broad phase as movers; a resting one left that way costs every step
-            // (a 20,000-triangle track: about a millisecond).
+            // Jitter2 puts new shapes in its broad phase as movers; a resting one left that way costs
+            // every step (a 20,000-triangle track: about a millisecond).
             if (still)
                 world.DynamicTree.DeactivateProxy(shape);
         }
@@ -477,14 +460,13 @@ public sealed class PhysicsWorld : EngineSystem, IDisposable
         holder.MotionType = MotionType.Static;
         // Marks the holder as static geometry, which the broad phase never pairs with other static geometry.
         holder.Tag = collider;
-        // Asleep from the start, its shapes join the broad phase at rest instead of being paired with everything first.
+        // Asleep from the start, its shapes join Jitter2's broad phase at rest instead of being paired with everything first.
         world.ForceSleepIsland(holder.Island);
         var origin = collider.WorldCenter;
         var rotation = collider.Transform.Rotation;
         holder.Position = origin;
         holder.Orientation = rotation;
         collider.StaticHolder = holder;
-        NoteRoomMissing(ContactRoom.GiveStatic(holder));
         var shapes = new List<RigidBodyShape>();
         collider.BuildShapes(shapes, origin, rotation);
         joining.Add((collider, shapes, 0));

@@ -7,7 +7,7 @@ namespace Lapline.Platform.Physics;
 
 /// <summary>
 /// Skips every contact test of a sensor body, and the contact test of a moving shape against static geometry while their exact bounds are
-/// clearly apart. The broad phase pads moving bounds generously, so a car's shell gliding over the
+/// clearly apart. Jitter2's broad phase pads moving bounds generously, so a car's shell gliding over the
 /// road would otherwise be tested against every road triangle under it, every step.
 /// </summary>
 public sealed class SeparatedPairFilter : IBroadPhaseFilter

@@ -10,8 +10,6 @@ namespace Lapline.Platform.Physics;
 /// </summary>
 public sealed class WheelCollider : Component
 {
-    const float RadiansPerSecondToRpm = 60f / (2f * MathF.PI);
-
     public float Radius { get; set; } = 0.35f;
 
     /// <summary>Kilograms; sets how quickly a wheel in the air spins up.</summary>
@@ -64,9 +62,6 @@ public sealed class WheelCollider : Component
     public float ForwardSlip { get; internal set; }
 
     public float SidewaysSlip { get; internal set; }
-
-    /// <summary>Wheel revolutions per minute, positive rolling forwards.</summary>
-    public float Rpm => AngularSpeed * RadiansPerSecondToRpm;
 
     // Solver state: spin, how far the centre hangs below the mount, and this step's contact frame.
     internal float AngularSpeed;

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lapline.Platform.Core;
 
 namespace Lapline.Platform.Rendering;
@@ -11,16 +10,6 @@ public sealed class Camera : Component
     public float NearClip = 0.1f;
     public float FarClip = 1000f;
     public float Depth;
-
-    /// <summary>Row-vector view matrix (world to camera) from the drawn pose, looking along its forward.</summary>
-    public Matrix4x4 ViewMatrix
-    {
-        get
-        {
-            DrawPose.Get(Transform, out var position, out var rotation);
-            return Matrix4x4.CreateLookAt(position, position + Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation));
-        }
-    }
 
     protected override void OnEnable() => Engine.System<RenderWorld>().Register(this);
 

@@ -28,8 +28,6 @@ public sealed class DebugView
         }
     }
 
-    public int MarkerCount => markers.Count;
-
     public ReadOnlySpan<DebugLine> Lines => lines.AsSpan(0, lineCount);
 
     public ReadOnlySpan<DebugBox> Boxes => boxes.AsSpan(0, boxCount);

@@ -4,8 +4,8 @@ namespace Lapline.Platform.Rendering;
 
 /// <summary>
 /// Triangles made by code: positions, normals, texture coordinates, optional vertex colours and
-/// indices (three per triangle, counter-clockwise seen from the front). Hosts upload a mesh once per
-/// <see cref="Version"/> and know it by <see cref="Id"/>.
+/// indices (three per triangle, counter-clockwise seen from the front). Hosts upload a mesh once and
+/// know it by <see cref="Id"/>.
 /// </summary>
 public sealed class Mesh
 {
@@ -27,32 +27,18 @@ public sealed class Mesh
 
     public int Id { get; }
 
-    public int Version { get; private set; }
+    public Vector3[] Vertices { get; }
 
-    public Vector3[] Vertices { get; private set; }
+    public Vector3[] Normals { get; }
 
-    public Vector3[] Normals { get; private set; }
-
-    public Vector2[] Uvs { get; private set; }
+    public Vector2[] Uvs { get; }
 
     /// <summary>Per-vertex colours multiplied with the material colour; null for plain white.</summary>
-    public Color[]? Colors { get; private set; }
+    public Color[]? Colors { get; }
 
-    public int[] Indices { get; private set; }
+    public int[] Indices { get; }
 
     public int TriangleCount => Indices.Length / 3;
-
-    /// <summary>Replaces the data; the host uploads it again.</summary>
-    public void SetData(Vector3[] vertices, Vector3[] normals, Vector2[] uvs, int[] indices, Color[]? colors = null)
-    {
-        Vertices = vertices;
-        Normals = normals;
-        Uvs = uvs;
-        Indices = indices;
-        Colors = colors;
-        Validate();
-        Version++;
-    }
 
     void Validate()
     {

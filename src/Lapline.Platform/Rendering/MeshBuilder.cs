@@ -81,14 +81,4 @@ public sealed class MeshBuilder
 
     public Mesh ToMesh(string name) =>
         new(name, vertices.ToArray(), normals.ToArray(), uvs.ToArray(), indices.ToArray(), hasColors ? colors.ToArray() : null);
-
-    public void Clear()
-    {
-        vertices.Clear();
-        normals.Clear();
-        uvs.Clear();
-        colors.Clear();
-        indices.Clear();
-        hasColors = false;
-    }
 }

@@ -1,10 +1,8 @@
 namespace Lapline.Platform.Rendering;
 
-/// <summary>Common generated pictures: solid, checker, noise, gradient, disc.</summary>
+/// <summary>Common generated pictures: checker, noise, gradient, disc.</summary>
 public static class TextureGenerator
 {
-    public static Texture Solid(Color color) => new Texture("solid", 1, 1).Paint((_, _) => color);
-
     public static Texture Checker(int size, int cells, Color a, Color b)
     {
         var texture = new Texture("checker", size, size) { Smooth = false };

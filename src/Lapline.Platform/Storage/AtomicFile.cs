@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-using System.Text;
 using Microsoft.Win32.SafeHandles;
 
 namespace Lapline.Platform.Storage;
@@ -16,54 +14,43 @@ public static class AtomicFile
     [ThreadStatic]
     internal static Action<string>? BeforeRename;
 
-    // Each file's temporary name for this run, made once with its bytes for the C library: a save in the
-    // middle of a race makes no garbage.
+    // One temporary name per file for this run; a second save of a file while one is under way takes its own.
     static readonly string RunMark = TemporaryMarker + Guid.NewGuid().ToString("N")[..8];
-    static readonly ConcurrentDictionary<string, Temporary> temporaries = new();
-
-    sealed class Temporary(string name)
-    {
-        public readonly string Name = name;
-        public readonly byte[] Utf8Path = Encoding.UTF8.GetBytes(name + "\0");
-    }
 
     public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes)
     {
-        var temporary = temporaries.GetOrAdd(path, static p => new Temporary(p + RunMark));
+        var temporary = path + RunMark;
         try
         {
             if (!TryWriteNew(temporary, bytes))
             {
-                // Another save of the same file is under way: this one takes a name of its own.
-                temporary = new Temporary(path + TemporaryMarker + Guid.NewGuid().ToString("N")[..8]);
+                temporary = path + TemporaryMarker + Guid.NewGuid().ToString("N")[..8];
                 if (!TryWriteNew(temporary, bytes))
-                    throw new IOException($"The temporary file '{temporary.Name}' exists already.");
+                    throw new IOException($"The temporary file '{temporary}' exists already.");
             }
-            BeforeRename?.Invoke(temporary.Name);
-            File.Move(temporary.Name, path, overwrite: true);
+            BeforeRename?.Invoke(temporary);
+            File.Move(temporary, path, overwrite: true);
         }
         catch
         {
-            TryDelete(temporary.Name);
+            TryDelete(temporary);
             throw;
         }
     }
 
-    // Writes the temporary file, which must be new, and flushes it to disk; false when it exists already.
-    static bool TryWriteNew(Temporary temporary, ReadOnlySpan<byte> bytes)
+    // Writes the temporary file, which must be new (a link in its place is never followed), and flushes
+    // it to disk; false when it exists already.
+    static bool TryWriteNew(string temporary, ReadOnlySpan<byte> bytes)
     {
-        if (OperatingSystem.IsLinux())
-            return LinuxFile.TryWriteNew(temporary.Utf8Path, temporary.Name, bytes);
         SafeFileHandle file;
         try
         {
-            file = File.OpenHandle(temporary.Name, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+            file = File.OpenHandle(temporary, FileMode.CreateNew, FileAccess.Write, FileShare.None);
         }
-        catch (IOException) when (File.Exists(temporary.Name))
+        catch (IOException) when (File.Exists(temporary))
         {
             return false;
         }
-        // The bytes go in one call, straight to the file.
         using (file)
         {
             RandomAccess.Write(file, bytes, 0);

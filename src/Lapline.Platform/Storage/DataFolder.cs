@@ -25,8 +25,6 @@ public sealed class DataFolder
     /// <summary>Full path of the folder, or null when the game runs without one.</summary>
     public string? Path { get; }
 
-    public bool IsAvailable => Path != null;
-
     /// <summary>The data folder the command line, the environment or the desktop conventions name.</summary>
     public static string Resolve(string? commandLineDirectory)
     {
@@ -47,15 +45,6 @@ public sealed class DataFolder
     // Bytes that are not UTF-8 make the file unreadable instead of being read as replacement characters.
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
-
-    /// <summary>The file's text, or null when it is missing or cannot be read (logged).</summary>
-    public string? ReadText(string fileName)
-    {
-        var read = Read(fileName);
-        if (read.Problem != null)
-            log.Error($"Could not read \"{FullPath(fileName)}\": {read.Problem}");
-        return read.Text;
-    }
 
     /// <summary>The file's text, or that it is missing, or why it cannot be used (not logged: the caller says what it does instead).</summary>
     public FileRead Read(string fileName)

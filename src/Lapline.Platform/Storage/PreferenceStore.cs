@@ -60,12 +60,6 @@ public sealed class PreferenceStore
 
     public bool HasKey(string key) => Values.ContainsKey(key);
 
-    public void DeleteKey(string key)
-    {
-        if (Values.Remove(key))
-            dirty = true;
-    }
-
     public void DeleteAll()
     {
         if (Values.Count == 0 && !folder.Exists(FileName))

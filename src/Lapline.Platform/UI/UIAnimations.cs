@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lapline.Platform.UI;
 
 /// <summary>Ready-made apply steps for <see cref="UIAnimator"/> states.</summary>
@@ -8,10 +6,6 @@ public static class UIAnimations
     /// <summary>Eases an element's alpha from one value to another.</summary>
     public static Action<float> Fade(UIElement element, float fromAlpha, float toAlpha) =>
         t => element.Color = element.Color.WithAlpha(fromAlpha + (toAlpha - fromAlpha) * Smooth(t));
-
-    /// <summary>Eases a rectangle's scale (and so its contents) from one size to another.</summary>
-    public static Action<float> Scale(UIRect rect, Vector2 from, Vector2 to) =>
-        t => rect.Scale = Vector2.Lerp(from, to, Smooth(t));
 
     static float Smooth(float t) => t * t * (3f - 2f * t);
 }

@@ -46,10 +46,6 @@ public sealed class UIAnimator : Component
     public UIAnimator AddTriggerTransition(string from, string to, string trigger) =>
         AddTransition(new UIAnimatorTransition(from, to, UIAnimatorCondition.Trigger, trigger, true));
 
-    /// <summary>Goes to <paramref name="to"/> when <paramref name="from"/> has played to its end.</summary>
-    public UIAnimator AddExitTransition(string from, string to) =>
-        AddTransition(new UIAnimatorTransition(from, to, UIAnimatorCondition.End, "", true));
-
     UIAnimator AddTransition(UIAnimatorTransition transition)
     {
         transitions.Add(transition);
@@ -61,20 +57,6 @@ public sealed class UIAnimator : Component
     public bool GetBool(string name) => bools.TryGetValue(name, out var value) && value;
 
     public void SetTrigger(string name) => triggers.Add(name);
-
-    public void ResetTrigger(string name) => triggers.Remove(name);
-
-    /// <summary>Jumps to a state and plays it from the start.</summary>
-    public void Play(string state)
-    {
-        var index = IndexOf(state);
-        if (index < 0)
-        {
-            Log.Warning($"The animator on \"{SceneObject.Name}\" has no state \"{state}\".");
-            return;
-        }
-        Enter(index);
-    }
 
     protected override void OnStart() => Apply();
 
@@ -94,17 +76,11 @@ public sealed class UIAnimator : Component
     void Transition()
     {
         var name = states[current].Name;
-        var ended = states[current].Length <= 0f || elapsed >= states[current].Length;
         foreach (var t in transitions)
         {
             if ((t.From != name && t.From != AnyState) || t.To == name)
                 continue;
-            var met = t.Condition switch
-            {
-                UIAnimatorCondition.Bool => GetBool(t.Parameter) == t.Value,
-                UIAnimatorCondition.Trigger => triggers.Contains(t.Parameter),
-                _ => ended && !states[current].Loop,
-            };
+            var met = t.Condition == UIAnimatorCondition.Bool ? GetBool(t.Parameter) == t.Value : triggers.Contains(t.Parameter);
             if (!met)
                 continue;
             if (t.Condition == UIAnimatorCondition.Trigger)

@@ -40,9 +40,6 @@ public sealed class UISystem : EngineSystem
     /// <summary>The pointer is over an element that catches it, so it is not aimed at the world.</summary>
     public bool IsPointerOverUI { get; private set; }
 
-    /// <summary>Enabled canvases, lowest sorting order first, as of the last draw list.</summary>
-    public IReadOnlyList<Canvas> Canvases => canvases;
-
     internal void Register(Canvas canvas)
     {
         if (!canvases.Contains(canvas))
@@ -82,13 +79,6 @@ public sealed class UISystem : EngineSystem
                 Collect(canvas.Transform, canvas.RootFrame());
         }
         return drawList;
-    }
-
-    /// <summary>The topmost element under a point that catches the pointer, or null.</summary>
-    public UIElement? ElementAt(Vector2 point)
-    {
-        BuildDrawList();
-        return HitTest(point);
     }
 
     protected override void OnFrameStart()

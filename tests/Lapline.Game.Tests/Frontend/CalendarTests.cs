@@ -5,6 +5,7 @@ using Lapline.Game.Frontend;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
+using Lapline.Platform.Tests.Support;
 using Lapline.Platform.UI;
 
 namespace Lapline.Game.Tests.Frontend;
@@ -377,14 +378,15 @@ public class CalendarTests
         run.Show();
         run.Press(1);
         run.Pass(TimeSpan.FromSeconds(1));
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
+        Assert.Equal(0, ThreadAllocations.LeastOfThree(() =>
         {
-            run.Now += TimeSpan.FromSeconds(0.02);
-            run.World.Host.RunFrame();
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal("23:59:57", run.Remaining);
+            for (var i = 0; i < 100; i++)
+            {
+                run.Now += TimeSpan.FromSeconds(0.02);
+                run.World.Host.RunFrame();
+            }
+        }));
+        Assert.Equal("23:59:53", run.Remaining);
     }
 
     [Fact]

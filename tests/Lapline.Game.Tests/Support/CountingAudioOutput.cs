@@ -9,8 +9,6 @@ public sealed class CountingAudioOutput : IAudioOutput
 
     public int Times(AudioClip? clip) => Played.Count(p => ReferenceEquals(p.Clip, clip));
 
-    public bool IsAvailable => true;
-
     public int Play(AudioClip clip, bool looping)
     {
         Played.Add((clip, looping));

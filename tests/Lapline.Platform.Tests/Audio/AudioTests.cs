@@ -12,7 +12,6 @@ public class AudioTests
         public (float Volume, float Pitch, bool Paused) Last;
         int next;
 
-        public bool IsAvailable => true;
         public int Play(AudioClip clip, bool looping) { Calls.Add($"start {clip.Name}{(looping ? " loop" : "")}"); return next++; }
         public void Update(int voice, float volume, float pitch, bool paused) => Last = (volume, pitch, paused);
         public void Release(int voice) => Calls.Add($"stop {voice}");

@@ -41,25 +41,6 @@ public class RoutineTests
         Assert.Equal(countsAfterOneSecond, counter.Counts.Count);
     }
 
-    [Fact]
-    public void Real_time_waits_ignore_a_frozen_time_scale()
-    {
-        var world = new TestWorld();
-        world.Engine.Time.TimeScale = 0f;
-        var done = false;
-        world.Create("fade").AddComponent(new Runner(Steps()));
-        world.Host.RunFrames(49);
-        Assert.False(done);
-        world.Host.RunFrames(2);
-        Assert.True(done);
-
-        IEnumerator Steps()
-        {
-            yield return Wait.RealSeconds(1f);
-            done = true;
-        }
-    }
-
     sealed class Runner : Component
     {
         readonly IEnumerator steps;

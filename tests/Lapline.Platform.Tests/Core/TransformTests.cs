@@ -80,7 +80,7 @@ public class TransformTests
         var cam = world.Create("camera");
         cam.Transform.Rotation = Rotations.Euler(0, 90, 30);
         cam.Transform.RotateLocal(new Vector3(0, 0, -30));
-        Near(new Vector3(0, 90, 0), cam.Transform.EulerAngles);
+        Near(new Vector3(0, 90, 0), Rotations.ToEuler(cam.Transform.Rotation));
         cam.Transform.TranslateLocal(new Vector3(0, 0, 2));
         Near(new Vector3(2, 0, 0), cam.Transform.Position);
 

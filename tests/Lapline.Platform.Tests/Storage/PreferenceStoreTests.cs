@@ -14,15 +14,12 @@ public class PreferenceStoreTests
         prefs.SetInt("GameScore", 1500);
         prefs.SetFloat("Volume", 0.75f);
         prefs.SetString("PlayerName", "Zoë \"quick\" Ångström");
-        prefs.SetInt("Temporary", 1);
-        prefs.DeleteKey("Temporary");
         first.Host.RunFrame(); // changes are written at the end of the frame
 
         var prefs2 = new TestWorld(folder.Path).Engine.Prefs;
         Assert.Equal(1500, prefs2.GetInt("GameScore"));
         Assert.Equal(0.75f, prefs2.GetFloat("Volume"));
         Assert.Equal("Zoë \"quick\" Ångström", prefs2.GetString("PlayerName"));
-        Assert.False(prefs2.HasKey("Temporary"));
         // A key read as another type gives the default, as for a missing key.
         Assert.Equal(0, prefs2.GetInt("Volume"));
         Assert.Equal(7, prefs2.GetInt("Missing", 7));

@@ -39,14 +39,13 @@ public class AnimatorTests
         var popup = scene.Box(canvas, "popup", 100f, 100f, 400f, 300f);
         var rect = popup.GetComponent<UIRect>()!;
         var animator = popup.AddComponent(new UIAnimator());
-        animator.AddState("Open", 0.25f, UIAnimations.Scale(rect, Vector2.Zero, Vector2.One))
-            .AddState("Shown", 0f)
-            .AddState("Close", 0.4f, UIAnimations.Scale(rect, Vector2.One, Vector2.Zero))
-            .AddExitTransition("Open", "Shown")
+        animator.AddState("Open", 0.25f, t => rect.Scale = new Vector2(t))
+            .AddState("Close", 0.4f, t => rect.Scale = new Vector2(1f - t))
             .AddTriggerTransition(UIAnimator.AnyState, "Close", "Close");
 
+        // Played to its end, a state with no way out holds its last frame.
         scene.World.Host.RunSeconds(0.5f);
-        Assert.Equal("Shown", animator.CurrentState);
+        Assert.Equal("Open", animator.CurrentState);
         Assert.Equal(Vector2.One, rect.Scale);
 
         animator.SetTrigger("Close");

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lapline.Platform.Tests.Support;
 using Lapline.Platform.UI;
 
 namespace Lapline.Platform.Tests.UI;
@@ -95,10 +96,11 @@ public class LayoutTests
         Assert.Equal(150f, label.Layout(300f, 40f, metrics).TextWidth, 3);
         Assert.Equal("Time: 100:01.00", label.Text);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 100; i++)
-            label.SetText(i % 2 == 0 ? "Time: 100:01.02".AsSpan() : "Time: 100:01.04".AsSpan());
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, ThreadAllocations.LeastOfThree(() =>
+        {
+            for (var i = 0; i < 100; i++)
+                label.SetText(i % 2 == 0 ? "Time: 100:01.02".AsSpan() : "Time: 100:01.04".AsSpan());
+        }));
         Assert.Equal("Time: 100:01.04", label.Text);
     }
 }

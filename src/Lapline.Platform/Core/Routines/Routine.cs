@@ -8,7 +8,6 @@ public sealed class Routine
     readonly IEnumerator steps;
     readonly GameTime time;
     double resumeAt;
-    bool resumeOnRealTime;
     Func<bool>? condition;
     Routine? awaited;
     long steppedInFrame = -1;
@@ -43,7 +42,7 @@ public sealed class Routine
                 return !awaited.IsRunning;
             if (condition != null)
                 return condition();
-            return (resumeOnRealTime ? time.UnscaledTimeExact : time.FrameTimeExact) + GameTime.DueTolerance >= resumeAt;
+            return time.FrameTimeExact + GameTime.DueTolerance >= resumeAt;
         }
     }
 
@@ -54,17 +53,12 @@ public sealed class Routine
         awaited = null;
         condition = null;
         resumeAt = double.NegativeInfinity;
-        resumeOnRealTime = false;
         if (!steps.MoveNext())
             return false;
         switch (steps.Current)
         {
-            case WaitSeconds wait when wait.Scaled:
-                resumeAt = time.FrameTimeExact + wait.Seconds;
-                break;
             case WaitSeconds wait:
-                resumeAt = time.UnscaledTimeExact + wait.Seconds;
-                resumeOnRealTime = true;
+                resumeAt = time.FrameTimeExact + wait.Seconds;
                 break;
             case WaitUntil until:
                 condition = until.Condition;

@@ -7,10 +7,7 @@ public static class Wait
     public static readonly object? NextFrame;
 
     /// <summary>Waits a number of scaled seconds; held while the time scale is 0.</summary>
-    public static WaitSeconds Seconds(float seconds) => new(seconds, scaled: true);
-
-    /// <summary>Waits a number of real seconds, whatever the time scale.</summary>
-    public static WaitSeconds RealSeconds(float seconds) => new(seconds, scaled: false);
+    public static WaitSeconds Seconds(float seconds) => new(seconds);
 
     /// <summary>Waits until the condition holds, checked once per frame.</summary>
     public static WaitUntil Until(Func<bool> condition) => new(condition);
@@ -18,15 +15,9 @@ public static class Wait
 
 public sealed class WaitSeconds
 {
-    internal WaitSeconds(float seconds, bool scaled)
-    {
-        Seconds = float.IsFinite(seconds) ? seconds : 0f;
-        Scaled = scaled;
-    }
+    internal WaitSeconds(float seconds) => Seconds = float.IsFinite(seconds) ? seconds : 0f;
 
     public float Seconds { get; }
-
-    public bool Scaled { get; }
 }
 
 public sealed class WaitUntil
