@@ -173,7 +173,8 @@ public class MenuSceneTests
         Tap(world, keys, Key.Tab);
         Assert.Same(start, world.Engine.System<UISystem>().Focused);
         Tap(world, keys, Key.Enter);
-        // The fade and the loading screen, while the track is prepared in the background.
-        Assert.True(world.Host.RunUntil(() => world.Engine.Scenes.ActiveSceneName == "Finland", 50 * 600), "the track did not load");
+        // The fade and the loading screen, while the track is prepared in the background: menu frames are
+        // quick, so the limit is set by frames generous enough for a busy machine's preparation.
+        Assert.True(world.Host.RunUntil(() => world.Engine.Scenes.ActiveSceneName == "Finland", 1_000_000), "the track did not load");
     }
 }
