@@ -16,7 +16,9 @@ public static class DrawnBounds
     {
         var near = MathF.Max(0.01f, camera.NearClip);
         var far = MathF.Max(camera.NearClip + 0.1f, camera.FarClip);
-        var viewProjection = camera.ViewMatrix * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, screen.X / screen.Y, near, far);
+        DrawPose.Get(camera.Transform, out var eye, out var turn);
+        var view = Matrix4x4.CreateLookAt(eye, eye + Vector3.Transform(Vector3.UnitZ, turn), Vector3.Transform(Vector3.UnitY, turn));
+        var viewProjection = view * Matrix4x4.CreatePerspectiveFieldOfView(camera.FieldOfView * MathF.PI / 180f, screen.X / screen.Y, near, far);
         var min = new Vector2(float.MaxValue);
         var max = new Vector2(float.MinValue);
         foreach (var renderer in target.GetComponentsInChildren<MeshRenderer>())

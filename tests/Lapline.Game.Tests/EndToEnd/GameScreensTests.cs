@@ -111,7 +111,12 @@ public sealed class GameScreensTests : IClassFixture<GameScreensTests.Shots>
         Assert.True(share >= least, $"{missing}: {share:P1} of {area} looks right, at least {least:P1} should");
     }
 
-    static (byte R, byte G, byte B) At(PngPicture picture, Vector2 point) => picture[(int)point.X, (int)point.Y];
+    static (byte R, byte G, byte B) At(PngPicture picture, Vector2 point)
+    {
+        int x = (int)point.X, y = (int)point.Y;
+        Assert.True(x >= 0 && y >= 0 && x < picture.Width && y < picture.Height, $"{point} is not on the {picture.Width}x{picture.Height} picture");
+        return picture[x, y];
+    }
 
     static Vector2 Point(Rect r, float across, float down) => new(r.X + across * r.Width, r.Y + down * r.Height);
 
