@@ -12,15 +12,15 @@ namespace Lapline.Game.Tests.Support;
 public static class ChildProcess
 {
     public const string RaceEntry = "race-entry";
-    public const string MenuScreen = "menu-screen";
+    public const string GameScreen = "game-screen";
     public const string RecordWriter = "record-writer";
     public const string MenuClick = "menu-click";
     public const string FrameSeries = "frame-series";
 
     public static int Main(string[] args)
     {
-        if (args is [MenuScreen, var screen, var path, var dataDirectory])
-            return EndToEnd.MenuScreens.Shoot(screen, path, dataDirectory);
+        if (args is [GameScreen, var screen, var path, var dataDirectory])
+            return EndToEnd.GameScreens.Shoot(screen, path, dataDirectory);
         if (args is [MenuClick, var how, var clickData])
             return EndToEnd.MenuClick.Run(how, clickData);
         if (args is [FrameSeries, var scenario, var shotFolder, var seriesData, .. var more])
@@ -32,7 +32,7 @@ public static class ChildProcess
         }
         if (args is not [RaceEntry, var text] || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var entry))
         {
-            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N, or {MenuScreen} SCREEN FILE.png DATA_DIR, or {MenuClick} quick|held DATA_DIR, or {FrameSeries} SCENARIO FOLDER DATA_DIR [...], or {RecordWriter} FOLDER");
+            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N, or {GameScreen} SCREEN FILE.png DATA_DIR, or {MenuClick} quick|held DATA_DIR, or {FrameSeries} SCENARIO FOLDER DATA_DIR [...], or {RecordWriter} FOLDER");
             return 2;
         }
         try

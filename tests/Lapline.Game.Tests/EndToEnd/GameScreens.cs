@@ -16,15 +16,23 @@ using Lapline.Platform.UI;
 namespace Lapline.Game.Tests.EndToEnd;
 
 /// <summary>
-/// Opens the menu in a real window, drives its operations at set frames the way a player's clicks
-/// would, and saves the last frame: one run per screen, in a child process of its own.
+/// Opens the game in a real window at the menu, a race or the test drive, drives the menu's operations
+/// at set frames the way a player's clicks would, and saves the last frame with where its UI and 3D
+/// objects were in it (<see cref="ScreenRects"/>): one run per screen, in a child process of its own.
+/// The game starts as the executable starts it (the splash, --race, --scene), but in this process,
+/// which can read the frame's layout.
 /// </summary>
-public static class MenuScreens
+public static class GameScreens
 {
     const float FrameTime = 1f / 60f;
     /// <summary>Frames of the menu's level start: the fade, the loading screen and the wait before the load.</summary>
     const int StartFrames = (int)(1.9f / FrameTime);
 
+    /// <summary>The main panel, reached through the splash as the game starts.</summary>
+    public const string Hub = "menu";
+    /// <summary>A race on the first track against three opponents, the autopilot at the wheel.</summary>
+    public const string Race = "race";
+    public const string TestDrive = "test-drive";
     public const string Tracks = "tracks";
     public const string Garage = "garage";
     public const string SmokePalette = "smoke-palette";
@@ -37,9 +45,10 @@ public static class MenuScreens
     public const string Video = "video";
     public const string BoughtCarRace = "bought-car-race";
 
-    public static readonly string[] All = { Tracks, Garage, SmokePalette, Settings, SettingsControls, SettingsVideo, Levels, Loading, EnoughMoney, Video, BoughtCarRace };
+    public static readonly string[] All = { Hub, Race, TestDrive, Tracks, Garage, SmokePalette, Settings, SettingsControls, SettingsVideo, Levels, Loading, EnoughMoney, Video, BoughtCarRace };
 
-    sealed record Plan(int Frames, Action<PreferenceStore> SetUp, ScreenDriver Driver);
+    /// <param name="Start">Loads the first scene; the menu's, with the splash's services, when null.</param>
+    sealed record Plan(int Frames, Action<PreferenceStore> SetUp, ScreenDriver Driver, Action<Engine>? Start = null);
 
     public static int Shoot(string screen, string path, string dataDirectory)
     {
@@ -54,13 +63,28 @@ public static class MenuScreens
         var host = new DesktopHost(engine, new DesktopOptions { FixedFrameTime = FrameTime, Frames = plan.Frames, ScreenshotPath = path });
         GameSetup.Configure(engine);
         plan.SetUp(engine.Prefs);
-        // The services of the splash: the promotions the rewarded video plays.
-        new SceneObject(engine, "Services").AddComponent(new SDKinitialize());
         var driver = new SceneObject(engine, "Screen driver");
         engine.KeepAcrossScenes(driver);
         driver.AddComponent(plan.Driver);
-        engine.Scenes.LoadScene(SceneNames.Menu);
+        // Frame counts start at 1: the host's last frame, the one saved, is frame Frames.
+        engine.AddSystem(new ScreenRectsRecorder { Frame = plan.Frames, File = ScreenRects.FileOf(path) });
+        (plan.Start ?? StartAtTheMenu)(engine);
         return host.Run();
+    }
+
+    static void StartAtTheMenu(Engine engine)
+    {
+        // The services of the splash: the promotions the rewarded video plays.
+        new SceneObject(engine, "Services").AddComponent(new SDKinitialize());
+        engine.Scenes.LoadScene(SceneNames.Menu);
+    }
+
+    static void StartTheRace(Engine engine)
+    {
+        // The store comes first so the entry can be checked and selected before its scene loads.
+        new SceneObject(engine, "DataManager").AddComponent(new DataManager());
+        if (!ScriptedRace.TryStart(engine, new ScriptedRace { Track = 0, Opponents = 3, UseAutopilot = true, QuitWhenDone = false }, out var problem))
+            throw new InvalidOperationException(problem);
     }
 
     static MainMenu Menu(Engine engine) => engine.FindComponent<MainMenu>()!;
@@ -80,6 +104,9 @@ public static class MenuScreens
 
     static Plan PlanOf(string screen) => screen switch
     {
+        Hub => new Plan(300, NoSetUp, Steps(), e => e.Scenes.LoadScene(SceneNames.Splash)), // the splash lasts three seconds
+        Race => new Plan(900, NoSetUp, Steps(), StartTheRace),
+        TestDrive => new Plan(90, NoSetUp, Steps(), e => e.Scenes.LoadScene(SceneNames.TestDrive)),
         Tracks => new Plan(60, NoSetUp, Steps((5, e => Click(e, MenuHub.RaceName)))),
         Garage => new Plan(90, prefs => prefs.SetInt(PrefKeys.GameScore, 3000), Steps(
             (5, e => Menu(e).CurrentPanel((int)Panels.SelectVehicle)),
