@@ -1,12 +1,11 @@
-using System.Numerics;
 using Lapline.Game.Career;
+using Lapline.Game.Frontend.DailyRewards;
 using Lapline.Game.Frontend.Garage;
 using Lapline.Game.Frontend.Levels;
 using Lapline.Game.Frontend.Navigation;
-using Lapline.Game.Text;
+using Lapline.Game.Frontend.Settings;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
-using Lapline.Platform.Input;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.Scenes;
 using Lapline.Platform.UI;
@@ -14,19 +13,20 @@ using Lapline.Platform.UI;
 namespace Lapline.Game.Frontend.Menu;
 
 /// <summary>
-/// The menu's controller: its panels, the car shop with its colours, the settings, the level list with
-/// the start of a level, the rewarded video, the links and the daily rewards, and the camera that
-/// slowly orbits the car on display. It sits on the menu's camera and re-reads everything it shows
-/// from the preference store whenever the menu scene is made.
+/// The menu's controller, on the menu's camera. It holds the menu's data as the scene sets it and the
+/// operations its controls are bound to, and hands each to the piece that does it: the screens
+/// (<see cref="MenuNavigation"/>), the car shop (<see cref="CarShop"/>) with its colours
+/// (<see cref="ColourPalettes"/>) and its orbiting camera (<see cref="OrbitCamera"/>), the money
+/// (<see cref="MenuWallet"/>), the settings (<see cref="MenuSettings"/>), the level list
+/// (<see cref="LevelList"/>) and the start of a race (<see cref="RaceLoading"/>). Everything it shows
+/// is read again from the preference store whenever the menu scene is made.
 /// </summary>
-public sealed partial class MainMenu : Component
+public sealed class MainMenu : Component
 {
     public const int StartingMoney = 1000;
-    const string FadeOut = "FadeOut";
-
-    // The menu's copy of the stored money; read again before every spend or write and every frame,
-    // so money paid elsewhere (a daily reward) is never overwritten and always shown.
-    int gameScore;
+    public const int VideoRewardMoney = 1000;
+    /// <summary>Smoke is stored this see-through, whatever the swatch.</summary>
+    public const float SmokeAlpha = 0.2f;
 
     public float cameraRotateSpeed = 5f;
     /// <summary>The full-screen fade; its boolean parameter "FadeOut" darkens the screen.</summary>
@@ -50,239 +50,132 @@ public sealed partial class MainMenu : Component
     public Color mainColor;
     public bool startingGame;
     public SceneLoadOperation? sceneLoadingOperation;
+    /// <summary>Chips beside the palette buttons that show the colours chosen for the car on display.</summary>
+    public Image? wheelColorChip;
+    public Image? smokeColorChip;
 
     /// <summary>The game's page in the store, opened by the rate button.</summary>
     public string rateUrl = "";
     /// <summary>The page of the game's other titles, opened by the more-games button.</summary>
     public string moreGamesUrl = "";
 
-    Camera? mainCamera;
-    // Set once the save is erased: nothing more is stored before the first scene takes over.
-    bool erased;
-    int shownScore = -1;
-    int shownPriceFor = -1;
-    bool shownBought;
+    readonly MenuNavigation navigation;
+    readonly MenuWallet wallet;
+    readonly ColourPalettes palettes;
+    readonly CarShop shop;
+    readonly LevelList levels;
+    readonly MenuSettings settings;
+    readonly RaceLoading loading;
+    OrbitCamera? orbit;
+
+    public MainMenu()
+    {
+        navigation = new MenuNavigation(this);
+        wallet = new MenuWallet(this);
+        palettes = new ColourPalettes(this);
+        shop = new CarShop(this, wallet, palettes);
+        levels = new LevelList(this);
+        settings = new MenuSettings(this);
+        loading = new RaceLoading(this);
+    }
 
     /// <summary>The money the menu holds and shows.</summary>
-    public int GameScore => gameScore;
+    public int GameScore => wallet.GameScore;
 
     protected override void OnCreate()
     {
-        var prefs = Engine.Prefs;
-        mainCamera = GetComponent<Camera>();
-        var audio = Engine.System<AudioSystem>();
-        audio.Paused = false;
+        orbit = new OrbitCamera(this, GetComponent<Camera>());
+        Engine.System<AudioSystem>().Paused = false;
         Time.TimeScale = 1f;
-        if (menuGUI.vibrateToggle != null)
-            menuGUI.vibrateToggle.IsOn = prefs.GetInt(PrefKeys.VibrationActive) == 0;
-        gameScore = StartingMoney;
+        settings.ShowVibration();
         CurrentPanel((int)Panels.MainMenu);
-        ShowSensitivity();
-        ShowControlMode();
-        currentLevelNumber = StoredLevel();
-        var unlocked = prefs.GetInt(PrefKeys.CurrentLevelUnlocked);
-        for (var i = 0; i < levelSetting.Length && i <= unlocked; i++)
-            levelSetting[i].locked = false;
-        currentLevel(currentLevelNumber);
-        if (prefs.GetString(PrefKeys.ControlMode).Length == 0)
-            prefs.SetString(PrefKeys.ControlMode, DrivingSettings.Buttons);
-        ShowControlMode();
-        prefs.SetInt(PrefKeys.BoughtVehicle(0), 1);
-        var audioOn = prefs.GetInt(PrefKeys.AudioActive) == 0;
-        if (menuGUI.audio != null)
-            menuGUI.audio.IsOn = audioOn;
-        audio.Volume = audioOn ? 1f : 0f;
-        var musicOn = prefs.GetInt(PrefKeys.MusicActive) == 0;
-        if (menuGUI.music != null)
-            menuGUI.music.IsOn = musicOn;
-        if (menuMusic != null)
-            menuMusic.Mute = !musicOn;
-        currentVehicleNumber = StoredVehicle();
-        currentVehicle = vehicleSetting.Length > 0 ? vehicleSetting[currentVehicleNumber] : null;
-        for (var n = 0; n < vehicleSetting.Length; n++)
-        {
-            if (prefs.GetInt(PrefKeys.BoughtVehicle(n)) == 1)
-                vehicleSetting[n].Bought = true;
-            ShowStoredWheels(n);
-        }
-        // A new player, or a stored money of 0, starts with the starting money.
-        var stored = prefs.GetInt(PrefKeys.GameScore);
-        if (stored != 0)
-            gameScore = stored;
-        else
-            prefs.SetInt(PrefKeys.GameScore, gameScore);
-        ShowVehicle(currentVehicleNumber);
+        settings.ShowSensitivity();
+        settings.ShowControlMode();
+        levels.ShowStored();
+        settings.StoreDefaultControlMode();
+        settings.ShowSound();
+        shop.ShowStored();
+        wallet.ReadStored();
+        shop.Show(currentVehicleNumber);
+    }
+
+    protected override void OnUpdate()
+    {
+        if (settings.Erased)
+            return;
+        loading.FollowBar();
+        if (!shop.ShowDetails())
+            return;
+        wallet.Show();
+        orbit?.Turn();
     }
 
     /// <summary>Shows a panel of <see cref="Panels"/>; leaving the shop on a car not owned brings the player's car back.</summary>
     public void CurrentPanel(int current)
     {
         activePanel = (Panels)current;
-        var stored = StoredVehicle();
-        if (currentVehicleNumber != stored)
-        {
-            currentVehicleNumber = stored;
-            ShowVehicle(currentVehicleNumber);
-        }
-        switch ((Panels)current)
-        {
-            case Panels.MainMenu:
-                ShowPanels(main: true, vehicle: false, level: false);
-                menuGUI.wheelColor?.SceneObject.SetActive(true);
-                break;
-            case Panels.SelectVehicle:
-                ShowPanels(main: false, vehicle: true, level: false);
-                break;
-            case Panels.SelectLevel:
-                ShowPanels(main: false, vehicle: false, level: true);
-                break;
-            case Panels.Settings:
-                ShowPanels(main: false, vehicle: false, level: false);
-                break;
-        }
-    }
-
-    void ShowPanels(bool main, bool vehicle, bool level)
-    {
-        menuPanels.MainMenu?.SetActive(main);
-        menuPanels.SelectVehicle?.SetActive(vehicle);
-        menuPanels.SelectLevel?.SetActive(level);
+        shop.ShowPlayersCar();
+        navigation.Show((Panels)current);
     }
 
     /// <summary>Opens (true) or closes (false) the settings overlay.</summary>
-    public void SettingActive(bool activePanel) => menuPanels.Settings?.SetActive(activePanel);
+    public void SettingActive(bool activePanel) => navigation.ShowSettings(activePanel);
 
-    // Car n on the turntable, every other car hidden.
-    void ShowVehicle(int n)
+    public void NextVehicle() => shop.Browse(1);
+
+    public void PreviousVehicle() => shop.Browse(-1);
+
+    /// <summary>Buys the car on display if the money is enough, never leaving less than 1; otherwise offers the rewarded video.</summary>
+    public void BuyVehicle() => shop.Buy();
+
+    public void ActiveWheelColor(Image activeImage) => palettes.OpenWheels(activeImage);
+
+    public void ActiveSmokeColor(Image activeImage) => palettes.OpenSmoke(activeImage);
+
+    /// <summary>A swatch: stored as the wheel colour or the smoke colour of the car on display, whichever palette is open.</summary>
+    public void ActiveCurrentColor(Image activeImage) => palettes.Pick(activeImage);
+
+    public void OutCustomizeVehicle() => palettes.Close();
+
+    public void RandomColor() => palettes.Close();
+
+    public void ControlModeButtons(Toggle value) => settings.ChooseControlMode(value, DrivingSettings.Buttons);
+
+    public void ControlModeAccel(Toggle value) => settings.ChooseControlMode(value, DrivingSettings.Accel);
+
+    public void EditSensitivity() => settings.StoreSensitivity();
+
+    public void DisableAudioButton(Toggle toggle) => settings.SwitchSound(toggle);
+
+    public void DisableMusicButton(Toggle toggle) => settings.SwitchMusic(toggle);
+
+    public void DisableVibration(Toggle toggle) => settings.SwitchVibration(toggle);
+
+    /// <summary>Changes nothing; the quality of the picture is not set here.</summary>
+    public void QualitySetting(int quality)
     {
-        for (var i = 0; i < vehicleSetting.Length; i++)
-        {
-            var entry = vehicleSetting[i];
-            if (i == n)
-            {
-                entry.vehicle?.SetActive(true);
-                currentVehicle = entry;
-            }
-            else
-            {
-                entry.vehicle?.SetActive(false);
-            }
-        }
-        ShowColourChips();
     }
 
-    protected override void OnUpdate()
-    {
-        if (erased)
-            return;
-        if (sceneLoadingOperation != null)
-            DriveLoadingBar();
-        if (currentVehicleNumber < 0 || currentVehicleNumber >= vehicleSetting.Length)
-            return;
-        var e = vehicleSetting[currentVehicleNumber];
-        SetSlider(menuGUI.VehicleSpeed, e.vehiclePower.speed);
-        SetSlider(menuGUI.VehicleBraking, e.vehiclePower.braking);
-        SetSlider(menuGUI.VehicleNitro, e.vehiclePower.nitro);
-        RefreshMoney();
-        ShowMoney();
-        ShowVehicleDetails(e);
-        Orbit();
-    }
+    /// <summary>Deletes every stored value (the track catalogue file stays) and starts the game again from its first scene.</summary>
+    public void EraseSave() => settings.EraseSave();
 
-    void DriveLoadingBar()
-    {
-        var bar = menuGUI.loadingBar;
-        var operation = sceneLoadingOperation!;
-        if (bar == null)
-        {
-            operation.AllowActivation = true;
-            return;
-        }
-        LoadingBar.Follow(bar, operation, Time.DeltaTime);
-    }
+    public void ClickExitButton() => Engine.App.Quit();
 
-    static void SetSlider(Slider? slider, float figure)
-    {
-        if (slider != null)
-            slider.Value = figure / 100f;
-    }
+    /// <summary>Selects a level and draws the list: the selected entry bright, locked ones reddish and closed, the rest dim.</summary>
+    public void currentLevel(int current) => levels.Select(current);
 
-    void RefreshMoney() => gameScore = Engine.Prefs.GetInt(PrefKeys.GameScore);
+    /// <summary>Starts the selected level once: a fade, the loading screen, then its scene loads in the background.</summary>
+    public void StartGame() => loading.Begin(currentLevelNumber + 1, selectForward: true);
 
-    void ShowMoney()
-    {
-        if (menuGUI.GameScore == null || gameScore == shownScore)
-            return;
-        shownScore = gameScore;
-        menuGUI.GameScore.Text = DecimalText.Of(gameScore);
-    }
+    /// <summary>Starts the track the track screen selected the same way as a level.</summary>
+    public void StartSelectedTrack() => loading.BeginSelectedTrack();
 
-    // The name and price texts change only when another car is shown or the shown one is bought.
-    void ShowVehicleDetails(VehicleSetting e)
-    {
-        menuGUI.buyNewVehicle?.SetActive(!e.Bought);
-        if (menuGUI.VehicleName != null)
-            menuGUI.VehicleName.Text = e.name;
-        if (shownPriceFor == currentVehicleNumber && shownBought == e.Bought)
-            return;
-        shownPriceFor = currentVehicleNumber;
-        shownBought = e.Bought;
-        if (menuGUI.VehiclePrice != null)
-            menuGUI.VehiclePrice.Text = e.Bought ? "BOUGHT" : "COST: " + DecimalText.Of(e.price);
-    }
+    /// <summary>Offers the feature reel; watched to the end it pays <see cref="VideoRewardMoney"/>.</summary>
+    public void VideoReward() => wallet.OfferVideo();
 
-    static float Blend(float a, float b, float t) => a + (b - a) * Math.Clamp(t, 0f, 1f);
+    public void RateUS() => LinkButtons.Open(Engine, rateUrl, "RateUs:Show");
 
-    // A one-finger drag turns the camera round the car, except over the level list; otherwise it drifts slowly on.
-    void Orbit()
-    {
-        var dt = Time.DeltaTime;
-        var input = Engine.System<InputSystem>();
-        if (input.TouchCount == 1 && activePanel != Panels.SelectLevel)
-        {
-            var touch = input.GetTouch(0);
-            if (touch.Phase == TouchPhase.Moved)
-            {
-                x = Blend(x, cameraRotateSpeed * Math.Clamp(touch.DeltaPosition.X, -2f, 2f), 3f * dt);
-                if (mainCamera != null)
-                    mainCamera.FieldOfView = Blend(Math.Clamp(mainCamera.FieldOfView, 50f, 60f), 50f, dt);
-            }
-        }
-        else
-        {
-            x = Blend(x, cameraRotateSpeed * 0.02f, 3f * dt);
-            if (mainCamera != null)
-                mainCamera.FieldOfView = Blend(mainCamera.FieldOfView, 60f, dt);
-        }
-        if (vehicleRoot != null)
-            Transform.RotateAround(vehicleRoot.Position, Vector3.UnitY, x);
-    }
+    public void MoreGames() => LinkButtons.Open(Engine, moreGamesUrl, "MoreGames:Show");
 
-    // The stored car, or car 0 (put back in the store) when the stored number is not one of the cars.
-    int StoredVehicle()
-    {
-        var stored = Engine.Prefs.GetInt(PrefKeys.CurrentVehicle);
-        var n = CarChoice.Checked(stored, vehicleSetting.Length, Log);
-        if (n != stored)
-            Engine.Prefs.SetInt(PrefKeys.CurrentVehicle, n);
-        return n;
-    }
-
-    // The car the player races is the last owned car they looked at: kept when that choice changes.
-    void ChooseShownCarIfOwned()
-    {
-        if (currentVehicleNumber < 0 || currentVehicleNumber >= vehicleSetting.Length || !vehicleSetting[currentVehicleNumber].Bought)
-            return;
-        if (Engine.Prefs.GetInt(PrefKeys.CurrentVehicle) != currentVehicleNumber)
-            Engine.Prefs.SetInt(PrefKeys.CurrentVehicle, currentVehicleNumber);
-    }
-
-    int StoredLevel()
-    {
-        var n = Engine.Prefs.GetInt(PrefKeys.CurrentLevelNumber);
-        if (n >= 0 && n < levelSetting.Length || levelSetting.Length == 0)
-            return n;
-        Log.Warning($"The stored level {DecimalText.Of(n)} is not one of the {DecimalText.Of(levelSetting.Length)} levels; level 0 is selected.");
-        return 0;
-    }
+    public void ShowDailyRewardsPopup() => Calendar.Show(Engine);
 }

@@ -2,7 +2,7 @@ using Lapline.Platform.Core;
 
 namespace Lapline.Game.Frontend.Navigation;
 
-/// <summary>The menu's panel objects, as the scene wires them to <see cref="MainMenu"/>.</summary>
+/// <summary>The menu's panel objects, as the scene wires them to <see cref="Menu.MainMenu"/>.</summary>
 public sealed class MenuPanels
 {
     public SceneObject? MainMenu;
