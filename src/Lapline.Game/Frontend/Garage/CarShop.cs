@@ -7,8 +7,8 @@ namespace Lapline.Game.Frontend.Garage;
 
 /// <summary>
 /// The car shop on the turntable: which car is on display, browsing the cars and buying one, and the
-/// shown car's name, price and power figures. The cars and the shown car's number are the menu's own
-/// data, which the scene (or a test) may change at any time, so they are read from the menu each time.
+/// shown car's name, price and power figures. The cars and the shown car's number stay the menu's own
+/// data, set by the scene, so they are read from the menu each time.
 /// </summary>
 public sealed class CarShop(MainMenu menu, MenuWallet wallet, ColourPalettes palettes)
 {

@@ -24,7 +24,7 @@ public sealed class MenuSettings(MainMenu menu)
             Gui.vibrateToggle.IsOn = menu.Engine.Prefs.GetInt(PrefKeys.VibrationActive) == 0;
     }
 
-    // A stored 0 means never set: the slider shows 1 and 1 is stored.
+    /// <summary>The slider shows the stored sensitivity; a stored 0 means never set, so 1 is shown and stored.</summary>
     public void ShowSensitivity()
     {
         var prefs = menu.Engine.Prefs;
