@@ -1,4 +1,4 @@
-using Lapline.Game.Race;
+using Lapline.Game.Race.Start;
 using Lapline.Platform.Core;
 using Lapline.Platform.Opponents;
 using Lapline.Platform.Vehicles;

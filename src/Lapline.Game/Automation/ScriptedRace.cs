@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
 using Lapline.Game.Career;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Menu;
+using Lapline.Game.Frontend.RaceOptions;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
 using Lapline.Platform.Ads;

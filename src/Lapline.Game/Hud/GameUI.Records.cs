@@ -4,6 +4,7 @@ using Lapline.Platform.UI;
 
 namespace Lapline.Game.Hud;
 
+// The display's scene references, nested in the display as the design names them (its Panels is not the menu's).
 public sealed partial class GameUI
 {
     /// <summary>The four panels of a race, as the scene wires them to the HUD.</summary>

@@ -1,4 +1,6 @@
 using Lapline.Game.Career;
+using Lapline.Game.Race.Laps;
+using Lapline.Game.Race.Track;
 using Lapline.Platform.Core;
 
 namespace Lapline.Game.Race;

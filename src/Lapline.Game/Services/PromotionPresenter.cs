@@ -272,7 +272,7 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
 
     static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 
-    static string FormatTime(float seconds) => Frontend.UpdateTrackUI.CardTime(seconds);
+    static string FormatTime(float seconds) => Frontend.Levels.UpdateTrackUI.CardTime(seconds);
 
     protected override void OnDestroy()
     {

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lapline.Game.Automation;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Laps;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Physics;
 using Lapline.Platform.Vehicles;

@@ -2,7 +2,6 @@ using System.Globalization;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
-using Lapline.Game.Frontend;
 using Lapline.Game.Services;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;

@@ -1,7 +1,9 @@
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Menu;
+using Lapline.Game.Frontend.Navigation;
+using Lapline.Game.Frontend.RaceOptions;
 using Lapline.Game.Input;
 using Lapline.Game.Services;
 using Lapline.Game.Text;

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Menu;
 using Lapline.Game.Services;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;

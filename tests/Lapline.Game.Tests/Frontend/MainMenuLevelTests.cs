@@ -1,6 +1,6 @@
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Levels;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;

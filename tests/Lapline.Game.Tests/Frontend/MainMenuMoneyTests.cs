@@ -1,7 +1,7 @@
 using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.DailyRewards;
 using Lapline.Game.Services;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Analytics;

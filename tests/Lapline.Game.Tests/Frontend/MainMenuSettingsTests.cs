@@ -1,6 +1,8 @@
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.DailyRewards;
+using Lapline.Game.Frontend.Menu;
+using Lapline.Game.Frontend.Navigation;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Audio;
 using Lapline.Platform.UI;

@@ -1,4 +1,4 @@
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.RaceOptions;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;

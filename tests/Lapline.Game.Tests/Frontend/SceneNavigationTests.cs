@@ -1,4 +1,4 @@
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Navigation;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Core;
 using Lapline.Platform.Scenes;

@@ -1,6 +1,6 @@
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Settings;
 using Lapline.Game.Input;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Application;

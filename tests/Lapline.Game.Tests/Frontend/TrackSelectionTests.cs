@@ -1,5 +1,5 @@
 using Lapline.Game.Career;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Levels;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Ads;
 using Lapline.Platform.Core;

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Laps;
 using Lapline.Game.Tests.EndToEnd;
 using Lapline.Game.Tests.Support;
 

@@ -2,9 +2,9 @@ using System.Globalization;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.RaceOptions;
 using Lapline.Game.Hud;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Ghost;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Scenes;
 

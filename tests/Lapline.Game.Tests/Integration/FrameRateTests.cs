@@ -1,7 +1,7 @@
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
 using Lapline.Game.Hud;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Laps;
 using Lapline.Game.Tests.Support;
 
 namespace Lapline.Game.Tests.Integration;

@@ -1,9 +1,11 @@
 using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Menu;
+using Lapline.Game.Frontend.RaceOptions;
 using Lapline.Game.Hud;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Effects;
+using Lapline.Game.Race.Start;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.Vehicles;

@@ -1,8 +1,9 @@
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.RaceOptions;
 using Lapline.Game.Input;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Cameras;
+using Lapline.Game.Race.Controls;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Input;
 using Lapline.Platform.Scenes;

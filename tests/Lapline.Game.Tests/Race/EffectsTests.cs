@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lapline.Game.Hud;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Effects;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.Core;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Laps;
 using Lapline.Game.Tests.Support;
 
 namespace Lapline.Game.Tests.Race;

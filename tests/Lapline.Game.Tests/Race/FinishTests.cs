@@ -1,6 +1,7 @@
 using Lapline.Game.Career;
 using Lapline.Game.Hud;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Finish;
+using Lapline.Game.Race.Start;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;

@@ -2,6 +2,8 @@ using System.Numerics;
 using Lapline.Game.Career;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
+using Lapline.Game.Race.Ghost;
+using Lapline.Game.Race.Laps;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;

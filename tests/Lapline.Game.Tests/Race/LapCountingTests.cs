@@ -1,6 +1,8 @@
 using Lapline.Game.Career;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
+using Lapline.Game.Race.Laps;
+using Lapline.Game.Race.Standings;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;

@@ -1,5 +1,6 @@
 using Lapline.Game.Hud;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Cameras;
+using Lapline.Game.Race.Controls;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Input;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Lapline.Game.Ai;
 using Lapline.Game.Career;
 using Lapline.Game.Race;
+using Lapline.Game.Race.Start;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Core;
 using Lapline.Platform.Opponents;

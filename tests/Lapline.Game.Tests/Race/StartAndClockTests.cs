@@ -1,5 +1,6 @@
 using Lapline.Game.Career;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Laps;
+using Lapline.Game.Race.Start;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Track;
 
 namespace Lapline.Game.Tests.Race;
 

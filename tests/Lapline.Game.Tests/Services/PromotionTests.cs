@@ -251,7 +251,7 @@ public class PromotionTests
                 Assert.Same(levels[nextLocked], level);
                 Assert.Equal("NEXT TO UNLOCK", lines[0]);
                 Assert.Contains(levels[nextLocked - 1].LevelName, lines[2]);
-                Assert.Contains(Lapline.Game.Frontend.UpdateTrackUI.CardTime(levels[nextLocked - 1].TimetoBeat), lines[2]);
+                Assert.Contains(Lapline.Game.Frontend.Levels.UpdateTrackUI.CardTime(levels[nextLocked - 1].TimetoBeat), lines[2]);
                 Assert.DoesNotContain("Pick it", lines[3]);
             }
             else

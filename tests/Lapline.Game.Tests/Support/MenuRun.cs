@@ -1,5 +1,5 @@
 using Lapline.Game.Career;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Menu;
 using Lapline.Game.Services;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;

@@ -1,7 +1,7 @@
+using Lapline.Game.Frontend.RaceOptions;
 using Lapline.Game.Tests.Support;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Scenes;
-using Lapline.Game.Frontend;
 using Lapline.Game.Hud;
 using Lapline.Platform.Core;
 using Lapline.Platform.Scenes;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Lapline.Game.Content.Generation;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.DailyRewards;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;

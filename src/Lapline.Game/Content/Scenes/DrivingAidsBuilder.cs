@@ -1,7 +1,10 @@
 using System.Numerics;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Hud;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Ghost;
+using Lapline.Game.Race.Laps;
+using Lapline.Game.Race.Standings;
+using Lapline.Game.Race.Track;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;

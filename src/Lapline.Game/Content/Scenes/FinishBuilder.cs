@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Race;
+using Lapline.Game.Race.Finish;
+using Lapline.Game.Race.Laps;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;

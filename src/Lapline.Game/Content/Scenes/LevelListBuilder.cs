@@ -1,6 +1,8 @@
 using System.Numerics;
 using Lapline.Game.Content.Generation;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Levels;
+using Lapline.Game.Frontend.Menu;
+using Lapline.Game.Frontend.Navigation;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;

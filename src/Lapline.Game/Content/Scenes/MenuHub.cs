@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lapline.Game.Content.Generation;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Menu;
+using Lapline.Game.Frontend.Navigation;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
 using static Lapline.Game.Content.Scenes.MenuParts;

@@ -1,8 +1,15 @@
 using System.Numerics;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Navigation;
 using Lapline.Game.Hud;
 using Lapline.Game.Input;
 using Lapline.Game.Race;
+using Lapline.Game.Race.Cameras;
+using Lapline.Game.Race.Controls;
+using Lapline.Game.Race.Finish;
+using Lapline.Game.Race.Laps;
+using Lapline.Game.Race.Standings;
+using Lapline.Game.Race.Start;
+using Lapline.Game.Race.Track;
 using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
@@ -78,10 +85,10 @@ public static class RaceDisplayBuilder
         var lapText = LapDisplay(engine);
         var countdown = Countdown(engine, lapClock, plan.Sounds, new CarControlActive { Session = session, Rescue = rescue, Parking = parking });
         var lapsSelected = new SceneObject(engine, "LapsSelected");
-        lapsSelected.AddComponent(new Frontend.LapsSelectedManager { LapRequirement = lapRequirement, Session = session });
+        lapsSelected.AddComponent(new Frontend.RaceOptions.LapsSelectedManager { LapRequirement = lapRequirement, Session = session });
         lapsSelected.SetActive(false);
         var botsSelected = new SceneObject(engine, "BotsSelected");
-        botsSelected.AddComponent(new Frontend.BotsSelectedManager { Session = session });
+        botsSelected.AddComponent(new Frontend.RaceOptions.BotsSelectedManager { Session = session });
         botsSelected.SetActive(false);
         return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected, pedals,
             new FinishDisplay(play.Position, play.PauseButton, play.Times, play.Standing, lapText, finish.Win, finish.Lose, finish.LapLineCount));

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Lapline.Game.Career;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.RaceOptions;
 using Lapline.Game.Race;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;

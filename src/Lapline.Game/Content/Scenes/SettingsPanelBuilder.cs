@@ -1,7 +1,9 @@
 using System.Numerics;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Generation;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Menu;
+using Lapline.Game.Frontend.Navigation;
+using Lapline.Game.Frontend.Settings;
 using Lapline.Game.Input;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;

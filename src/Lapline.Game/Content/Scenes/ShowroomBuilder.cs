@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lapline.Game.Content.Data;
-using Lapline.Game.Frontend;
+using Lapline.Game.Frontend.Garage;
+using Lapline.Game.Frontend.Menu;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;

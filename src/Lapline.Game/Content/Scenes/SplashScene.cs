@@ -1,7 +1,7 @@
+using Lapline.Game.Frontend.Navigation;
 using Lapline.Game.Text;
 using System.Numerics;
 using Lapline.Game.Content.Generation;
-using Lapline.Game.Frontend;
 using Lapline.Game.Services;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;

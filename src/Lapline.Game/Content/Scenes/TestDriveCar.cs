@@ -2,7 +2,7 @@ using System.Numerics;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Effects;
 using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;

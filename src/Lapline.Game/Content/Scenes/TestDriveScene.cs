@@ -1,5 +1,5 @@
 using System.Numerics;
-using Lapline.Game.Race;
+using Lapline.Game.Race.Start;
 using Lapline.Game.SceneUtilities;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;

@@ -1,0 +1,42 @@
+using Lapline.Game.Career;
+using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
+
+namespace Lapline.Game.Race.Cameras;
+
+/// <summary>
+/// Follows the scenery quality setting in a track scene: the medium and high layers of props show or
+/// hide, and the cameras see as far as the quality allows. A change on the settings page shows at once.
+/// </summary>
+public sealed class TrackDetail : Component
+{
+    /// <summary>How far the cameras see at low, medium and high quality, in metres.</summary>
+    public static readonly float[] DrawDistances = { 450f, 900f, 1500f };
+
+    public SceneObject? Medium;
+    public SceneObject? High;
+    public Camera[] Cameras = Array.Empty<Camera>();
+
+    int shown = -1;
+
+    public SceneryQuality Shown => (SceneryQuality)shown;
+
+    protected override void OnStart() => Follow();
+
+    protected override void OnUpdate() => Follow();
+
+    void Follow()
+    {
+        // One look-up a frame; the store is only asked (and a bad value reported and replaced) when the value changes.
+        if (Engine.Prefs.GetInt(PrefKeys.SceneryQuality, (int)SceneryQuality.High) == shown)
+            return;
+        var quality = (int)new SettingsStore(Engine.Prefs, Log).LoadQuality();
+        if (quality == shown)
+            return;
+        shown = quality;
+        Medium?.SetActive(quality >= (int)SceneryQuality.Medium);
+        High?.SetActive(quality >= (int)SceneryQuality.High);
+        foreach (var camera in Cameras)
+            camera.FarClip = DrawDistances[quality];
+    }
+}

@@ -1,0 +1,144 @@
+using System.Runtime.CompilerServices;
+using Lapline.Game.Hud;
+using Lapline.Game.Race.Laps;
+using Lapline.Game.Race.Track;
+using Lapline.Platform.Core;
+
+namespace Lapline.Game.Race.Standings;
+
+/// <summary>
+/// The gaps in seconds from the player to the cars just ahead and just behind in the standings. Every
+/// car's time is taken each time it covers another few metres of the race; a gap is the difference
+/// between two cars' times at the furthest point both have reached, so it follows the race closely.
+/// </summary>
+public sealed class LiveGaps : Component
+{
+    const float MarkSpacing = 10f;
+
+    public PositionHandler? Standings;
+    public GapDisplay? Display;
+
+    sealed class CarTimes
+    {
+        public required CarLapCounter Counter;
+        public required TrackPosition Position;
+        public required float[] MarkTimes;
+        public int Reached = -1;
+        public float LastDistance;
+    }
+
+    // A look every few fixed steps is plenty for marks this far apart.
+    const int StepsPerLook = 4;
+
+    readonly List<CarTimes> cars = new();
+    float clock;
+    float lookedAt;
+    int steps;
+
+    protected override void OnStart()
+    {
+        var raceLine = Standings?.Session?.Line;
+        if (Standings == null || raceLine == null || new LineMeasure(raceLine) is not { IsUsable: true } line)
+            return;
+        foreach (var counter in Standings.carLapCounters)
+        {
+            // Room for every lap and the run from the grid and past the line at the end.
+            var marks = (int)MathF.Ceiling((Math.Max(counter.lapsToComplete, 1) + 1) * line.Length / MarkSpacing);
+            var position = new TrackPosition(line);
+            position.Update(counter.Transform.Position);
+            cars.Add(new CarTimes { Counter = counter, Position = position, MarkTimes = new float[marks], LastDistance = position.Distance });
+        }
+    }
+
+    // The aids' per-step and per-frame paths are compiled fully at once, not after the slower first
+    // tiers of the runtime: those last well into a race while new code keeps being met.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    protected override void OnFixedUpdate()
+    {
+        clock += Time.DeltaTime;
+        if (++steps % StepsPerLook != 0)
+            return;
+        for (var i = 0; i < cars.Count; i++)
+            Track(cars[i], lookedAt, clock);
+        lookedAt = clock;
+    }
+
+    /// <summary>Where the car is at <paramref name="now"/>; it was at its last distance at <paramref name="before"/>.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    static void Track(CarTimes car, float before, float now)
+    {
+        if (!car.Counter.SceneObject.ActiveInHierarchy)
+            return;
+        car.Position.Update(car.Counter.Transform.Position);
+        var distance = car.Position.Distance;
+        if (car.Position.Jumped)
+        {
+            car.LastDistance = distance;
+            return;
+        }
+        // The first time the car reaches each mark, timed part way between the two looks it fell between.
+        while (car.Reached + 1 < car.MarkTimes.Length && distance >= (car.Reached + 1) * MarkSpacing)
+        {
+            var mark = (car.Reached + 1) * MarkSpacing;
+            var moved = distance - car.LastDistance;
+            var share = moved > 0f ? Math.Clamp((mark - car.LastDistance) / moved, 0f, 1f) : 1f;
+            car.MarkTimes[++car.Reached] = before + share * (now - before);
+        }
+        car.LastDistance = distance;
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    protected override void OnUpdate()
+    {
+        if (Display == null || Standings == null || cars.Count == 0)
+            return;
+        var order = Standings.carLapCounters;
+        var index = -1;
+        for (var i = 0; i < order.Count; i++)
+        {
+            if (order[i].IsPlayers)
+                index = i;
+        }
+        if (index < 0)
+            return;
+        var player = Find(order[index]);
+        var ahead = index > 0 ? Gap(Find(order[index - 1]), player) : float.NaN;
+        var behind = index + 1 < order.Count ? Gap(player, Find(order[index + 1])) : float.NaN;
+        Display.Show(ahead, behind);
+    }
+
+    CarTimes? Find(CarLapCounter counter)
+    {
+        for (var i = 0; i < cars.Count; i++)
+        {
+            if (cars[i].Counter == counter)
+                return cars[i];
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// How far <paramref name="back"/> runs behind <paramref name="front"/>: the difference in their
+    /// times at the last mark the back car reached, or, when it is longer, the time since the front
+    /// car reached the next mark, which keeps growing while the back car is held up.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    float Gap(CarTimes? front, CarTimes? back)
+    {
+        if (front == null || back == null)
+            return float.NaN;
+        var mark = back.Reached;
+        if (front.Reached < mark)
+        {
+            // The standings are behind an overtake that the next checkpoint will show.
+            return front.Reached < 0 ? float.NaN : back.MarkTimes[front.Reached] - front.MarkTimes[front.Reached];
+        }
+        var gap = mark >= 0 ? back.MarkTimes[mark] - front.MarkTimes[mark] : float.NaN;
+        if (front.Reached > mark)
+        {
+            var waiting = clock - front.MarkTimes[mark + 1];
+            gap = float.IsNaN(gap) ? waiting : MathF.Max(gap, waiting);
+        }
+        return gap;
+    }
+}
