@@ -11,15 +11,14 @@ namespace Lapline.Bench;
 /// the outcome line: simulated seconds per wall-clock second (start-up, scene load and compilation
 /// included), the same from the 4,000th frame on (steady), the time to the end of the race-load frame
 /// and that frame's length, and the garbage collections, all from the outcome line and the frame
-/// figures the executable writes. Like a player's second and later runs, it follows the order of
-/// compilation the run before it noted (each run's data folder is otherwise new).
+/// figures the executable writes. Each run starts from a new data folder, as a player's first run does.
 /// </summary>
 public static class RaceBenchmark
 {
     const int Opponents = 7;
     // Each headless frame counts as this much race: the headless host's frame time.
     const double FrameSeconds = 0.02;
-    // Frames before the steady figure is taken: the runtime has compiled the race code by then.
+    // Frames before the steady figure is taken: start-up, the load and the first laps' compilation are behind.
     const int SteadyAfterFrames = 4_000;
 
     static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Lapline.exe" : "Lapline");
@@ -30,10 +29,8 @@ public static class RaceBenchmark
         Directory.CreateDirectory(data);
         try
         {
-            var profile = CompileProfileFolder.LendTo("race", data);
             var statsPath = Path.Combine(data, "frames.csv");
             var (outcome, wall) = RaceOnce(data, statsPath);
-            CompileProfileFolder.KeepFrom("race", data);
             var frames = FrameFigures.Read(statsPath);
             if (frames.Count <= SteadyAfterFrames)
                 throw new InvalidOperationException($"the race ran only {frames.Count} frames");
@@ -44,7 +41,7 @@ public static class RaceBenchmark
             using var outcomeJson = JsonDocument.Parse(outcome);
             var finish = outcomeJson.RootElement;
             return string.Create(CultureInfo.InvariantCulture,
-                $"race: realtime_factor={simulated / wall:F0} steady_factor={steady:F0} to_first_frame_s={wall - afterLoad:F2} load_frame_ms={first.Milliseconds:F0} collections={last.Gen0}/{last.Gen1}/{last.Gen2} collections_after_load={last.Gen0 - first.Gen0}/{last.Gen1 - first.Gen1}/{last.Gen2 - first.Gen2} frames={frames.Count} simulated_s={simulated:F1} wall_s={wall:F2} opponents={Opponents} compile_profile={profile} runtime={RuntimeSettings.Of(Path.Combine(AppContext.BaseDirectory, "Lapline.runtimeconfig.json"))} finish_s={finish.GetProperty("time").GetDouble():F2} position={finish.GetProperty("position").GetInt32()}");
+                $"race: realtime_factor={simulated / wall:F0} steady_factor={steady:F0} to_first_frame_s={wall - afterLoad:F2} load_frame_ms={first.Milliseconds:F0} collections={last.Gen0}/{last.Gen1}/{last.Gen2} collections_after_load={last.Gen0 - first.Gen0}/{last.Gen1 - first.Gen1}/{last.Gen2 - first.Gen2} frames={frames.Count} simulated_s={simulated:F1} wall_s={wall:F2} opponents={Opponents} runtime={RuntimeSettings.Of(Path.Combine(AppContext.BaseDirectory, "Lapline.runtimeconfig.json"))} finish_s={finish.GetProperty("time").GetDouble():F2} position={finish.GetProperty("position").GetInt32()}");
         }
         finally
         {
