@@ -9,9 +9,9 @@ namespace Lapline.Bench;
 /// the built game executable in a process of its own and on its own runtime settings, as
 /// <c>Lapline --race 0 --headless --autopilot --opponents 7</c> runs it for a player. From the launch to
 /// the outcome line: simulated seconds per wall-clock second (start-up, scene load and compilation
-/// included), the same from the 4,000th frame on (steady), the time to the end of the race-load frame
-/// and that frame's length, and the garbage collections, all from the outcome line and the frame
-/// figures the executable writes. Each run starts from a new data folder, as a player's first run does.
+/// included); from the frame figures the executable writes, the same over the time the frames took to
+/// run from the 4,000th on (steady), the race-load frame's length and the garbage collections. Each run
+/// starts from a new data folder, as a player's first run does.
 /// </summary>
 public static class RaceBenchmark
 {
@@ -35,13 +35,12 @@ public static class RaceBenchmark
             if (frames.Count <= SteadyAfterFrames)
                 throw new InvalidOperationException($"the race ran only {frames.Count} frames");
             var simulated = frames.Count * FrameSeconds;
-            var afterLoad = frames.MillisecondsFrom(1) / 1000;
             var steady = (frames.Count - SteadyAfterFrames) * FrameSeconds / (frames.MillisecondsFrom(SteadyAfterFrames) / 1000);
             var (first, last) = (frames.First, frames.Last);
             using var outcomeJson = JsonDocument.Parse(outcome);
             var finish = outcomeJson.RootElement;
             return string.Create(CultureInfo.InvariantCulture,
-                $"race: realtime_factor={simulated / wall:F0} steady_factor={steady:F0} to_first_frame_s={wall - afterLoad:F2} load_frame_ms={first.Milliseconds:F0} collections={last.Gen0}/{last.Gen1}/{last.Gen2} collections_after_load={last.Gen0 - first.Gen0}/{last.Gen1 - first.Gen1}/{last.Gen2 - first.Gen2} frames={frames.Count} simulated_s={simulated:F1} wall_s={wall:F2} opponents={Opponents} runtime={RuntimeSettings.Of(Path.Combine(AppContext.BaseDirectory, "Lapline.runtimeconfig.json"))} finish_s={finish.GetProperty("time").GetDouble():F2} position={finish.GetProperty("position").GetInt32()}");
+                $"race: realtime_factor={simulated / wall:F0} steady_factor={steady:F0} load_frame_ms={first.Milliseconds:F0} collections={last.Gen0}/{last.Gen1}/{last.Gen2} collections_after_load={last.Gen0 - first.Gen0}/{last.Gen1 - first.Gen1}/{last.Gen2 - first.Gen2} frames={frames.Count} simulated_s={simulated:F1} wall_s={wall:F2} opponents={Opponents} runtime={RuntimeSettings.Of(Path.Combine(AppContext.BaseDirectory, "Lapline.runtimeconfig.json"))} finish_s={finish.GetProperty("time").GetDouble():F2} position={finish.GetProperty("position").GetInt32()}");
         }
         finally
         {
