@@ -21,7 +21,8 @@ namespace Lapline.Bench;
 /// four wheel rays per car skipping the car's own body, impulses at the contacts, continuous collision
 /// only above the game's sweep speed, the game's pair filter, the same solver settings, and each car's
 /// bounds tested against the gates. Cars on both sides hold about 14 m/s so the broad phase sees the same
-/// motion. Warm-up is long enough for the runtime to finish compiling both loops.
+/// motion. Both sides share this process and its runtime settings, .NET's defaults, and warm up until the
+/// runtime has finished compiling both loops.
 /// </summary>
 public static class PhysicsBenchmark
 {
@@ -52,11 +53,11 @@ public static class PhysicsBenchmark
         var host = BuildOurs();
         var bare = new BareWorld();
         // Both warm up, then run in alternating blocks so neither gains from the other's compiled code.
-        for (var i = 0; i < WarmupSteps; i++)
+        var warmup = CompiledWarmUp.Run(WarmupSteps, () =>
         {
             host.RunFrame();
             bare.Step();
-        }
+        });
         double ours = 0, theirs = 0;
         long bytes = 0;
         var clock = new Stopwatch();
@@ -78,7 +79,7 @@ public static class PhysicsBenchmark
         ours /= Steps;
         theirs /= Steps;
         return string.Create(CultureInfo.InvariantCulture,
-            $"physics: ratio={ours / theirs:F2} bytes_per_step={(double)bytes / Steps:F1} ours_us_per_step={ours / 1000:F1} bare_us_per_step={theirs / 1000:F1} both=\"{Cars} cars, box shell, 4 rays each, ccd above {PhysicsWorld.SweepSpeed:F0} m/s, separated-pair filter, deterministic single-threaded solve, 20 gates\"");
+            $"physics: ratio={ours / theirs:F2} bytes_per_step={(double)bytes / Steps:F1} ours_us_per_step={ours / 1000:F1} bare_us_per_step={theirs / 1000:F1} runtime={RuntimeSettings.OfBenchmarks} warmup_s={warmup:F1} both=\"{Cars} cars, box shell, 4 rays each, ccd above {PhysicsWorld.SweepSpeed:F0} m/s, separated-pair filter, deterministic single-threaded solve, 20 gates\"");
     }
 
     static (Vector3[] Vertices, int[] Indices) Grid()

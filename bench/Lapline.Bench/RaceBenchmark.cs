@@ -1,69 +1,75 @@
 using System.Diagnostics;
 using System.Globalization;
-using Lapline.Game;
-using Lapline.Game.Automation;
-using Lapline.Game.Career;
-using Lapline.Game.Hud;
-using Lapline.Platform.Core;
-using Lapline.Platform.Hosting;
-using Lapline.Platform.Logging;
+using System.Text.Json;
 
 namespace Lapline.Bench;
 
 /// <summary>
-/// A headless three-lap race on the first catalogue entry with seven opponents and the autopilot, as a
-/// user runs it: simulated seconds per wall-clock second from process start to the outcome (start-up,
-/// scene load and compilation included) and the same once the race has run a while (steady); managed
-/// bytes allocated over that steady stretch, in all and per frame, and all bytes from the start signal
-/// to the player's finish (the HUD's first activations, the first lap's first saves), and the garbage
-/// collections over that stretch, which are what a player would feel. Like a player's
-/// second and later runs, it starts from the order of compilation the run before it noted.
+/// A headless three-lap race on the first catalogue entry with seven opponents and the autopilot, run by
+/// the built game executable in a process of its own and on its own runtime settings, as
+/// <c>Lapline --race 0 --headless --autopilot --opponents 7</c> runs it for a player. From the launch to
+/// the outcome line: simulated seconds per wall-clock second (start-up, scene load and compilation
+/// included); from the frame figures the executable writes, the same over the time the frames took to
+/// run from the 4,000th on (steady), the race-load frame's length and the garbage collections. Each run
+/// starts from a new data folder, as a player's first run does.
 /// </summary>
 public static class RaceBenchmark
 {
-    // Frames of racing before the steady figure is taken: the runtime has compiled the race code by then.
+    const int Opponents = 7;
+    // Each headless frame counts as this much race: the headless host's frame time.
+    const double FrameSeconds = 0.02;
+    // Frames before the steady figure is taken: start-up, the load and the first laps' compilation are behind.
     const int SteadyAfterFrames = 4_000;
+
+    static string Executable => Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Lapline.exe" : "Lapline");
 
     public static string Run()
     {
-        CompileProfileFolder.Follow("race");
-        using (var run = new HeadlessRace(0, "race"))
+        var data = Path.Combine(Path.GetTempPath(), "lapline-bench-race-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(data);
+        try
         {
-            var engine = run.Engine;
-            var host = run.Host;
-            var race = run.Race;
-            var started = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            var frames = 0;
-            var startBytes = GC.GetAllocatedBytesForCurrentThread();
-            var startCollections = GC.CollectionCount(0);
-            var racingCollections = 0;
-            var steadyClock = new Stopwatch();
-            var steadyFrom = 0.0;
-            var steadyBytes = 0L;
-            var racingBytes = 0L;
-            while (race.Result == null && frames < 200_000)
-            {
-                var now = GC.GetAllocatedBytesForCurrentThread();
-                if (frames == SteadyAfterFrames)
-                {
-                    steadyFrom = engine.Time.GameTimeExact;
-                    steadyBytes = now;
-                    steadyClock.Start();
-                }
-                // Counted up to the frame of the finish, whose step settles the money and writes the outcome once.
-                racingBytes = now - startBytes;
-                racingCollections = GC.CollectionCount(0) - startCollections;
-                host.RunFrame();
-                frames++;
-            }
-            steadyClock.Stop();
-            steadyBytes = startBytes + racingBytes - steadyBytes;
-            var wall = DateTime.Now - Process.GetCurrentProcess().StartTime;
-            var simulated = engine.Time.GameTimeExact;
-            var steady = (simulated - steadyFrom) / steadyClock.Elapsed.TotalSeconds;
-            engine.Shutdown();
+            var statsPath = Path.Combine(data, "frames.csv");
+            var (outcome, wall) = RaceOnce(data, statsPath);
+            var frames = FrameFigures.Read(statsPath);
+            if (frames.Count <= SteadyAfterFrames)
+                throw new InvalidOperationException($"the race ran only {frames.Count} frames");
+            var simulated = frames.Count * FrameSeconds;
+            var steady = (frames.Count - SteadyAfterFrames) * FrameSeconds / (frames.MillisecondsFrom(SteadyAfterFrames) / 1000);
+            var (first, last) = (frames.First, frames.Last);
+            using var outcomeJson = JsonDocument.Parse(outcome);
+            var finish = outcomeJson.RootElement;
             return string.Create(CultureInfo.InvariantCulture,
-                $"race: realtime_factor={simulated / wall.TotalSeconds:F0} steady_factor={steady:F0} bytes_per_frame={(double)steadyBytes / (frames - SteadyAfterFrames):F2} steady_bytes={steadyBytes} start_to_finish_bytes={racingBytes} start_to_finish_gen0={racingCollections} racing_frames={frames} simulated_s={simulated:F1} wall_s={wall.TotalSeconds:F2} to_start_s={started.TotalSeconds:F2} compile_profile={CompileProfileFolder.State}");
+                $"race: realtime_factor={simulated / wall:F0} steady_factor={steady:F0} load_frame_ms={first.Milliseconds:F0} collections={last.Gen0}/{last.Gen1}/{last.Gen2} collections_after_load={last.Gen0 - first.Gen0}/{last.Gen1 - first.Gen1}/{last.Gen2 - first.Gen2} frames={frames.Count} simulated_s={simulated:F1} wall_s={wall:F2} opponents={Opponents} runtime={RuntimeSettings.Of(Path.Combine(AppContext.BaseDirectory, "Lapline.runtimeconfig.json"))} finish_s={finish.GetProperty("time").GetDouble():F2} position={finish.GetProperty("position").GetInt32()}");
         }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    // The outcome line and the wall-clock seconds from the launch to it.
+    static (string Outcome, double Wall) RaceOnce(string data, string statsPath)
+    {
+        var start = new ProcessStartInfo(Executable) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var word in new[] { "--race", "0", "--headless", "--autopilot", "--opponents", Opponents.ToString(CultureInfo.InvariantCulture), "--data-dir", data, "--stats", statsPath })
+            start.ArgumentList.Add(word);
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("the game did not start");
+        var errors = process.StandardError.ReadToEndAsync();
+        string? outcome = null;
+        var wall = 0.0;
+        while (process.StandardOutput.ReadLine() is { } line)
+        {
+            if (outcome == null && line.StartsWith('{'))
+            {
+                wall = clock.Elapsed.TotalSeconds;
+                outcome = line;
+            }
+        }
+        process.WaitForExit();
+        if (process.ExitCode != 0 || outcome == null)
+            throw new InvalidOperationException($"the race ended with code {process.ExitCode} and no outcome: {errors.Result.Trim()}");
+        return (outcome, wall);
     }
 }

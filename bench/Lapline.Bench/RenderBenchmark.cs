@@ -49,11 +49,11 @@ public static unsafe class RenderBenchmark
         var scene = BuildScene(engine);
         var bare = new BareLoop(scene);
 
-        for (var i = 0; i < WarmupFrames; i++)
+        var warmup = CompiledWarmUp.Run(WarmupFrames, () =>
         {
             engine.RunFrame(1f / 60f);
             bare.Frame();
-        }
+        });
         var ours = TimeSpan.Zero;
         var theirs = TimeSpan.Zero;
         long bytes = 0;
@@ -87,7 +87,7 @@ public static unsafe class RenderBenchmark
         font.Dispose();
         CloseWindow();
         return string.Create(CultureInfo.InvariantCulture,
-            $"render: ratio={ours / theirs:F2} fps={frames / ours.TotalSeconds:F1} bare_fps={frames / theirs.TotalSeconds:F1} bytes_per_frame={(double)bytes / frames:F1} hud_bytes_per_frame={(double)hudBytes / FramesPerBlock:F1} frames={frames}");
+            $"render: ratio={ours / theirs:F2} fps={frames / ours.TotalSeconds:F1} bare_fps={frames / theirs.TotalSeconds:F1} bytes_per_frame={(double)bytes / frames:F1} hud_bytes_per_frame={(double)hudBytes / FramesPerBlock:F1} frames={frames} runtime={RuntimeSettings.OfBenchmarks} warmup_s={warmup:F1}");
     }
 
     sealed record Scene(Camera Camera, SceneLighting Lighting, Mesh Track, Material TrackMaterial, List<MeshRenderer> Objects);

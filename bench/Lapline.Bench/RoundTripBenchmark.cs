@@ -18,8 +18,7 @@ namespace Lapline.Bench;
 /// the track screen's start button (fade, loading screen, the track prepared in the background), the
 /// race options answered, five seconds of racing, the pause panel's way to the menu, and two seconds
 /// of menu. Frames are paced as the game paces them. Reports the worst frame from the first menu frame
-/// on, where it fell, and how many frames took over 50 ms. Like a player's second and later runs, it
-/// follows the order of compilation its previous run noted. Needs a display (xvfb-run on a server).
+/// on, where it fell, and how many frames took over 50 ms. Needs a display (xvfb-run on a server).
 /// </summary>
 public static class RoundTripBenchmark
 {
@@ -111,7 +110,6 @@ public static class RoundTripBenchmark
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return "roundtrip: error=no_display";
         }
-        CompileProfileFolder.Follow("trip");
         var data = Path.Combine(Path.GetTempPath(), "lapline-bench-trip-" + Guid.NewGuid().ToString("N"));
         try
         {
@@ -127,7 +125,7 @@ public static class RoundTripBenchmark
             var c = CultureInfo.InvariantCulture;
             var phases = string.Join(",", driver.WorstByPhase.Select(p => p.Key + ":" + p.Value.ToString("F1", c)));
             return string.Create(c,
-                $"roundtrip: worst_ms={driver.WorstMs:F1} worst_in={driver.WorstPhase} over_50ms={driver.SlowFrames} frames={driver.Frames} completed={driver.Phase == Phase.Done} worst_by_phase={phases} compile_profile={CompileProfileFolder.State}");
+                $"roundtrip: worst_ms={driver.WorstMs:F1} worst_in={driver.WorstPhase} over_50ms={driver.SlowFrames} frames={driver.Frames} completed={driver.Phase == Phase.Done} worst_by_phase={phases}");
         }
         finally
         {

@@ -6,7 +6,6 @@ using Lapline.Platform.Desktop;
 using Lapline.Platform.Diagnostics;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Logging;
-using Lapline.Platform.Scenes;
 using Lapline.Platform.Storage;
 
 namespace Lapline;
@@ -54,8 +53,6 @@ public static class CommandLine
             Console.Error.WriteLine($"Another copy of Lapline is using the data folder \"{dataDirectory}\": close it first, or give this one another folder with --data-dir.");
             return 2;
         }
-        // Before the engine: its making is the first thing a noted order of compilation runs ahead of.
-        CompileProfile.Start(dataDirectory);
         var engine = CreateEngine(dataDirectory, options);
         if (folderLock == null)
             engine.Log.Warning($"The data folder \"{dataDirectory}\" could not be locked ({lockProblem}); another copy of the game could use it at the same time.");

@@ -22,13 +22,10 @@ public static class CodeWarmUp
 
     /// <summary>
     /// Starts compiling the physics library, the engine and the game's assembly on worker threads and
-    /// returns at once; an assembly already compiled or being compiled in this process is left out, and
-    /// nothing is started while the runtime follows an earlier run's order of compilation.
+    /// returns at once; an assembly already compiled or being compiled in this process is left out.
     /// </summary>
     public static void Start(Assembly game)
     {
-        if (CompileProfile.Following)
-            return;
         var assemblies = Claim(typeof(Jitter2.World).Assembly, typeof(Engine).Assembly, game);
         if (assemblies.Count > 0)
             Worker(() => CompileShared(assemblies)).Start();

@@ -1,0 +1,241 @@
+using System.Globalization;
+using System.Numerics;
+using Lapline.Platform.Core;
+using Lapline.Platform.Desktop;
+using Lapline.Platform.Rendering;
+using Lapline.Platform.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Image = Lapline.Platform.UI.Image;
+using Material = Lapline.Platform.Rendering.Material;
+using Mesh = Lapline.Platform.Rendering.Mesh;
+using RColor = Raylib_cs.Color;
+using RMesh = Raylib_cs.Mesh;
+
+namespace Lapline.Bench;
+
+/// <summary>
+/// The race as a hand-written raylib program would draw it, frame for frame: after each of the game's
+/// frames, off the game's clock, it notes what that frame drew (the camera, every moving mesh at its
+/// drawn pose, the HUD's rectangles, pictures and lines of text) and later draws the same frames with
+/// the same shader, the static scenery merged by material as the game merges it, see-through meshes
+/// last as the game draws them.
+/// </summary>
+public sealed unsafe class BareRaceFrames : IDisposable
+{
+    readonly record struct Frame(Camera3D View, float Near, float Far, SceneLighting Lighting, int Draws, int Opaque, int DrawsEnd, int Pictures, int PicturesEnd, int Texts, int TextsEnd);
+
+    readonly record struct MeshDraw(RMesh[] Chunks, Texture2D Texture, RColor Color, Matrix4x4 Placement, bool Unlit);
+
+    readonly record struct PictureDraw(Rectangle Screen, Texture2D? Picture, Rectangle Source, RColor Color);
+
+    readonly record struct TextDraw(int Start, int Length, Vector2 At, float Size, RColor Color);
+
+    readonly GpuResources gpu = new();
+    readonly LitShader shader = new();
+    readonly RaylibFont font;
+    readonly RenderWorld world;
+    readonly UISystem ui;
+    readonly int staticVersion;
+    readonly List<Mesh> merged = new();
+    readonly List<MeshDraw> statics = new();
+    readonly List<Frame> frames = new();
+    readonly List<MeshDraw> draws = new();
+    readonly List<PictureDraw> pictures = new();
+    readonly List<TextDraw> texts = new();
+    char[] chars = new char[4096];
+    int charCount;
+    Raylib_cs.Material material;
+    long recorded, movingRecorded, picturesRecorded, textsRecorded;
+
+    public BareRaceFrames(Engine engine, RaylibFont font)
+    {
+        this.font = font;
+        world = engine.System<RenderWorld>();
+        ui = engine.System<UISystem>();
+        material = LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        staticVersion = world.StaticVersion;
+        var builders = new Dictionary<Material, MeshBuilder>();
+        foreach (var r in world.StaticRenderers)
+        {
+            if (r.Mesh == null || !r.IsActiveAndEnabled)
+                continue;
+            if (!builders.TryGetValue(r.Material, out var builder))
+                builders[r.Material] = builder = new MeshBuilder();
+            builder.Append(r.Mesh, r.Transform.LocalToWorld, Lapline.Platform.Rendering.Color.White);
+        }
+        foreach (var (surface, builder) in builders)
+        {
+            var mesh = builder.ToMesh("bare static batch");
+            merged.Add(mesh);
+            statics.Add(DrawOf(mesh, surface, Matrix4x4.Identity));
+        }
+    }
+
+    /// <summary>Notes what the frame the game has just drawn showed.</summary>
+    public void Record()
+    {
+        var camera = world.ActiveCamera ?? throw new InvalidOperationException("the race has no camera");
+        if (world.StaticVersion != staticVersion)
+            throw new InvalidOperationException("the scenery changed during the race");
+        DrawPose.Get(camera.Transform, out var position, out var rotation);
+        var view = new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation), camera.FieldOfView, CameraProjection.Perspective);
+        var drawsStart = draws.Count;
+        RecordMoving(translucent: false);
+        var opaqueEnd = draws.Count;
+        RecordMoving(translucent: true);
+        var picturesStart = pictures.Count;
+        var textsStart = texts.Count;
+        var items = ui.BuildDrawList();
+        for (var i = 0; i < items.Count; i++)
+        {
+            switch (items[i].Element)
+            {
+                case Image image:
+                    RecordPicture(image, items[i].Screen);
+                    break;
+                case Label label:
+                    RecordText(label, items[i]);
+                    break;
+            }
+        }
+        frames.Add(new Frame(view, MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 0.1f, camera.FarClip), world.Lighting,
+            drawsStart, opaqueEnd, draws.Count, picturesStart, pictures.Count, textsStart, texts.Count));
+        recorded++;
+        movingRecorded += draws.Count - drawsStart;
+        picturesRecorded += pictures.Count - picturesStart;
+        textsRecorded += texts.Count - textsStart;
+    }
+
+    void RecordMoving(bool translucent)
+    {
+        var renderers = world.DynamicRenderers;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh != null && r.Material.Color.A < 1f == translucent)
+                draws.Add(DrawOf(r.Mesh, r.Material, Matrix4x4.Transpose(DrawPose.WorldMatrix(r.Transform))));
+        }
+    }
+
+    MeshDraw DrawOf(Mesh mesh, Material surface, Matrix4x4 placement) =>
+        new(gpu.Get(mesh), gpu.Get(surface.Texture), surface.Color.ToRaylib(), placement, surface.Unlit);
+
+    void RecordPicture(Image image, Rect screen)
+    {
+        var color = image.DisplayColor;
+        var fill = image.Fill == ImageFill.None ? 1f : image.FillAmount;
+        if (color.A <= 0f || fill <= 0f || screen.Width <= 0f || screen.Height <= 0f)
+            return;
+        var shown = Part(screen, image.Fill, fill).ToRaylib();
+        if (image.Picture == null)
+        {
+            pictures.Add(new PictureDraw(shown, null, default, color.ToRaylib()));
+            return;
+        }
+        var texture = gpu.Get(image.Picture);
+        pictures.Add(new PictureDraw(shown, texture, Part(new Rect(0f, 0f, texture.Width, texture.Height), image.Fill, fill).ToRaylib(), color.ToRaylib()));
+    }
+
+    // Horizontal fills grow from the left, vertical ones from the bottom.
+    static Rect Part(Rect r, ImageFill mode, float fill) => mode switch
+    {
+        ImageFill.Horizontal => r with { Width = r.Width * fill },
+        ImageFill.Vertical => new Rect(r.X, r.Y + r.Height * (1f - fill), r.Width, r.Height * fill),
+        _ => r,
+    };
+
+    void RecordText(Label label, UIDrawItem item)
+    {
+        var color = label.DisplayColor;
+        if (color.A <= 0f || label.Chars.IsEmpty || item.Scale.X <= 0f || item.Scale.Y <= 0f)
+            return;
+        var screen = item.Screen;
+        var lines = label.Layout(screen.Width / item.Scale.X, screen.Height / item.Scale.Y, ui.FontMetrics!).Lines;
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            if (charCount + line.Length > chars.Length)
+                Array.Resize(ref chars, Math.Max(chars.Length * 2, charCount + line.Length));
+            label.Chars.Slice(line.Start, line.Length).CopyTo(chars.AsSpan(charCount));
+            var at = new Vector2(screen.X + line.X * item.Scale.X, screen.Y + line.Y * item.Scale.Y);
+            texts.Add(new TextDraw(charCount, line.Length, at, label.FontSize * item.Scale.Y, color.ToRaylib()));
+            charCount += line.Length;
+        }
+    }
+
+    /// <summary>Draws every frame noted since the last <see cref="Forget"/>, in order.</summary>
+    public void DrawRecorded()
+    {
+        for (var i = 0; i < frames.Count; i++)
+            Draw(frames[i]);
+    }
+
+    /// <summary>Lets the frames drawn go, keeping the room they took.</summary>
+    public void Forget()
+    {
+        frames.Clear();
+        draws.Clear();
+        pictures.Clear();
+        texts.Clear();
+        charCount = 0;
+    }
+
+    void Draw(in Frame frame)
+    {
+        var sky = frame.Lighting.SkyColor;
+        BeginDrawing();
+        ClearBackground(new RColor(sky.R8, sky.G8, sky.B8, (byte)255));
+        Rlgl.SetClipPlanes(frame.Near, frame.Far);
+        BeginMode3D(frame.View);
+        shader.SetScene(frame.Lighting, frame.View.Position);
+        for (var i = 0; i < statics.Count; i++)
+            DrawPlaced(statics[i]);
+        for (var i = frame.Draws; i < frame.Opaque; i++)
+            DrawPlaced(draws[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        for (var i = frame.Opaque; i < frame.DrawsEnd; i++)
+            DrawPlaced(draws[i]);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        EndMode3D();
+        for (var i = frame.Pictures; i < frame.PicturesEnd; i++)
+        {
+            var (screen, picture, source, color) = pictures[i];
+            if (picture is { } texture)
+                DrawTexturePro(texture, source, screen, Vector2.Zero, 0f, color);
+            else
+                DrawRectangleRec(screen, color);
+        }
+        for (var i = frame.Texts; i < frame.TextsEnd; i++)
+        {
+            var text = texts[i];
+            font.DrawLine(chars.AsSpan(text.Start, text.Length), text.At, text.Size, text.Color);
+        }
+        EndDrawing();
+    }
+
+    void DrawPlaced(in MeshDraw draw)
+    {
+        material.Maps[(int)MaterialMapIndex.Albedo].Texture = draw.Texture;
+        material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Color;
+        shader.SetUnlit(draw.Unlit);
+        foreach (var chunk in draw.Chunks)
+            DrawMesh(chunk, material, draw.Placement);
+    }
+
+    /// <summary>What both sides drew, for the output line.</summary>
+    public string Describe() => string.Create(CultureInfo.InvariantCulture,
+        $"the race's live frames, each drawn by the game and by the bare loop: {statics.Count} static batches, a frame on average {(double)movingRecorded / recorded:F0} moving meshes at their poses, {(double)picturesRecorded / recorded:F0} rectangles and pictures, {(double)textsRecorded / recorded:F0} lines of text; the camera's own path, lit shader with fog, see-through meshes last");
+
+    public void Dispose()
+    {
+        MemFree(material.Maps);
+        foreach (var mesh in merged)
+            gpu.Release(mesh);
+        shader.Dispose();
+        gpu.Dispose();
+    }
+}
