@@ -2,6 +2,7 @@ using Lapline.Game;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
 using Lapline.Game.Hud;
+using Lapline.Game.Race;
 using Lapline.Platform.Core;
 using Lapline.Platform.Hosting;
 using Lapline.Platform.Logging;
@@ -22,7 +23,7 @@ public sealed class HeadlessRace : IDisposable
 
     public ScriptedRace Race { get; }
 
-    public GameUI Hud => GameUI.manage!;
+    public GameUI Hud { get; }
 
     public HeadlessRace(int track, string benchmark)
     {
@@ -36,8 +37,9 @@ public sealed class HeadlessRace : IDisposable
             Race = new ScriptedRace { Track = track, Opponents = 7, UseAutopilot = true, QuitWhenDone = false };
             if (!ScriptedRace.TryStart(Engine, Race, out var problem))
                 throw new InvalidOperationException(problem);
-            if (!Host.RunUntil(() => GameUI.manage is { } hud && hud.RaceTime > 0f, 10_000))
+            if (!Host.RunUntil(() => RaceSession.Of(Engine) is { RaceTime: > 0f }, 10_000))
                 throw new InvalidOperationException("the race did not start");
+            Hud = Engine.FindComponent<GameUI>()!;
         }
         catch
         {

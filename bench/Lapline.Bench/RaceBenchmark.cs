@@ -37,15 +37,39 @@ public static class RaceBenchmark
             var simulated = frames.Count * FrameSeconds;
             var steady = (frames.Count - SteadyAfterFrames) * FrameSeconds / (frames.MillisecondsFrom(SteadyAfterFrames) / 1000);
             var (first, last) = (frames.First, frames.Last);
+            var (bytesPerFrame, startToFinishBytes) = BytesInProcess();
             using var outcomeJson = JsonDocument.Parse(outcome);
             var finish = outcomeJson.RootElement;
             return string.Create(CultureInfo.InvariantCulture,
-                $"race: realtime_factor={simulated / wall:F0} steady_factor={steady:F0} load_frame_ms={first.Milliseconds:F0} collections={last.Gen0}/{last.Gen1}/{last.Gen2} collections_after_load={last.Gen0 - first.Gen0}/{last.Gen1 - first.Gen1}/{last.Gen2 - first.Gen2} frames={frames.Count} simulated_s={simulated:F1} wall_s={wall:F2} opponents={Opponents} runtime={RuntimeSettings.Of(Path.Combine(AppContext.BaseDirectory, "Lapline.runtimeconfig.json"))} finish_s={finish.GetProperty("time").GetDouble():F2} position={finish.GetProperty("position").GetInt32()}");
+                $"race: realtime_factor={simulated / wall:F0} steady_factor={steady:F0} load_frame_ms={first.Milliseconds:F0} collections={last.Gen0}/{last.Gen1}/{last.Gen2} collections_after_load={last.Gen0 - first.Gen0}/{last.Gen1 - first.Gen1}/{last.Gen2 - first.Gen2} frames={frames.Count} simulated_s={simulated:F1} wall_s={wall:F2} opponents={Opponents} runtime={RuntimeSettings.Of(Path.Combine(AppContext.BaseDirectory, "Lapline.runtimeconfig.json"))} finish_s={finish.GetProperty("time").GetDouble():F2} position={finish.GetProperty("position").GetInt32()} bytes_per_frame={bytesPerFrame:F2} start_to_finish_bytes={startToFinishBytes}");
         }
         finally
         {
             Directory.Delete(data, recursive: true);
         }
+    }
+
+    // For information, as the executable cannot count them: the managed bytes the same race allocates on
+    // the game's thread, run in this process, per frame past the steady mark and from the start signal
+    // up to the frame of the player's finish (whose step settles the money and writes the outcome once).
+    static (double PerFrame, long StartToFinish) BytesInProcess()
+    {
+        using var run = new HeadlessRace(0, "race-bytes");
+        var start = GC.GetAllocatedBytesForCurrentThread();
+        var steadyFrom = 0L;
+        var beforeFrame = start;
+        var frames = 0;
+        while (run.Race.Result == null && frames < 1_000_000)
+        {
+            beforeFrame = GC.GetAllocatedBytesForCurrentThread();
+            if (frames == SteadyAfterFrames)
+                steadyFrom = beforeFrame;
+            run.Host.RunFrame();
+            frames++;
+        }
+        if (run.Race.Result == null || frames <= SteadyAfterFrames + 1)
+            throw new InvalidOperationException("the in-process race did not finish");
+        return ((double)(beforeFrame - steadyFrom) / (frames - 1 - SteadyAfterFrames), beforeFrame - start);
     }
 
     // The outcome line and the wall-clock seconds from the launch to it.

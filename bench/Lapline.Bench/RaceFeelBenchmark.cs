@@ -179,9 +179,9 @@ public static class RaceFeelBenchmark
                     break;
             }
             var rescues = rescue?.Rescues ?? 0;
+            var store = DataManager.Of(engine)!;
             engine.Shutdown();
 
-            var store = DataManager.Instance!;
             var timeToBeat = store.MyLevelList.Levels![entry].TimetoBeat;
             var winner = float.MaxValue;
             var worst = 0f;

@@ -3,7 +3,7 @@ using System.Globalization;
 using Lapline.Game;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
-using Lapline.Game.Hud;
+using Lapline.Game.Race;
 using Lapline.Platform.Core;
 using Lapline.Platform.Desktop;
 using Lapline.Platform.Hosting;
@@ -56,9 +56,9 @@ public static class RaceRenderBenchmark
             if (!ScriptedRace.TryStart(engine, race, out var problem))
                 throw new InvalidOperationException(problem);
             // To the start and a few seconds of racing, so the field is spread and the HUD is full.
-            for (var i = 0; i < 60 * 20 && !(GameUI.manage is { RaceTime: > 4f }); i++)
+            for (var i = 0; i < 60 * 20 && !(RaceSession.Of(engine) is { RaceTime: > 4f }); i++)
                 engine.RunFrame(1f / 60f);
-            if (GameUI.manage is not { RaceTime: > 4f })
+            if (RaceSession.Of(engine) is not { RaceTime: > 4f })
                 throw new InvalidOperationException("the race did not start");
             using var bare = new BareRaceFrames(engine, font);
             // Both loops compiled and the bare side's meshes and pictures uploaded before anything is timed.

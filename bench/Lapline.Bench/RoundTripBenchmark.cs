@@ -62,7 +62,7 @@ public static class RoundTripBenchmark
                     break;
                 case Phase.Menu when framesInPhase == 120:
                     // As a click on the first track card, then on the track screen's start button.
-                    DataManager.Instance?.SetCurrentLevel(0);
+                    DataManager.Of(Engine)?.SetCurrentLevel(0);
                     Engine.FindComponent<MainMenu>()?.StartSelectedTrack();
                     Next(Phase.Loading);
                     break;
@@ -70,7 +70,7 @@ public static class RoundTripBenchmark
                     play.Play();
                     Next(Phase.Race);
                     break;
-                case Phase.Race when GameUI.manage is { RaceTime: > 5f } hud:
+                case Phase.Race when Engine.FindComponent<GameUI>() is { RaceTime: > 5f } hud:
                     hud.MainMenu();
                     Next(Phase.Leaving);
                     break;
