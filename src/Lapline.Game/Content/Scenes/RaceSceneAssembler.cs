@@ -120,18 +120,16 @@ public static class RaceSceneAssembler
         {
             var filter = chain.GetComponent<TrackDirectionFilter>()!;
             if (direction == RaceDirection.None || RaceDirections.Of(filter.Direction) == direction)
-                points.AddRange(chain.GetComponentsInChildren<CheckPoint>(includeInactive: true));
+                chain.GetComponentsInChildren(points, includeInactive: true);
         }
         return points;
     }
 
-    static List<AICarTrack> Trackers(SceneObject? forward, SceneObject? backward)
+    static List<AICarTrack> Trackers(params SceneObject?[] groups)
     {
         var trackers = new List<AICarTrack>();
-        if (forward != null)
-            trackers.AddRange(forward.GetComponentsInChildren<AICarTrack>(includeInactive: true));
-        if (backward != null)
-            trackers.AddRange(backward.GetComponentsInChildren<AICarTrack>(includeInactive: true));
+        foreach (var group in groups)
+            group?.GetComponentsInChildren(trackers, includeInactive: true);
         return trackers;
     }
 

@@ -55,7 +55,6 @@ public sealed class CarRescue : Component
     readonly List<Watch> cars = new();
     // Filled at each rescue, so a rescue makes no list.
     readonly List<WheelCollider> wheels = new(8);
-    readonly List<CheckPoint> checkpoints = new();
     RaceLine? line;
     bool watching;
 
@@ -76,10 +75,7 @@ public sealed class CarRescue : Component
     public void Begin()
     {
         cars.Clear();
-        checkpoints.Clear();
         line = Session?.Line;
-        checkpoints.AddRange(Checkpoints);
-        var trackers = Trackers;
         foreach (var counter in Session?.CarsInRace() ?? new List<CarLapCounter>())
         {
             var body = counter.GetComponent<Body>();
@@ -92,7 +88,7 @@ public sealed class CarRescue : Component
                 Player = counter.IsPlayers ? counter.GetComponent<VehicleController>() : null,
                 Behaviour = counter.GetComponent<AICarBehaviour>(),
             };
-            foreach (var tracker in trackers)
+            foreach (var tracker in Trackers)
             {
                 if (tracker.AICarName == counter.SceneObject.Name)
                     watch.Tracker = tracker;
@@ -213,7 +209,7 @@ public sealed class CarRescue : Component
     int LastCheckpointNumber()
     {
         var last = 0;
-        foreach (var checkpoint in checkpoints)
+        foreach (var checkpoint in Checkpoints)
             last = Math.Max(last, checkpoint.checkPointNumber);
         return last;
     }
@@ -232,7 +228,7 @@ public sealed class CarRescue : Component
     /// <summary>The checkpoint the car passed last: the finish line before its first and after every lap.</summary>
     CheckPoint? LastPassed(CarLapCounter counter)
     {
-        foreach (var checkpoint in checkpoints)
+        foreach (var checkpoint in Checkpoints)
         {
             if (!checkpoint.IsActiveAndEnabled)
                 continue;
