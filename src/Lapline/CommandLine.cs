@@ -47,15 +47,21 @@ public static class CommandLine
         }
         var dataDirectory = DataFolder.Resolve(options.DataDirectory);
         // Taken before the log file is opened: a second copy must not turn the first one's log over.
-        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var held, out var lockProblem);
-        if (held)
+        using var folderLock = DataFolderLock.TryAcquire(dataDirectory, out var lockState, out var lockProblem);
+        if (lockState == FolderLockState.HeldByAnother)
         {
             Console.Error.WriteLine($"Another copy of Lapline is using the data folder \"{dataDirectory}\": close it first, or give this one another folder with --data-dir.");
             return 2;
         }
+        // Without the lock a second copy could write over this one's saves: better not to start.
+        if (lockState == FolderLockState.Unusable)
+        {
+            Console.Error.WriteLine($"Lapline cannot make sure no other copy is using the data folder \"{dataDirectory}\", because its lock cannot be taken ({lockProblem}): remove or repair that file, or give this copy another folder with --data-dir.");
+            return 2;
+        }
         var engine = CreateEngine(dataDirectory, options);
         if (folderLock == null)
-            engine.Log.Warning($"The data folder \"{dataDirectory}\" could not be locked ({lockProblem}); another copy of the game could use it at the same time.");
+            engine.Log.Warning($"The data folder \"{dataDirectory}\" takes no files ({lockProblem}); this run keeps its progress in memory only.");
         try
         {
             // The host registers the engine systems, so it is made before anything of the game.

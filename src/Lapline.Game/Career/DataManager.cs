@@ -12,6 +12,8 @@ namespace Lapline.Game.Career;
 public sealed class DataManager : Component
 {
     public const string FileName = "Data";
+    /// <summary>Far more than any catalogue; a larger file is not read.</summary>
+    public const long MaximumFileBytes = 4 << 20;
 
     /// <summary>The last store made; kept for what reads it by this name. The game asks its engine's with <see cref="Of"/>.</summary>
     public static DataManager? Instance;
@@ -118,7 +120,7 @@ public sealed class DataManager : Component
     void LoadCatalogue()
     {
         var folder = Engine.Data.Path ?? "";
-        var stored = Engine.Data.Read(FileName);
+        var stored = Engine.Data.Read(FileName, MaximumFileBytes);
         if (!stored.Exists)
         {
             Log.Info("File not found");
@@ -155,7 +157,7 @@ public sealed class DataManager : Component
         var text = JsonRecords.Serialize(seed, GameRecords.Compiled.TrackList);
         // Read back what was written; when the folder cannot be written, the built-in catalogue as it is.
         if (Engine.Data.WriteText(FileName, text))
-            text = Engine.Data.Read(FileName).Text ?? text;
+            text = Engine.Data.Read(FileName, MaximumFileBytes).Text ?? text;
         Log.Info(folder);
         if (!TryParse(text, out var catalogue, out var error))
         {

@@ -26,10 +26,10 @@ public static class GhostFile
     {
         lap.Clear();
         var name = NameOf(entry);
-        var bytes = folder.ReadBytes(name);
-        if (bytes == null)
-            return folder.Exists(name) ? GhostRead.HeldBack : GhostRead.None;
-        var read = lap.TryRead(bytes, out var problem);
+        var bytes = folder.ReadBytes(name, GhostLap.MaximumFileBytes, out var problem);
+        if (bytes == null && problem == null)
+            return GhostRead.None;
+        var read = bytes != null && lap.TryRead(bytes, out problem);
         if (read && lap.Entry != entry)
         {
             read = false;

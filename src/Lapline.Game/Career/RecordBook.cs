@@ -15,6 +15,10 @@ namespace Lapline.Game.Career;
 public sealed class RecordBook
 {
     public const string FileName = "records.json";
+    /// <summary>More records than any catalogue has entries; a file with more is not used.</summary>
+    public const int MaximumRecords = 4096;
+    /// <summary>The records file's largest sensible size, for <see cref="MaximumRecords"/> records spaced out by hand.</summary>
+    public const long MaximumFileBytes = 1 << 20;
 
     static readonly ConditionalWeakTable<Engine, RecordBook> books = new();
 
@@ -129,7 +133,7 @@ public sealed class RecordBook
 
     void Load()
     {
-        var read = folder.Read(FileName);
+        var read = folder.Read(FileName, MaximumFileBytes);
         if (!read.Exists)
             return;
         RecordsFile? file = null;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Microsoft.Win32.SafeHandles;
 using Lapline.Platform.Core;
+using Lapline.Platform.Storage;
 
 namespace Lapline.Platform.Analytics;
 
@@ -19,7 +21,6 @@ public sealed class AnalyticsSystem : EngineSystem
     public const int MaximumEventIdLength = 200;
 
     readonly StringBuilder pending = new();
-    long fileBytes = -1;
     bool unwritable;
 
     /// <summary>Names this run in every line.</summary>
@@ -72,24 +73,41 @@ public sealed class AnalyticsSystem : EngineSystem
         pending.Clear();
         var folder = Engine.Data.Path!;
         var path = Path.Combine(folder, FileName);
-        var bytes = Encoding.UTF8.GetByteCount(text);
+        var bytes = Encoding.UTF8.GetBytes(text);
         try
         {
             Directory.CreateDirectory(folder);
-            if (fileBytes < 0)
-                fileBytes = File.Exists(path) ? new FileInfo(path).Length : 0;
-            if (fileBytes > 0 && fileBytes + bytes > MaximumFileBytes)
+            var file = Open(path, out var length);
+            if (file != null && length > 0 && length + bytes.Length > MaximumFileBytes)
             {
+                file.Dispose();
                 File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
-                fileBytes = 0;
+                file = Open(path, out length);
             }
-            File.AppendAllText(path, text);
-            fileBytes += bytes;
+            using (file)
+            {
+                if (file != null)
+                    RandomAccess.Write(file, bytes, length);
+            }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            unwritable = true;
-            Engine.Log.Error($"Analytics events cannot be written to \"{path}\" ({ex.Message}); events of this run are dropped.");
+            Unwritable(path, ex.Message);
         }
+    }
+
+    // Only the regular file of that name takes events: a link in its place is not followed out of the folder.
+    SafeFileHandle? Open(string path, out long length)
+    {
+        var file = RegularFile.Open(path, RegularFile.Use.Append, out length, out _, out var problem);
+        if (file == null)
+            Unwritable(path, problem);
+        return file;
+    }
+
+    void Unwritable(string path, string reason)
+    {
+        unwritable = true;
+        Engine.Log.Error($"Analytics events cannot be written to \"{path}\" ({reason}); events of this run are dropped.");
     }
 }

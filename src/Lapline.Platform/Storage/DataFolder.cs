@@ -7,14 +7,15 @@ namespace Lapline.Platform.Storage;
 
 /// <summary>
 /// The persistent data folder: whole-file reads and crash-safe writes, text or bytes, of plain file names.
-/// Created on first use. A folder that cannot be written is reported once; the game then keeps
+/// Created on first use. A file that cannot be written is reported once, by name; the game then keeps
 /// running on what it holds in memory. With no path at all, nothing is stored (tests).
 /// </summary>
 public sealed class DataFolder
 {
     readonly Log log;
     bool prepared;
-    bool unwritableReported;
+    // Files whose failed write was reported: each once, so a later failure of another file is still heard.
+    readonly HashSet<string> unwritableReported = new(StringComparer.Ordinal);
 
     public DataFolder(string? path, Log log)
     {
@@ -46,15 +47,18 @@ public sealed class DataFolder
     static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    /// <summary>The file's text, or that it is missing, or why it cannot be used (not logged: the caller says what it does instead).</summary>
-    public FileRead Read(string fileName)
+    /// <summary>
+    /// The file's text, or that it is missing, or why it cannot be used (not logged: the caller says what
+    /// it does instead). Only a regular file of at most <paramref name="maximumBytes"/> is read: a link
+    /// in its place is not followed, and a pipe or a device is not waited on.
+    /// </summary>
+    public FileRead Read(string fileName, long maximumBytes)
     {
-        var path = FullPath(fileName);
-        if (path == null || !File.Exists(path))
-            return FileRead.Missing;
+        var bytes = ReadBytes(fileName, maximumBytes, out var problem);
+        if (bytes == null)
+            return new FileRead(null, problem);
         try
         {
-            var bytes = File.ReadAllBytes(path);
             // A byte-order mark some editors put first is not part of the text.
             var start = bytes.AsSpan().StartsWith(Encoding.UTF8.Preamble) ? Encoding.UTF8.Preamble.Length : 0;
             return new FileRead(StrictUtf8.GetString(bytes, start, bytes.Length - start), null);
@@ -63,33 +67,44 @@ public sealed class DataFolder
         {
             return new FileRead(null, "it is not UTF-8 text");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            return new FileRead(null, ex.Message);
-        }
     }
 
-    /// <summary>The file's bytes, or null when it is missing or cannot be read (logged).</summary>
-    public byte[]? ReadBytes(string fileName)
+    /// <summary>
+    /// The file's bytes; null when it is missing (<paramref name="problem"/> null) or cannot be used
+    /// (<paramref name="problem"/> says why; not logged). The bounds of <see cref="Read"/> hold.
+    /// </summary>
+    public byte[]? ReadBytes(string fileName, long maximumBytes, out string? problem)
     {
+        problem = null;
         var path = FullPath(fileName);
-        if (path == null || !File.Exists(path))
+        if (path == null)
             return null;
+        using var file = RegularFile.Open(path, RegularFile.Use.Read, out var length, out var error, out var why);
+        if (file == null)
+        {
+            problem = error == RegularFile.Missing ? null : why;
+            return null;
+        }
+        if (length > maximumBytes)
+        {
+            problem = $"it is {RegularFile.Size(length)}, more than the {RegularFile.Size(maximumBytes)} it can be";
+            return null;
+        }
         try
         {
-            return File.ReadAllBytes(path);
+            return RegularFile.ReadAll(file, length);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            log.Error($"Could not read \"{path}\": {ex.Message}");
+            problem = ex.Message;
             return null;
         }
     }
 
-    /// <summary>Replaces the file crash-safely; false (logged once per run) when it cannot be written.</summary>
+    /// <summary>Replaces the file crash-safely; false (logged once per file and run) when it cannot be written.</summary>
     public bool WriteText(string fileName, string text) => WriteBytes(fileName, Utf8.GetBytes(text));
 
-    /// <summary>Replaces the file crash-safely with the bytes; false (logged once per run) when it cannot be written.</summary>
+    /// <summary>Replaces the file crash-safely with the bytes; false (logged once per file and run) when it cannot be written.</summary>
     public bool WriteBytes(string fileName, ReadOnlySpan<byte> bytes)
     {
         var path = FullPath(fileName);
@@ -102,7 +117,7 @@ public sealed class DataFolder
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            ReportUnwritable(ex.Message);
+            ReportUnwritable(path, ex.Message);
             return false;
         }
     }
@@ -179,16 +194,17 @@ public sealed class DataFolder
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            ReportUnwritable(ex.Message);
+            ReportUnwritable(Path!, ex.Message);
             return false;
         }
     }
 
-    void ReportUnwritable(string reason)
+    void ReportUnwritable(string path, string reason)
     {
-        if (unwritableReported)
+        if (!unwritableReported.Add(path))
             return;
-        unwritableReported = true;
-        log.Error($"The data folder \"{Path}\" cannot be written ({reason}); progress is kept in memory only.");
+        log.Error(path == Path
+            ? $"The data folder \"{Path}\" cannot be written ({reason}); progress is kept in memory only."
+            : $"The file \"{path}\" cannot be written ({reason}); its changes are kept in memory only.");
     }
 }

@@ -1,47 +1,59 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace Lapline.Platform.Storage;
 
 /// <summary>
 /// One copy of the game per data folder: an exclusive lock on "lapline.lock" in the folder, held open
 /// for the life of the process. The system lets go of it when the process ends in any way, so a copy
-/// that was killed never blocks the next start; the file it leaves behind is only a name.
+/// that was killed never blocks the next start; the file it leaves behind is only a name. The lock is
+/// taken only on the regular file of that name: a link in its place is not followed out of the folder.
 /// </summary>
 public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "lapline.lock";
 
-    // What the system reports when another open file holds the lock (EWOULDBLOCK on Linux).
-    const int HeldElsewhere = 11;
+    readonly SafeFileHandle file;
 
-    readonly FileStream stream;
-
-    DataFolderLock(FileStream stream) => this.stream = stream;
+    DataFolderLock(SafeFileHandle file) => this.file = file;
 
     /// <summary>
-    /// Takes the lock, or gives null: with <paramref name="held"/> true when another copy has it (this
-    /// one must not run), false when the folder cannot take a lock file at all (then nothing can be
-    /// written there either, and the run goes on without; <paramref name="problem"/> says why).
+    /// Takes the lock, or gives null with the <paramref name="state"/> that says why not and, but for
+    /// <see cref="FolderLockState.HeldByAnother"/>, the <paramref name="problem"/> in words.
     /// </summary>
-    public static DataFolderLock? TryAcquire(string folder, out bool held, out string? problem)
+    public static DataFolderLock? TryAcquire(string folder, out FolderLockState state, out string? problem)
     {
-        held = false;
         problem = null;
+        var path = Path.Combine(folder, FileName);
         try
         {
             Directory.CreateDirectory(folder);
-            var stream = new FileStream(Path.Combine(folder, FileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            return new DataFolderLock(stream);
-        }
-        catch (IOException ex) when ((ex.HResult & 0xFFFF) == HeldElsewhere || ex.HResult == unchecked((int)0x80070020))
-        {
-            held = true;
-            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            state = FolderLockState.ReadOnlyFolder;
             problem = ex.Message;
             return null;
         }
+        var file = RegularFile.Open(path, RegularFile.Use.Lock, out _, out var error, out var why);
+        if (file == null)
+        {
+            // Missing and not to be made: the folder takes no file at all, the saves included.
+            var readOnly = error is RegularFile.Denied or RegularFile.NotPermitted or RegularFile.ReadOnlyFileSystem && !File.Exists(path);
+            state = error == RegularFile.WouldBlock ? FolderLockState.HeldByAnother : readOnly ? FolderLockState.ReadOnlyFolder : FolderLockState.Unusable;
+            problem = $"\"{path}\": {why}";
+            return null;
+        }
+        error = OperatingSystem.IsLinux() ? RegularFile.TryLockExclusive(file) : 0;
+        if (error == 0)
+        {
+            state = FolderLockState.Taken;
+            return new DataFolderLock(file);
+        }
+        file.Dispose();
+        state = error == RegularFile.WouldBlock ? FolderLockState.HeldByAnother : FolderLockState.Unusable;
+        problem = $"\"{path}\" cannot be locked ({System.Runtime.InteropServices.Marshal.GetPInvokeErrorMessage(error)})";
+        return null;
     }
 
-    public void Dispose() => stream.Dispose();
+    public void Dispose() => file.Dispose();
 }

@@ -15,6 +15,8 @@ namespace Lapline.Platform.Storage;
 public sealed class PreferenceStore
 {
     public const string FileName = "prefs.json";
+    /// <summary>Far more than any player's preferences; a larger file is not read.</summary>
+    public const long MaximumFileBytes = 4 << 20;
     const double AutoFlushInterval = 1.0;
 
     readonly DataFolder folder;
@@ -138,7 +140,7 @@ public sealed class PreferenceStore
 
     void Load()
     {
-        var read = folder.Read(FileName);
+        var read = folder.Read(FileName, MaximumFileBytes);
         if (read.Text == null)
         {
             if (read.Problem != null)

@@ -17,8 +17,8 @@ public sealed class DataFolderLockTests : IDisposable
 
     bool HeldByAnother()
     {
-        using var mine = DataFolderLock.TryAcquire(data, out var held, out _);
-        return held;
+        using var mine = DataFolderLock.TryAcquire(data, out var state, out _);
+        return state == FolderLockState.HeldByAnother;
     }
 
     [Fact]

@@ -37,8 +37,8 @@ public class StorageTests
         foreach (var name in new[] { "../escape", "sub/file", "/etc/passwd", "..", "" })
             Assert.Throws<ArgumentException>(() => data.WriteText(name, "x"));
         Assert.True(data.WriteText("Data", "x"));
-        Assert.Equal("x", data.Read("Data").Text);
-        Assert.Equal(FileRead.Missing, data.Read("Missing"));
+        Assert.Equal("x", data.Read("Data", 100).Text);
+        Assert.Equal(FileRead.Missing, data.Read("Missing", 100));
     }
 
     [Fact]
@@ -47,7 +47,7 @@ public class StorageTests
         using var folder = new TempFolder();
         File.WriteAllBytes(folder.File("prefs.json"), [0xEF, 0xBB, 0xBF, (byte)'{', (byte)'}']);
 
-        Assert.Equal("{}", new DataFolder(folder.Path, new Log()).Read("prefs.json").Text);
+        Assert.Equal("{}", new DataFolder(folder.Path, new Log()).Read("prefs.json", 100).Text);
     }
 
     [Fact]
