@@ -24,7 +24,10 @@ public sealed class FileLogSink : ILogSink
         {
             Directory.CreateDirectory(folder);
             Rotate(folder);
-            var stream = new FileStream(Path.Combine(folder, FileName), FileMode.Create, FileAccess.Write, FileShare.Read);
+            // A new file, never one that is there: a link left in its place is not followed out of the folder.
+            var path = Path.Combine(folder, FileName);
+            File.Delete(path);
+            var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read);
             failure = null;
             return new FileLogSink(stream);
         }

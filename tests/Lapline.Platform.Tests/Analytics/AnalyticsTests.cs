@@ -114,6 +114,40 @@ public class AnalyticsTests
         Assert.Contains("events of this run are dropped", Assert.Single(world.Errors));
     }
 
+    [Theory]
+    [InlineData("a link to a file outside")]
+    [InlineData("a link to a missing file outside")]
+    [InlineData("a named pipe")]
+    public void Events_are_never_written_through_a_link_or_into_a_pipe_in_place_of_the_file(string trap)
+    {
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        var target = outside.File("theirs");
+        var path = folder.File(AnalyticsSystem.FileName);
+        if (trap == "a named pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", new[] { path })!;
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            if (trap == "a link to a file outside")
+                File.WriteAllText(target, "theirs");
+            File.CreateSymbolicLink(path, target);
+        }
+        var (world, analytics) = Make(folder.Path);
+
+        analytics.NewDesignEvent("VideoReward:Show");
+        world.Host.RunFrame();
+        analytics.NewDesignEvent("VideoReward:Show");
+        world.Host.RunFrame();
+
+        Assert.Contains(AnalyticsSystem.FileName, Assert.Single(world.Errors));
+        Assert.Equal(trap == "a link to a file outside" ? new[] { target } : Array.Empty<string>(), Directory.GetFiles(outside.Path));
+        if (File.Exists(target))
+            Assert.Equal("theirs", File.ReadAllText(target));
+    }
+
     [Fact]
     public void Events_still_waiting_are_written_at_shutdown_and_nothing_is_written_without_a_data_folder()
     {

@@ -42,6 +42,49 @@ public class StorageTests
     }
 
     [Fact]
+    public void A_file_that_cannot_be_written_is_named_once_and_a_later_failure_of_another_file_is_reported_too()
+    {
+        using var folder = new TempFolder();
+        var lines = new MemoryLogSink();
+        var data = new DataFolder(folder.Path, new Log(lines));
+        // A folder full of things in a file's place: nothing can be renamed over it.
+        foreach (var blocked in new[] { "prefs.json", "Data" })
+            Directory.CreateDirectory(Path.Combine(folder.File(blocked), "inside"));
+
+        Assert.False(data.WriteText("prefs.json", "{}"));
+        Assert.False(data.WriteText("prefs.json", "{}"));
+        Assert.True(data.WriteText("records.json", "{}"));
+        Assert.False(data.WriteText("Data", "{}"));
+
+        var errors = lines.Messages(LogLevel.Error).ToArray();
+        Assert.Equal(2, errors.Length);
+        Assert.StartsWith($"The file \"{folder.File("prefs.json")}\" cannot be written", errors[0]);
+        Assert.StartsWith($"The file \"{folder.File("Data")}\" cannot be written", errors[1]);
+    }
+
+    [Theory]
+    [InlineData("a link to a file outside")]
+    [InlineData("a link to a missing file outside")]
+    public void The_log_is_never_written_through_a_link_out_of_the_folder(string log)
+    {
+        using var folder = new TempFolder();
+        using var outside = new TempFolder();
+        var target = outside.File("theirs");
+        if (log == "a link to a file outside")
+            File.WriteAllText(target, "theirs");
+        File.CreateSymbolicLink(folder.File(FileLogSink.FileName), target);
+
+        using (var sink = FileLogSink.Open(folder.Path, out _)!)
+            sink.Write(LogLevel.Info, "a line of this run");
+
+        Assert.Contains("a line of this run", File.ReadAllText(folder.File(FileLogSink.FileName)));
+        Assert.Null(new FileInfo(folder.File(FileLogSink.FileName)).LinkTarget);
+        Assert.Equal(log == "a link to a file outside" ? new[] { target } : Array.Empty<string>(), Directory.GetFiles(outside.Path));
+        if (File.Exists(target))
+            Assert.Equal("theirs", File.ReadAllText(target));
+    }
+
+    [Fact]
     public void A_file_saved_with_a_byte_order_mark_reads_as_its_text_without_the_mark()
     {
         using var folder = new TempFolder();
