@@ -16,6 +16,7 @@ public static class ChildProcess
     public const string RecordWriter = "record-writer";
     public const string MenuClick = "menu-click";
     public const string FrameSeries = "frame-series";
+    public const string DailyClaim = "daily-claim";
 
     public static int Main(string[] args)
     {
@@ -25,6 +26,8 @@ public static class ChildProcess
             return EndToEnd.MenuClick.Run(how, clickData);
         if (args is [FrameSeries, var scenario, var shotFolder, var seriesData, .. var more])
             return EndToEnd.FrameSeries.Run(scenario, shotFolder, seriesData, more);
+        if (args is [DailyClaim, var claimFolder, var write])
+            return Frontend.DailyClaimKillTests.ClaimStoppingAtWrite(claimFolder, int.Parse(write, CultureInfo.InvariantCulture));
         if (args is [RecordWriter, var folder])
         {
             RecordKillTests.BeatTheLapRecordUntilKilled(folder);
@@ -32,7 +35,7 @@ public static class ChildProcess
         }
         if (args is not [RaceEntry, var text] || !int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var entry))
         {
-            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N, or {GameScreen} SCREEN FILE.png DATA_DIR, or {MenuClick} quick|held DATA_DIR, or {FrameSeries} SCENARIO FOLDER DATA_DIR [...], or {RecordWriter} FOLDER");
+            Console.Error.WriteLine($"Usage: Lapline.Game.Tests {RaceEntry} N, or {GameScreen} SCREEN FILE.png DATA_DIR, or {MenuClick} quick|held DATA_DIR, or {FrameSeries} SCENARIO FOLDER DATA_DIR [...], or {RecordWriter} FOLDER, or {DailyClaim} FOLDER WRITE");
             return 2;
         }
         try

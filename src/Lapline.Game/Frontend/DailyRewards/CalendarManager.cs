@@ -174,10 +174,12 @@ public sealed class CalendarManager : Component
         if (savedDay >= allDays.Count)
             savedDay = resetAtEnd ? 0 : previous;
         var prefs = Engine.Prefs;
-        prefs.SetInt(PrefKeys.DailyRewardCurrentDay, savedDay);
-        prefs.Flush();
         var now = Engine.App.LocalNow;
-        StoreTime(now);
+        // The day, the claim's moment and the money the button stored reach the file in one write: a
+        // claim cut short leaves all of it or none of it, never a paid day that is ready again at once.
+        prefs.SetInt(PrefKeys.DailyRewardCurrentDay, savedDay);
+        prefs.SetString(PrefKeys.DailyRewardSavedTime, StoredMoment.Encode(now));
+        prefs.Flush();
         savedTime = ReadSavedTime(now);
         if (openPopup != null && !openPopup.IsDestroyed)
             openPopup.RefreshButtons(savedDay, TimeExpired());

@@ -62,7 +62,7 @@ public sealed class DayButtonScript : Component
             return;
         var prefs = Engine.Prefs;
         var score = Money.Add(prefs.GetInt(PrefKeys.GameScore), reward);
-        // Stored before the calendar moves on, so the money and the next day reach the file in one write.
+        // Stored before the calendar moves on, so the money, the next day and the claim's moment reach the file in one write.
         prefs.SetInt(PrefKeys.GameScore, score);
         manager.ButtonClick(dayNumber, reward, rewardSprite);
         Log.Info("New GameScore: " + DecimalText.Of(score));
