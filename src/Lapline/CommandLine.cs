@@ -40,6 +40,11 @@ public static class CommandLine
             Console.Error.WriteLine(problem);
             return 2;
         }
+        if (!options.Headless && !RaylibLibrary.CanLoad(out problem))
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         if (!options.Headless && !DisplayCheck.HasDisplay())
         {
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);

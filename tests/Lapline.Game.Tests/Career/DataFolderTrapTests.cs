@@ -17,16 +17,23 @@ public sealed class DataFolderTrapTests : IDisposable
 
     public void Dispose() => Directory.Delete(outside, recursive: true);
 
-    const string OutsideText = "{\"not\": \"the game's\"}";
-
-    /// <summary>Each save of the folder and how the game first reads it.</summary>
-    static readonly Dictionary<string, (string File, long Largest, Action<GameWorld> Load)> Saves = new()
+    /// <summary>Each save of the folder, a sound file of its kind, and how the game first reads it.</summary>
+    static readonly Dictionary<string, (string File, long Largest, byte[] Sound, Action<GameWorld> Load)> Saves = new()
     {
-        ["preferences"] = (PreferenceStore.FileName, PreferenceStore.MaximumFileBytes, w => w.Engine.Prefs.GetInt(PrefKeys.GameScore)),
-        ["catalogue"] = (DataManager.FileName, DataManager.MaximumFileBytes, w => w.Create("Store").AddComponent(new DataManager())),
-        ["records"] = (RecordBook.FileName, RecordBook.MaximumFileBytes, w => RecordBook.Of(w.Engine).BestLap(0)),
-        ["ghost"] = (GhostFile.NameOf(0), GhostLap.MaximumFileBytes, w => GhostFile.TryLoad(w.Engine.Data, w.Engine.Log, 0, new GhostLap())),
+        ["preferences"] = (PreferenceStore.FileName, PreferenceStore.MaximumFileBytes, "{\"GameScore\": {\"int\": 5}}"u8.ToArray(), w => w.Engine.Prefs.GetInt(PrefKeys.GameScore)),
+        ["catalogue"] = (DataManager.FileName, DataManager.MaximumFileBytes, "{\"Levels\": []}"u8.ToArray(), w => w.Create("Store").AddComponent(new DataManager())),
+        ["records"] = (RecordBook.FileName, RecordBook.MaximumFileBytes, "{\"Tracks\": []}"u8.ToArray(), w => RecordBook.Of(w.Engine).BestLap(0)),
+        ["ghost"] = (GhostFile.NameOf(0), GhostLap.MaximumFileBytes, SoundGhost(), w => GhostFile.TryLoad(w.Engine.Data, w.Engine.Log, 0, new GhostLap())),
     };
+
+    static byte[] SoundGhost()
+    {
+        var lap = new GhostLap { Entry = 0, LapTime = 60f };
+        lap.Add(System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        lap.Add(System.Numerics.Vector3.UnitX, System.Numerics.Quaternion.Identity);
+        var bytes = new byte[GhostLap.MaximumFileBytes];
+        return bytes[..lap.Write(bytes)];
+    }
 
     public static TheoryData<string, string> Cases()
     {
@@ -44,13 +51,14 @@ public sealed class DataFolderTrapTests : IDisposable
     public async Task A_trap_in_place_of_a_save_is_kept_aside_with_one_log_line_and_nothing_outside_changes(string save, string trap)
     {
         using var world = new GameWorld();
-        var (file, largest, load) = Saves[save];
+        // Each trap holds, or leads to, a file the game would take: only the trap itself can make it refuse.
+        var (file, largest, sound, load) = Saves[save];
         var path = world.DataFile(file);
         var target = Path.Combine(outside, "target");
         switch (trap)
         {
             case "link to a file outside":
-                File.WriteAllText(target, OutsideText);
+                File.WriteAllBytes(target, sound);
                 File.CreateSymbolicLink(path, target);
                 break;
             case "link to a missing file outside":
@@ -63,8 +71,10 @@ public sealed class DataFolderTrapTests : IDisposable
                 MakePipe(path);
                 break;
             default:
-                using (var big = File.Create(path))
-                    big.SetLength(largest + 1); // sparse: takes no room on the disk
+                var padded = new byte[largest + 1];
+                Array.Fill(padded, save == "ghost" ? (byte)0 : (byte)' ');
+                sound.CopyTo(padded, 0);
+                File.WriteAllBytes(path, padded);
                 break;
         }
 
@@ -80,7 +90,7 @@ public sealed class DataFolderTrapTests : IDisposable
         Assert.Single(Directory.GetFiles(world.DataDirectory!, file + ".corrupt-*"));
         // The outside file is as it was, and no file was made outside.
         if (trap == "link to a file outside")
-            Assert.Equal(OutsideText, File.ReadAllText(target));
+            Assert.Equal(sound, File.ReadAllBytes(target));
         Assert.Equal(trap == "link to a file outside" ? 1 : 0, Directory.GetFileSystemEntries(outside).Length);
     }
 
