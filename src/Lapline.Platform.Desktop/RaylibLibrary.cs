@@ -55,7 +55,7 @@ public static class RaylibLibrary
             using var file = File.OpenRead(path);
             var length = (ulong)file.Length;
             Span<byte> header = stackalloc byte[64];
-            if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header[..4].SequenceEqual("\x7fELF"u8) || header[4] != 2)
+            if (file.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length || !header[..4].SequenceEqual((ReadOnlySpan<byte>)[0x7f, (byte)'E', (byte)'L', (byte)'F']) || header[4] != 2)
                 return "it is not a 64-bit library";
             var programsAt = BinaryPrimitives.ReadUInt64LittleEndian(header[0x20..]);
             var sectionsAt = BinaryPrimitives.ReadUInt64LittleEndian(header[0x28..]);

@@ -16,8 +16,8 @@ public sealed class WindowLibraryTests : IDisposable
 
     [Theory]
     [InlineData("missing", "is missing")]
-    [InlineData("cut short", "cannot be loaded")]
-    [InlineData("not a library", "cannot be loaded")]
+    [InlineData("cut short", "cannot be loaded (it is cut short)")]
+    [InlineData("not a library", "cannot be loaded (it is not a 64-bit library)")]
     public async Task A_missing_or_damaged_window_library_is_named_and_the_game_exits_with_code_2(string damage, string said)
     {
         // A copy of the game as installed, with its window library damaged.
