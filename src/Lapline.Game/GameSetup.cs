@@ -33,6 +33,6 @@ public static class GameSetup
         DebugViewSwitch.Install(engine);
         GameInput.Install(engine);
         PlayerSettings.Apply(engine);
-        StoredMoneyRepair.Apply(engine.Prefs);
+        StoredValueRepair.Apply(engine.Prefs, engine.Log);
     }
 }

@@ -9,7 +9,8 @@ namespace Lapline.Game.Career;
 
 /// <summary>
 /// The player's controls, sound and picture settings in the preference store. A missing value reads
-/// as its default; a value that cannot be read gets one warning and is replaced by its default.
+/// as its default; a value that cannot be read gets one warning and is replaced by its default (the
+/// file as it was is kept aside before it is next written).
 /// </summary>
 public sealed class SettingsStore
 {
@@ -41,7 +42,7 @@ public sealed class SettingsStore
             }
             var fallback = bindings.Get(action);
             log.Warning($"The stored binding \"{key}\" = \"{Shown(text)}\" cannot be read; {action} keeps its default \"{BindingText.Format(fallback)}\".");
-            prefs.SetString(key, BindingText.Format(fallback));
+            prefs.Repair(key, BindingText.Format(fallback));
         }
         return bindings;
     }
@@ -95,7 +96,7 @@ public sealed class SettingsStore
         if (value >= min && value <= max)
             return value;
         log.Warning($"The stored setting \"{key}\" cannot be read (wanted a whole number from {Number(min)} to {Number(max)}); it is back to {Number(fallback)}.");
-        prefs.SetInt(key, fallback);
+        prefs.Repair(key, fallback);
         return fallback;
     }
 
@@ -107,7 +108,7 @@ public sealed class SettingsStore
         if (value >= min && value <= max)
             return value;
         log.Warning($"The stored setting \"{key}\" cannot be read (wanted a number from {Number(min)} to {Number(max)}); it is back to {Number(fallback)}.");
-        prefs.SetFloat(key, fallback);
+        prefs.Repair(key, fallback);
         return fallback;
     }
 

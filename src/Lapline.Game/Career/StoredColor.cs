@@ -30,24 +30,47 @@ public static class StoredColor
     {
         if (!prefs.HasKey(key))
             return Color.Clear;
+        var color = Decode(prefs.GetString(key), key, out var error);
+        if (error != null)
+            log.Error(error);
+        return color;
+    }
+
+    /// <summary>
+    /// A stored colour that cannot be read is logged once, when the game starts, and replaced by the
+    /// colour it reads as, so no later read logs it again.
+    /// </summary>
+    public static void RepairStored(PreferenceStore prefs, string key, Log log)
+    {
+        if (!prefs.HasKey(key))
+            return;
+        var color = Decode(prefs.GetString(key), key, out var error);
+        if (error == null)
+            return;
+        log.Error(error);
+        prefs.Repair(key, Encode(color));
+    }
+
+    static Color Decode(string text, string key, out string? error)
+    {
+        error = null;
         byte[] bytes;
         try
         {
-            bytes = Convert.FromBase64String(prefs.GetString(key));
+            bytes = Convert.FromBase64String(text);
         }
         catch (FormatException)
         {
-            log.Error("Corrupt preference file for " + key);
-            return Color.Clear;
+            bytes = Array.Empty<byte>();
         }
         if (bytes.Length == 0 || (bytes.Length - 1) % 4 != 0)
         {
-            log.Error("Corrupt preference file for " + key);
+            error = "Corrupt preference file for " + key;
             return Color.Clear;
         }
         if (bytes[0] != FloatArrayTag)
         {
-            log.Error(key + " is not a " + "Float" + " array");
+            error = key + " is not a " + "Float" + " array";
             return Color.Clear;
         }
         if (bytes.Length < 17)

@@ -26,6 +26,8 @@ public sealed class PreferenceStore
     bool dirty;
     // The file as read holds values that were dropped or repaired: keep it aside before writing over it.
     bool keepOriginal;
+    // The file as it was is kept aside already this run.
+    bool originalKept;
     // The file could not be kept aside: it stays as it is for the rest of the run.
     bool heldBack;
     double lastWrite = double.NegativeInfinity;
@@ -70,15 +72,32 @@ public sealed class PreferenceStore
         dirty = true;
     }
 
+    /// <summary>Whether the key holds a whole number (not a value of another type).</summary>
+    public bool HasInt(string key) => Values.TryGetValue(key, out var v) && v.Kind == Kind.Int;
+
+    /// <summary>Whether the key holds a number with a fraction (not a value of another type).</summary>
+    public bool HasFloat(string key) => Values.TryGetValue(key, out var v) && v.Kind == Kind.Float;
+
+    /// <summary>Whether the key holds a text (not a value of another type).</summary>
+    public bool HasText(string key) => Values.TryGetValue(key, out var v) && v.Kind == Kind.Text;
+
     /// <summary>
-    /// Replaces a stored value the game cannot use as it is (one log line); the file as it was is kept
-    /// aside before it is next written.
+    /// Replaces a stored value the game cannot use as it is; the caller logs why, in one line. The file
+    /// as it was is kept aside before it is next written (once a run: later copies would be this run's own).
     /// </summary>
-    public void Repair(string key, int value, string reason)
+    public void Repair(string key, int value) => Repaired(() => SetInt(key, value));
+
+    /// <inheritdoc cref="Repair(string, int)"/>
+    public void Repair(string key, float value) => Repaired(() => SetFloat(key, value));
+
+    /// <inheritdoc cref="Repair(string, int)"/>
+    public void Repair(string key, string value) => Repaired(() => SetString(key, value));
+
+    void Repaired(Action set)
     {
-        log.Warning($"The preference \"{key}\" {reason}; it was set to {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}.");
-        keepOriginal = true;
-        SetInt(key, value);
+        _ = Values;
+        keepOriginal = !originalKept;
+        set();
     }
 
     /// <summary>Writes pending changes now.</summary>
@@ -89,6 +108,7 @@ public sealed class PreferenceStore
         if (keepOriginal)
         {
             keepOriginal = false;
+            originalKept = true;
             var aside = folder.CopyAside(FileName, out var problem);
             if (aside == null && folder.Exists(FileName))
             {

@@ -18,6 +18,8 @@ public sealed class CalendarManager : Component
 {
     /// <summary>Longest waiting period taken from the settings.</summary>
     public static readonly TimeSpan LongestPeriod = TimeSpan.FromDays(3650);
+    /// <summary>How far a saved claim may lie ahead of the clock (two machines' clocks, a clock set by hand) before it counts as made now.</summary>
+    public static readonly TimeSpan ClockSkew = TimeSpan.FromMinutes(10);
     /// <summary>Length of the remaining-time text, "hh:mm:ss".</summary>
     public const int RemainingTimeLength = 8;
 
@@ -196,14 +198,22 @@ public sealed class CalendarManager : Component
 
     DateTime ReadSavedTime(DateTime now)
     {
-        if (Engine.Prefs.HasKey(PrefKeys.DailyRewardSavedTime))
+        var prefs = Engine.Prefs;
+        if (!prefs.HasKey(PrefKeys.DailyRewardSavedTime))
         {
-            var text = Engine.Prefs.GetString(PrefKeys.DailyRewardSavedTime);
-            if (StoredMoment.Decode(text) is { } stored)
-                return stored;
-            Log.Warning($"The saved daily reward time \"{text}\" could not be read; a new waiting period starts now.");
+            StoreTime(now);
+            return now;
         }
-        StoreTime(now);
+        var text = prefs.GetString(PrefKeys.DailyRewardSavedTime);
+        var stored = StoredMoment.Decode(text);
+        if (stored is { } moment && moment.ToUniversalTime() - now.ToUniversalTime() <= ClockSkew)
+            return moment;
+        // A claim dated ahead of the clock would lock the calendar until then: it counts as made now.
+        Log.Warning(stored is { } ahead
+            ? $"The saved daily reward time {ahead.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture)} is later than now; a new waiting period starts now."
+            : $"The saved daily reward time \"{text}\" could not be read; a new waiting period starts now.");
+        prefs.Repair(PrefKeys.DailyRewardSavedTime, StoredMoment.Encode(now));
+        prefs.Flush();
         return now;
     }
 
@@ -213,7 +223,7 @@ public sealed class CalendarManager : Component
             return day;
         var kept = day < 0 || resetAtEnd ? 0 : allDays.Count - 1;
         Log.Warning($"The saved daily reward day {day.ToString(CultureInfo.InvariantCulture)} is not one of the {allDays.Count.ToString(CultureInfo.InvariantCulture)} days; day {(kept + 1).ToString(CultureInfo.InvariantCulture)} is the current day.");
-        Engine.Prefs.SetInt(PrefKeys.DailyRewardCurrentDay, kept);
+        Engine.Prefs.Repair(PrefKeys.DailyRewardCurrentDay, kept);
         Engine.Prefs.Flush();
         return kept;
     }
