@@ -69,4 +69,38 @@ public class PreferenceTests
         Assert.Equal((1000, 2), (world.Engine.Prefs.GetInt(PrefKeys.GameScore), world.Engine.Prefs.GetInt(PrefKeys.CurrentVehicle)));
         Assert.Equal(original, File.ReadAllText(Assert.Single(Directory.GetFiles(world.DataDirectory!, "prefs.json.corrupt-*"))));
     }
+
+    [Theory]
+    [InlineData("GhostActive", "{\"int\": 7}", "{\"int\": 1}", "\"GhostActive\" held 7")]
+    [InlineData("PromotionsActive", "{\"int\": -3}", "{\"int\": 1}", "\"PromotionsActive\" held -3")]
+    [InlineData("AudioActive", "{\"text\": \"on\"}", "{\"int\": 0}", "\"AudioActive\" held a value that is not a whole number")]
+    [InlineData("ControlMode", "{\"text\": \"Telepathy\"}", "{\"text\": \"Buttons\"}", "\"ControlMode\" held \"Telepathy\"")]
+    [InlineData("CurrentLevelNumber", "{\"int\": 9999}", "{\"int\": 0}", "The stored level 9999")]
+    [InlineData("DailyRewardCurrentDay", "{\"text\": \"3\"}", "{\"int\": 0}", "\"DailyRewardCurrentDay\" held a value that is not a whole number")]
+    [InlineData("Sensitivity", "{\"float\": 9}", "{\"float\": 2}", "The steering sensitivity 9")]
+    [InlineData("MasterVolume", "{\"int\": 250}", "{\"int\": 100}", "\"MasterVolume\" cannot be read")]
+    [InlineData("BindingThrottle", "{\"text\": \"Telepathy\"}", null, "\"BindingThrottle\"")]
+    [InlineData("VehicleWheelsColor0", "{\"text\": \"AAAA\"}", "{\"text\": \"AAAAAAAAAAAAAAAAAAAAAAA=\"}", "Corrupt preference file for VehicleWheelsColor0")]
+    public void A_value_outside_its_set_is_repaired_at_start_with_one_log_line_after_the_file_is_kept_aside(string key, string stored, string? repaired, string logged)
+    {
+        using var world = new GameWorld();
+        var original = "{\"GameScore\": {\"int\": 1200}, \"" + key + "\": " + stored + "}";
+        File.WriteAllText(world.DataFile("prefs.json"), original);
+        GameSetup.Configure(world.Engine);
+        // Read again where the game reads it: the repaired value logs nothing more.
+        StoredColor.Read(world.Engine.Prefs, PrefKeys.VehicleWheelsColor(0), world.Engine.Log);
+        world.Engine.Prefs.SetInt(PrefKeys.GameScore, 1300);
+        world.Engine.Prefs.Flush();
+        world.Engine.Prefs.SetInt(PrefKeys.GameScore, 1400);
+        world.Engine.Prefs.Flush();
+
+        var line = Assert.Single(world.Warnings.Concat(world.Errors));
+        Assert.Contains(logged, line);
+        Assert.Equal(original, File.ReadAllText(Assert.Single(Directory.GetFiles(world.DataDirectory!, "prefs.json.corrupt-*"))));
+        using var file = System.Text.Json.JsonDocument.Parse(File.ReadAllText(world.DataFile("prefs.json")));
+        var now = file.RootElement.GetProperty(key);
+        using var was = System.Text.Json.JsonDocument.Parse(repaired ?? stored);
+        // The binding goes back to its default, whatever that is.
+        Assert.Equal(repaired != null, System.Text.Json.JsonElement.DeepEquals(was.RootElement, now));
+    }
 }

@@ -323,6 +323,23 @@ public class CalendarTests
     }
 
     [Theory]
+    [InlineData(3650 * 24 * 60, true, "23:59:59")]
+    [InlineData(60, true, "23:59:59")]
+    [InlineData(5, false, "00:04:59")] // within a clock's skew: kept, and its day is a day and five minutes away
+    public void A_saved_claim_time_ahead_of_the_clock_counts_as_made_now_with_one_warning(int minutesAhead, bool repaired, string remaining)
+    {
+        using var run = new Run(Game);
+        var ahead = StoredMoment.Encode(Start + TimeSpan.FromMinutes(minutesAhead));
+        run.Engine.Prefs.SetString(PrefKeys.DailyRewardSavedTime, ahead);
+        run.Show();
+        run.Pass(TimeSpan.FromSeconds(1));
+
+        Assert.Equal(repaired ? 1 : 0, run.World.Warnings.Count(w => w.Contains("is later than now; a new waiting period starts now", StringComparison.Ordinal)));
+        Assert.Equal(repaired ? StoredMoment.Encode(Start) : ahead, run.StoredTime);
+        Assert.Equal((remaining, "WLLLLLL"), (run.Remaining, run.Look));
+    }
+
+    [Theory]
     [InlineData(99, false, 6)]
     [InlineData(99, true, 0)]
     [InlineData(-3, false, 0)]
