@@ -56,6 +56,15 @@ public sealed class DataManager : Component
 
     public int LevelCount => MyLevelList.Levels?.Length ?? 0;
 
+    /// <summary>The catalogue this run races on: the store's once it is made, else the built-in one; null when there is neither.</summary>
+    public static TrackData[]? CatalogueOf(Engine engine)
+    {
+        if (Of(engine) is { IsDestroyed: false } store)
+            return store.MyLevelList.Levels;
+        var seed = engine.Resources.LoadText(FileName);
+        return seed != null && TryParse(seed, out var catalogue, out _) ? catalogue.Levels : null;
+    }
+
     public void SetCurrentLevel(int level)
     {
         if (level < 0 || level >= LevelCount)

@@ -111,7 +111,7 @@ public sealed class GhostLap
             BinaryPrimitives.WriteInt16LittleEndian(destination[(n + 18)..], Packed(q.W));
             n += PoseBytes;
         }
-        BinaryPrimitives.WriteUInt32LittleEndian(destination[n..], Checksum(destination[..n]));
+        BinaryPrimitives.WriteUInt32LittleEndian(destination[n..], FileChecksum.Of(destination[..n]));
         return n + ChecksumBytes;
     }
 
@@ -159,7 +159,7 @@ public sealed class GhostLap
         if (count < 2 || count > Capacity || source.Length != HeaderBytes + count * PoseBytes + ChecksumBytes)
             return "its length does not match its poses";
         var body = source[..^ChecksumBytes];
-        if (BinaryPrimitives.ReadUInt32LittleEndian(source[^ChecksumBytes..]) != Checksum(body))
+        if (BinaryPrimitives.ReadUInt32LittleEndian(source[^ChecksumBytes..]) != FileChecksum.Of(body))
             return "its checksum does not match";
         var lapTime = BinaryPrimitives.ReadSingleLittleEndian(source[12..]);
         if (!float.IsFinite(lapTime) || lapTime <= 0f)
@@ -170,13 +170,4 @@ public sealed class GhostLap
     static short Packed(float part) => (short)MathF.Round(Math.Clamp(part, -1f, 1f) * short.MaxValue);
 
     static float Unpacked(short part) => part / (float)short.MaxValue;
-
-    // FNV-1a: enough to tell a torn or damaged file from a whole one.
-    static uint Checksum(ReadOnlySpan<byte> bytes)
-    {
-        var hash = 2166136261u;
-        foreach (var b in bytes)
-            hash = (hash ^ b) * 16777619u;
-        return hash;
-    }
 }

@@ -34,15 +34,19 @@ public sealed class RecordBook
     // A file that could not be read nor kept aside is never written over.
     bool heldBack;
 
-    RecordBook(DataFolder folder, Log log)
+    // The entries a record may be kept for; null when the run knows no catalogue.
+    readonly TrackData[]? catalogue;
+
+    RecordBook(DataFolder folder, Log log, TrackData[]? catalogue)
     {
         this.folder = folder;
         this.log = log;
+        this.catalogue = catalogue;
         Load();
     }
 
     /// <summary>The book of this run of the game, read from the data folder on first use.</summary>
-    public static RecordBook Of(Engine engine) => books.GetValue(engine, e => new RecordBook(e.Data, e.Log));
+    public static RecordBook Of(Engine engine) => books.GetValue(engine, e => new RecordBook(e.Data, e.Log, DataManager.CatalogueOf(e)));
 
     /// <summary>Seconds of the best lap on the entry; 0 when none is kept.</summary>
     public float BestLap(int entry) => Find(entry)?.BestLap ?? 0f;
@@ -101,28 +105,52 @@ public sealed class RecordBook
     }
 
     // The file's JSON, written straight into a kept buffer: a record beaten mid-race costs no
-    // serializer start-up and allocates nothing but the file's own handles.
+    // serializer start-up and allocates nothing but the file's own handles. The checksum closes it.
     void Save()
     {
         if (heldBack)
             return;
-        var needed = 16 + records.Count * RecordBytes;
+        var needed = 40 + records.Count * RecordBytes;
         if (json.Length < needed)
             json = new byte[needed * 2];
-        var n = Put(json, 0, "{\"Tracks\":["u8);
-        for (var i = 0; i < records.Count; i++)
-        {
-            var record = records[i];
-            n = Put(json, n, i == 0 ? "{\"Entry\":"u8 : ",{\"Entry\":"u8);
-            record.Entry.TryFormat(json.AsSpan(n), out var w, default, CultureInfo.InvariantCulture);
-            n = Put(json, n + w, ",\"BestLap\":"u8);
-            record.BestLap.TryFormat(json.AsSpan(n), out w, default, CultureInfo.InvariantCulture);
-            n = Put(json, n + w, ",\"BestRace\":"u8);
-            record.BestRace.TryFormat(json.AsSpan(n), out w, default, CultureInfo.InvariantCulture);
-            n = Put(json, n + w, "}"u8);
-        }
-        n = Put(json, n, "]}"u8);
+        var n = WriteTracks(records, json);
+        var check = FileChecksum.Of(json.AsSpan(0, n));
+        n = Put(json, n, ",\"Check\":"u8);
+        check.TryFormat(json.AsSpan(n), out var w, default, CultureInfo.InvariantCulture);
+        n = Put(json, n + w, "}"u8);
         folder.WriteBytes(FileName, json.AsSpan(0, n));
+    }
+
+    /// <summary>The records as the file holds them, up to the checksum: what the checksum is taken over.</summary>
+    static int WriteTracks(IReadOnlyList<TrackRecord> tracks, byte[] into)
+    {
+        var n = Put(into, 0, "{\"Tracks\":["u8);
+        for (var i = 0; i < tracks.Count; i++)
+        {
+            var record = tracks[i];
+            n = Put(into, n, i == 0 ? "{\"Entry\":"u8 : ",{\"Entry\":"u8);
+            record.Entry.TryFormat(into.AsSpan(n), out var w, default, CultureInfo.InvariantCulture);
+            n = Put(into, n + w, ",\"BestLap\":"u8);
+            record.BestLap.TryFormat(into.AsSpan(n), out w, default, CultureInfo.InvariantCulture);
+            n = Put(into, n + w, ",\"BestRace\":"u8);
+            record.BestRace.TryFormat(into.AsSpan(n), out w, default, CultureInfo.InvariantCulture);
+            n = Put(into, n + w, "}"u8);
+        }
+        return Put(into, n, "]"u8);
+    }
+
+    // A checksum that does not match what the records say, or records no catalogue could have: not the file the game wrote.
+    static string? Damage(RecordsFile file)
+    {
+        var tracks = file.Tracks!;
+        if (tracks.Length > MaximumRecords)
+            return $"it holds {DecimalText.Of(tracks.Length)} records, more than the {DecimalText.Of(MaximumRecords)} it can";
+        if (file.Check is not { } check)
+            return null; // written before the records carried one
+        if (Array.IndexOf(tracks, null) >= 0)
+            return "its checksum does not match";
+        var canonical = new byte[40 + tracks.Length * RecordBytes];
+        return FileChecksum.Of(canonical.AsSpan(0, WriteTracks(tracks!, canonical))) == check ? null : "its checksum does not match";
     }
 
     static int Put(byte[] buffer, int at, ReadOnlySpan<byte> text)
@@ -141,9 +169,9 @@ public sealed class RecordBook
         if (read.Text != null && JsonRecords.TryDeserialize(read.Text, GameRecords.Compiled.RecordsFile, out var parsed, out error))
         {
             file = parsed;
-            error = "there is no \"Tracks\" list";
+            error = parsed.Tracks == null ? "there is no \"Tracks\" list" : Damage(parsed);
         }
-        if (file?.Tracks == null)
+        if (file?.Tracks == null || error != null)
         {
             var aside = folder.KeepAside(FileName, out var problem);
             heldBack = aside == null;
@@ -155,13 +183,20 @@ public sealed class RecordBook
         var problems = new List<string>();
         foreach (var record in file.Tracks)
         {
-            if (record == null || record.Entry < 0 || Find(record.Entry) != null)
+            var dropped = record == null ? "" : record.Entry < 0 || catalogue?.Length <= record.Entry ? "there is no such entry"
+                : Find(record.Entry) != null ? "the entry has a record already" : null;
+            if (dropped != null)
             {
-                problems.Add(record == null ? "An empty record was dropped." : $"The record of entry {DecimalText.Of(record.Entry)} was dropped: {(record.Entry < 0 ? "there is no such entry" : "the entry has a record already")}.");
+                problems.Add(record == null ? "An empty record was dropped." : $"The record of entry {DecimalText.Of(record.Entry)} was dropped: {dropped}.");
                 continue;
             }
-            record.BestLap = Checked(record.Entry, "best lap", record.BestLap, problems);
+            record!.BestLap = Checked(record.Entry, "best lap", record.BestLap, problems);
             record.BestRace = Checked(record.Entry, "best race", record.BestRace, problems);
+            if (catalogue != null && Impossible(record, catalogue[record.Entry]) is { } impossible)
+            {
+                problems.Add($"The record of entry {DecimalText.Of(record.Entry)} was dropped: {impossible}.");
+                continue;
+            }
             records.Add(record);
         }
         if (problems.Count == 0)
@@ -172,6 +207,24 @@ public sealed class RecordBook
             log.Warning(problem + (heldBack ? $" The original could not be kept aside ({copyProblem}); the repair stays in memory." : $" The original records are kept as \"{keptAs}\"."));
         Save();
     }
+
+    /// <summary>No car laps a circuit this many times as fast as its time to beat asks: a record quicker than that was not driven.</summary>
+    public const float FastestPaceFactor = 4f;
+
+    /// <summary>The shortest lap a car could drive on the entry, in seconds.</summary>
+    public static float ShortestLap(TrackData track) => track.TimetoBeat / Math.Max(1, track.NumberOfLaps) / FastestPaceFactor;
+
+    static string? Impossible(TrackRecord record, TrackData track)
+    {
+        var lap = ShortestLap(track);
+        if (record.BestLap > 0f && record.BestLap < lap)
+            return $"its best lap of {Seconds(record.BestLap)} s is shorter than a lap of \"{track.LevelName}\" can be driven";
+        if (record.BestRace > 0f && record.BestRace < lap * Math.Max(1, track.NumberOfLaps))
+            return $"its best race of {Seconds(record.BestRace)} s is shorter than a race on \"{track.LevelName}\" can be driven";
+        return null;
+    }
+
+    static string Seconds(float seconds) => seconds.ToString(CultureInfo.InvariantCulture);
 
     static float Checked(int entry, string what, float seconds, List<string> problems)
     {

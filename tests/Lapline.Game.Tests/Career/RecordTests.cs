@@ -55,4 +55,46 @@ public class RecordTests
         var aside = Assert.Single(Directory.GetFiles(world.DataDirectory!, RecordBook.FileName + ".corrupt-*"));
         Assert.Equal(stored, File.ReadAllText(aside));
     }
+
+    [Theory]
+    [InlineData("{\"Tracks\":[{\"Entry\":0,\"BestLap\":80,\"BestRace\":250},{\"Entry\":20,\"BestLap\":80,\"BestRace\":250}]}", "The record of entry 20 was dropped: there is no such entry")]
+    [InlineData("{\"Tracks\":[{\"Entry\":0,\"BestLap\":80,\"BestRace\":250},{\"Entry\":1,\"BestLap\":0.001,\"BestRace\":250}]}", "The record of entry 1 was dropped: its best lap of 0.001 s is shorter than a lap of \"Lakeland Loop Reverse\" can be driven")]
+    [InlineData("{\"Tracks\":[{\"Entry\":0,\"BestLap\":80,\"BestRace\":250},{\"Entry\":1,\"BestLap\":80,\"BestRace\":20}]}", "The record of entry 1 was dropped: its best race of 20 s is shorter than a race on \"Lakeland Loop Reverse\" can be driven")]
+    public void A_record_no_catalogue_entry_has_or_no_car_could_drive_is_dropped_with_one_line(string stored, string logged)
+    {
+        using var world = new GameWorld();
+        File.WriteAllText(RecordsFile(world), stored);
+        var book = RecordBook.Of(world.Engine);
+
+        Assert.Equal((80f, 250f, 0f), (book.BestLap(0), book.BestRace(0), book.BestLap(1)));
+        Assert.StartsWith(logged, Assert.Single(world.Warnings), StringComparison.Ordinal);
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(Directory.GetFiles(world.DataDirectory!, RecordBook.FileName + ".corrupt-*"))));
+    }
+
+    [Theory]
+    [InlineData("a bit flip that still reads")]
+    [InlineData("a changed checksum")]
+    [InlineData("more records than any catalogue")]
+    public void Records_that_are_not_what_the_game_wrote_are_kept_aside_and_the_game_starts_without_them(string damage)
+    {
+        using var world = new GameWorld();
+        var book = RecordBook.Of(world.Engine);
+        Assert.True(book.OfferLap(3, 90.5f) && book.OfferRace(3, 300f));
+        var written = File.ReadAllText(RecordsFile(world));
+        Assert.Contains(",\"Check\":", written);
+        var stored = damage switch
+        {
+            "a bit flip that still reads" => written.Replace("90.5", "10.5", StringComparison.Ordinal).Replace("300", "100", StringComparison.Ordinal),
+            "a changed checksum" => System.Text.RegularExpressions.Regex.Replace(written, "\"Check\":(\\d+)", m => "\"Check\":" + (uint.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture) ^ 1u).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            _ => "{\"Tracks\":[" + string.Join(",", Enumerable.Range(0, RecordBook.MaximumRecords + 1).Select(i => "{\"Entry\":" + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}")) + "]}",
+        };
+        File.WriteAllText(RecordsFile(world), stored);
+
+        using var next = new GameWorld(world.DataDirectory);
+        var again = RecordBook.Of(next.Engine);
+
+        Assert.Equal((0f, 0f), (again.BestLap(3), again.BestRace(3)));
+        Assert.StartsWith("The records could not be read", Assert.Single(next.Errors), StringComparison.Ordinal);
+        Assert.Equal(stored, File.ReadAllText(Assert.Single(Directory.GetFiles(world.DataDirectory!, RecordBook.FileName + ".corrupt-*"))));
+    }
 }
