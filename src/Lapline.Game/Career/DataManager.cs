@@ -226,7 +226,7 @@ public sealed class DataManager : Component
         if (sound == null)
             return;
         MyLevelList.Levels = sound.ToArray();
-        var aside = Engine.Data.CopyAside(FileName, out var problem);
+        var aside = Engine.Data.CopyAside(FileName, MaximumFileBytes, out var problem);
         if (aside == null)
         {
             fileHeldBack = true;

@@ -201,7 +201,7 @@ public sealed class RecordBook
         }
         if (problems.Count == 0)
             return;
-        var keptAs = folder.CopyAside(FileName, out var copyProblem);
+        var keptAs = folder.CopyAside(FileName, MaximumFileBytes, out var copyProblem);
         heldBack = keptAs == null;
         foreach (var problem in problems)
             log.Warning(problem + (heldBack ? $" The original could not be kept aside ({copyProblem}); the repair stays in memory." : $" The original records are kept as \"{keptAs}\"."));

@@ -8,7 +8,8 @@ namespace Lapline.Game.Career;
 /// <summary>
 /// When the game starts, every stored value the game reads as one of a set is checked: money below
 /// zero (the menu then gives a new player's money), a switch that is neither on nor off, a control mode
-/// the menu does not offer, a level the list does not have, a calendar day or a colour that is not one.
+/// the menu does not offer, a car or a level the game does not have, a sensitivity off the slider, a
+/// calendar day or a colour that is not one.
 /// Each is replaced by what the game made of it (one log line each), and the file as it was is kept
 /// aside before the repaired one replaces it.
 /// </summary>
@@ -52,6 +53,10 @@ public static class StoredValueRepair
             log.Warning($"The preference \"{PrefKeys.ControlMode}\" held {(mode == "\0" ? "no text" : $"\"{Shown(mode)}\"")}, which is not a control mode; it was set to \"{DrivingSettings.Buttons}\".");
             prefs.Repair(PrefKeys.ControlMode, DrivingSettings.Buttons);
         }
+        WholeNumber(PrefKeys.CurrentVehicle);
+        var car = prefs.GetInt(PrefKeys.CurrentVehicle);
+        if (CarChoice.Checked(car, CarCatalogue.PlayerCars.Length, log) != car)
+            prefs.Repair(PrefKeys.CurrentVehicle, 0);
         WholeNumber(PrefKeys.CurrentLevelNumber);
         var levels = TrackLayouts.Countries.Count;
         var level = prefs.GetInt(PrefKeys.CurrentLevelNumber);

@@ -126,15 +126,16 @@ public sealed class DataFolder
     /// Renames a file that could not be used to "NAME.corrupt-&lt;UTC time&gt;" so it is kept, not
     /// overwritten; null, with the reason, when it cannot be (the caller says what it does instead).
     /// </summary>
-    public string? KeepAside(string fileName, out string? problem) => SetAside(fileName, copy: false, out problem);
+    public string? KeepAside(string fileName, out string? problem) => SetAside(fileName, null, out problem);
 
     /// <summary>
     /// Copies a file whose bad values are about to be repaired to "NAME.corrupt-&lt;UTC time&gt;", so the
     /// original is kept while the repaired one replaces it; null, with the reason, when it cannot be.
     /// </summary>
-    public string? CopyAside(string fileName, out string? problem) => SetAside(fileName, copy: true, out problem);
+    public string? CopyAside(string fileName, long maximumBytes, out string? problem) => SetAside(fileName, maximumBytes, out problem);
 
-    string? SetAside(string fileName, bool copy, out string? problem)
+    // A copy when a bound is given, else a rename.
+    string? SetAside(string fileName, long? copyBound, out string? problem)
     {
         problem = null;
         var path = FullPath(fileName);
@@ -154,8 +155,8 @@ public sealed class DataFolder
             aside = $"{path}.corrupt-{stamp}-{n.ToString(CultureInfo.InvariantCulture)}";
         try
         {
-            if (copy)
-                File.Copy(path, aside);
+            if (copyBound is { } bound)
+                Copy(path, aside, bound);
             else
                 File.Move(path, aside);
             return aside;
@@ -165,6 +166,23 @@ public sealed class DataFolder
             problem = ex.Message;
             return null;
         }
+    }
+
+    // Copies only the regular file in the name's place, as a new file flushed to disk.
+    static void Copy(string path, string copy, long maximumBytes)
+    {
+        byte[] bytes;
+        using (var source = RegularFile.Open(path, RegularFile.Use.Read, out var length, out _, out var why))
+        {
+            if (source == null)
+                throw new IOException(why);
+            if (length > maximumBytes)
+                throw new IOException($"it is {RegularFile.Size(length)}, more than the {RegularFile.Size(maximumBytes)} it can be");
+            bytes = RegularFile.ReadAll(source, length);
+        }
+        using var target = File.OpenHandle(copy, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+        RandomAccess.Write(target, bytes, 0);
+        RandomAccess.FlushToDisk(target);
     }
 
     // Made once per name: saving the same file again makes no strings.

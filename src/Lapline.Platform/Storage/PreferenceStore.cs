@@ -109,7 +109,7 @@ public sealed class PreferenceStore
         {
             keepOriginal = false;
             originalKept = true;
-            var aside = folder.CopyAside(FileName, out var problem);
+            var aside = folder.CopyAside(FileName, MaximumFileBytes, out var problem);
             if (aside == null && folder.Exists(FileName))
             {
                 HoldBack(problem);

@@ -75,6 +75,7 @@ public class PreferenceTests
     [InlineData("PromotionsActive", "{\"int\": -3}", "{\"int\": 1}", "\"PromotionsActive\" held -3")]
     [InlineData("AudioActive", "{\"text\": \"on\"}", "{\"int\": 0}", "\"AudioActive\" held a value that is not a whole number")]
     [InlineData("ControlMode", "{\"text\": \"Telepathy\"}", "{\"text\": \"Buttons\"}", "\"ControlMode\" held \"Telepathy\"")]
+    [InlineData("CurrentVehicle", "{\"int\": 40}", "{\"int\": 0}", "The stored car 40")]
     [InlineData("CurrentLevelNumber", "{\"int\": 9999}", "{\"int\": 0}", "The stored level 9999")]
     [InlineData("DailyRewardCurrentDay", "{\"text\": \"3\"}", "{\"int\": 0}", "\"DailyRewardCurrentDay\" held a value that is not a whole number")]
     [InlineData("Sensitivity", "{\"float\": 9}", "{\"float\": 2}", "The steering sensitivity 9")]
