@@ -78,9 +78,6 @@ public sealed class PreferenceStore
     /// <summary>Whether the key holds a number with a fraction (not a value of another type).</summary>
     public bool HasFloat(string key) => Values.TryGetValue(key, out var v) && v.Kind == Kind.Float;
 
-    /// <summary>Whether the key holds a text (not a value of another type).</summary>
-    public bool HasText(string key) => Values.TryGetValue(key, out var v) && v.Kind == Kind.Text;
-
     /// <summary>
     /// Replaces a stored value the game cannot use as it is; the caller logs why, in one line. The file
     /// as it was is kept aside before it is next written (once a run: later copies would be this run's own).

@@ -27,6 +27,7 @@ internal static class RegularFile
     public const int Denied = 13; // EACCES
     public const int NotPermitted = 1; // EPERM
     public const int ReadOnlyFileSystem = 30; // EROFS
+    public const int WouldBlock = 11; // EWOULDBLOCK: another open file holds the lock
 
     /// <summary>
     /// The open file and its length; null when it cannot be used, with the system's error (<see
@@ -99,7 +100,7 @@ internal static class RegularFile
             Use.Append => WriteOnly | Create | AppendMode,
             _ => ReadWrite | Create,
         };
-        var fd = open(path, flags, 0b110_100_100);
+        var fd = open(path, flags, 0b110_100_100); // rw-r--r-- when it is made
         error = fd < 0 ? Marshal.GetLastPInvokeError() : 0;
         // A folder on the way that is no folder: there is no such file.
         if (error == NotAFolder)
@@ -123,8 +124,17 @@ internal static class RegularFile
         const uint TypeAndSize = 0x1 | 0x200;
         var record = new byte[256];
         length = 0;
-        if (statx((int)handle.DangerousGetHandle(), "", EmptyPath, TypeAndSize, record) != 0)
-            return Describe(Marshal.GetLastPInvokeError());
+        try
+        {
+            if (statx((int)handle.DangerousGetHandle(), "", EmptyPath, TypeAndSize, record) != 0)
+                return Describe(Marshal.GetLastPInvokeError());
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library from before 2018: the no-wait open still keeps a pipe from holding the game up.
+            length = RandomAccess.GetLength(handle);
+            return "";
+        }
         length = (long)BinaryPrimitives.ReadUInt64LittleEndian(record.AsSpan(40));
         return (BinaryPrimitives.ReadUInt16LittleEndian(record.AsSpan(28)) & 0xF000) switch
         {
@@ -153,8 +163,6 @@ internal static class RegularFile
         const int DontWait = 4;
         return flock((int)handle.DangerousGetHandle(), Exclusive | DontWait) == 0 ? 0 : Marshal.GetLastPInvokeError();
     }
-
-    public const int WouldBlock = 11; // EWOULDBLOCK: another open file holds the lock
 
     static string Describe(int error) => error switch
     {
