@@ -114,9 +114,16 @@ public sealed class DataFolderLockTests : IDisposable
 
     static bool Chattr(string change, string path)
     {
-        using var chattr = Process.Start(new ProcessStartInfo("chattr", new[] { change, path }) { RedirectStandardError = true })!;
-        chattr.WaitForExit();
-        return chattr.ExitCode == 0;
+        try
+        {
+            using var chattr = Process.Start(new ProcessStartInfo("chattr", new[] { change, path }) { RedirectStandardError = true })!;
+            chattr.WaitForExit();
+            return chattr.ExitCode == 0;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            return false; // no chattr on this machine
+        }
     }
 
     [Fact]
