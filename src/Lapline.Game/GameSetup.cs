@@ -33,6 +33,7 @@ public static class GameSetup
         DebugViewSwitch.Install(engine);
         GameInput.Install(engine);
         PlayerSettings.Apply(engine);
+        Frontend.Settings.WindowStateKeeper.Install(engine);
         StoredMoneyRepair.Apply(engine.Prefs);
     }
 }

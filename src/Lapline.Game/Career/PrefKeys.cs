@@ -27,6 +27,8 @@ public static class PrefKeys
     public const string FullScreen = "FullScreen";
     public const string WindowWidth = "WindowWidth";
     public const string WindowHeight = "WindowHeight";
+    public const string WindowX = "WindowX";
+    public const string WindowY = "WindowY";
     public const string VSync = "VSync";
     public const string FrameRateCap = "FrameRateCap";
     public const string SceneryQuality = "SceneryQuality";

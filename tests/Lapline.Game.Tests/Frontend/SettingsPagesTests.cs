@@ -153,4 +153,41 @@ public class SettingsPagesTests
         Assert.Equal(SceneryQuality.Low, new SettingsStore(run.Prefs, run.Engine.Log).LoadQuality());
         Assert.False(run.Find<Toggle>("Quality High").IsOn);
     }
+
+    [Fact]
+    public void The_window_as_the_player_leaves_it_shows_on_the_video_page_and_comes_back_at_the_next_start()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lapline-window-state-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var run = new MenuRun(dataDirectory: folder))
+            {
+                run.Click("Settings");
+                run.Click("Video tab");
+                var display = run.Engine.App.Display;
+                // F11, then a drag of the window: the host reports both through its display.
+                display.Apply(display.Current with { FullScreen = true });
+                run.Frames();
+                Assert.True(run.Find<Toggle>("Display Full screen").IsOn);
+                display.Apply(display.Current with { FullScreen = false, Width = 1000, Height = 600, X = 40, Y = 30 });
+                run.Frames();
+                Assert.Equal("1000 × 600", run.Text("Resolution value"));
+                Assert.False(run.Find<Toggle>("Display Full screen").IsOn);
+                // Kept once it has held still, not while it moves.
+                Assert.NotEqual(1000, run.Prefs.GetInt(PrefKeys.WindowWidth));
+                run.Frames((int)(WindowStateKeeper.SettleSeconds / 0.02f) + 2);
+                Assert.Equal((1000, 600, 40, 30, 0), (run.Prefs.GetInt(PrefKeys.WindowWidth), run.Prefs.GetInt(PrefKeys.WindowHeight),
+                    run.Prefs.GetInt(PrefKeys.WindowX), run.Prefs.GetInt(PrefKeys.WindowY), run.Prefs.GetInt(PrefKeys.FullScreen)));
+                run.Prefs.Flush();
+            }
+            using var next = new MenuRun(dataDirectory: folder);
+            var back = next.Engine.App.Display.Current;
+            Assert.Equal((false, 1000, 600, 40, 30), (back.FullScreen, back.Width, back.Height, back.X, back.Y));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
