@@ -28,6 +28,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>Off during play, so the arrow keys only steer.</summary>
     public bool KeyboardNavigation { get; set; } = true;
 
+    /// <summary>Off while a screen gives Left and Right (and the d-pad's sides) a meaning of its own; Up, Down and Tab still move the focus.</summary>
+    public bool SidewaysNavigation { get; set; } = true;
+
     /// <summary>The game's action that presses the focused control; null leaves pressing to the pointer.</summary>
     public string? ConfirmAction { get; set; }
 
@@ -220,7 +223,7 @@ public sealed class UISystem : EngineSystem
             FocusInOrder(back ? -1 : 1);
         }
         var stick = input.GamepadConnected ? input.GamepadLeftStick : Vector2.Zero;
-        var dx = Pressed(input, Key.Right, GamepadButton.DPadRight, stick.X > 0.5f && previousStick.X <= 0.5f)
+        var dx = !SidewaysNavigation ? 0 : Pressed(input, Key.Right, GamepadButton.DPadRight, stick.X > 0.5f && previousStick.X <= 0.5f)
             - Pressed(input, Key.Left, GamepadButton.DPadLeft, stick.X < -0.5f && previousStick.X >= -0.5f);
         var dy = Pressed(input, Key.Down, GamepadButton.DPadDown, stick.Y < -0.5f && previousStick.Y >= -0.5f)
             - Pressed(input, Key.Up, GamepadButton.DPadUp, stick.Y > 0.5f && previousStick.Y <= 0.5f);

@@ -175,6 +175,7 @@ public static class GameScreens
             (6, e => Menu(e).NextVehicle()),
             (7, e => Menu(e).NextVehicle()),
             (8, e => Click(e, GarageBuilder.BuyName)),
+            (9, e => Click(e, MenuOverlays.BuyYesName)),
             (10, e => Click(e, MenuParts.BackName)),
             (11, e => Click(e, "Levels")),
             (12, e => Click(e, LevelListBuilder.StartName))));

@@ -79,6 +79,7 @@ public class MainMenuMoneyTests
         run.Click("Garage");
         run.Click("Next car");
         run.Click(GarageBuilder.BuyName);
+        run.Click(MenuOverlays.BuyYesName);
 
         // Spent from the stored money, not from the amount the menu opened with.
         Assert.Equal(claimed - 800, run.StoredMoney);
@@ -94,6 +95,7 @@ public class MainMenuMoneyTests
         run.Click("Garage");
         run.Click("Next car");
         run.Click(GarageBuilder.BuyName);
+        run.Click(MenuOverlays.BuyYesName);
         Assert.Equal((1000 + DailyRewardsContent.Rewards[0] - 1200, true), (run.StoredMoney, run.Menu.vehicleSetting[1].Bought));
         Assert.False(run.Menu.menuPanels.EnoughMoney!.ActiveSelf);
     }

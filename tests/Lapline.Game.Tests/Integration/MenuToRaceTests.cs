@@ -35,6 +35,7 @@ public class MenuToRaceTests
         run.Click("Next car");
         run.Click("Next car");
         run.Click(GarageBuilder.BuyName);
+        run.Click(MenuOverlays.BuyYesName);
         run.Click("Wheels");
         run.Click(GarageBuilder.WheelPaletteName + " swatch 5");
         run.Click("Smoke");

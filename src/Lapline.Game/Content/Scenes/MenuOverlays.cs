@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lapline.Game.Content.Generation;
+using Lapline.Game.Frontend.Garage;
 using Lapline.Game.Frontend.Menu;
 using Lapline.Game.Frontend.Navigation;
 using Lapline.Platform.Core;
@@ -13,6 +14,8 @@ namespace Lapline.Game.Content.Scenes;
 public static class MenuOverlays
 {
     public const string EnoughMoneyName = "Not enough money";
+    public const string BuyQuestionName = "Buy question";
+    public const string BuyYesName = "Buy yes";
     public const string WatchVideoName = "Watch video";
     public const string FadeName = "Fade";
     public const string LoadingName = "Loading";
@@ -27,6 +30,18 @@ public static class MenuOverlays
             color: UiFactory.MutedTextColor);
         UiFactory.RoundedButton(frame, WatchVideoName, Box(60f, 214f, 280f, 68f), "WATCH VIDEO", menu.VideoReward, main: true, fontSize: 24f);
         UiFactory.RoundedButton(frame, "Money close", Box(380f, 214f, 180f, 68f), "CLOSE", () => layer.SetActive(false), fontSize: 24f);
+        layer.AddComponent(new CloseOnCancel());
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>Asks before a purchase: "Buy NAME for N coins?", with NO first so a stray Enter buys nothing.</summary>
+    public static SceneObject BuyQuestion(Transform parent, MainMenu menu)
+    {
+        var frame = Dialog(parent, BuyQuestionName, new Vector2(620f, 280f), out var layer);
+        menu.menuGUI.buyQuestion = UiFactory.Label(frame, "Buy title", Box(30f, 30f, 560f, 100f), "", 32f, color: UiFactory.AccentColor);
+        UiFactory.RoundedButton(frame, CarShop.BuyQuestionNo, Box(60f, 170f, 230f, 68f), "NO", () => layer.SetActive(false), main: true, fontSize: 24f);
+        UiFactory.RoundedButton(frame, BuyYesName, Box(330f, 170f, 230f, 68f), "YES, BUY", menu.BuyVehicle, fontSize: 24f);
         layer.AddComponent(new CloseOnCancel());
         layer.SetActive(false);
         return layer;

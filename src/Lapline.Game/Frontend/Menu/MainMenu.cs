@@ -128,6 +128,12 @@ public sealed class MainMenu : Component
     /// <summary>Buys the car on display if the money is enough, never leaving less than 1; otherwise offers the rewarded video.</summary>
     public void BuyVehicle() => shop.Buy();
 
+    /// <summary>The buy button: asks before the purchase, NO first; without enough money it offers the rewarded video.</summary>
+    public void AskToBuyVehicle() => shop.AskToBuy();
+
+    /// <summary>Whether a colour palette is open in the garage.</summary>
+    public bool PaletteOpen => palettes.IsOpen;
+
     public void ActiveWheelColor(Image activeImage) => palettes.OpenWheels(activeImage);
 
     public void ActiveSmokeColor(Image activeImage) => palettes.OpenSmoke(activeImage);
