@@ -35,6 +35,11 @@ public static class CommandLine
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine("Lapline " + GameVersion.Text);
+            return 0;
+        }
         if (options.Screenshot != null && !ScreenshotTarget.CanSave(options.Screenshot, out problem))
         {
             Console.Error.WriteLine(problem);
@@ -102,7 +107,8 @@ public static class CommandLine
 
     static Engine CreateEngine(string dataDirectory, CommandLineOptions options)
     {
-        var log = new Log(new ConsoleLogSink(options.Race != null && options.Headless ? LogLevel.Warning : LogLevel.Info));
+        // The terminal gets what a player should see (warnings, errors); the log file keeps everything.
+        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning));
         var fileLog = FileLogSink.Open(dataDirectory, out var failure);
         if (fileLog != null)
             log.AddSink(fileLog);

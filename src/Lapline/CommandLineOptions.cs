@@ -7,6 +7,8 @@ public sealed class CommandLineOptions
 {
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public bool Verbose { get; private set; }
     public int? Frames { get; private set; }
     public string? DataDirectory { get; private set; }
     public string? Screenshot { get; private set; }
@@ -36,6 +38,8 @@ public sealed class CommandLineOptions
           --seed N            vary the opponents' pace with this seed (0 = as designed)
           --stats FILE        write every frame's time, the frames per second and the
                               garbage collections so far to FILE as CSV
+          --verbose           echo the whole log on the terminal, not only warnings and errors
+          --version           print the game's version
           --help              show this text
         With --race and --headless the run ends after the finish and prints one JSON line
         with the outcome. In a window: F11 or Alt+Enter toggles full screen, F2 shows the
@@ -56,6 +60,12 @@ public sealed class CommandLineOptions
                     break;
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
+                    break;
+                case "--verbose":
+                    options.Verbose = true;
                     break;
                 case "--autopilot":
                     options.Autopilot = true;
