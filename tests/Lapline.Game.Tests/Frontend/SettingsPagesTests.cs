@@ -35,6 +35,23 @@ public class SettingsPagesTests
     }
 
     [Fact]
+    public void A_clash_says_what_moved_where_and_the_race_hints_follow_the_new_keys()
+    {
+        using var run = ControlsPage();
+        run.Click("Brake Key binding");
+        run.Tap(Key.W);
+        var prompt = run.Engine.FindComponent<ControlsSettings>()!.Prompt!.Text;
+        Assert.Equal("W moved from Throttle to Brake; Throttle takes Down instead.", prompt);
+
+        var bindings = run.Engine.System<InputSystem>().Bindings;
+        Assert.Equal("Up/W/Left/Right or Down/S/A/D to drive", Lapline.Game.Text.ControlHints.Drive(bindings));
+        Assert.StartsWith("Arrows or WASD to drive · Space hand brake · R reset car", Lapline.Game.Text.ControlHints.Race(Lapline.Game.Input.DefaultBindings.Create()));
+        run.Click("Hand brake Key binding");
+        run.Tap(Key.B);
+        Assert.Contains("B hand brake", Lapline.Game.Text.ControlHints.TestDrive(bindings));
+    }
+
+    [Fact]
     public void Escape_while_a_slot_waits_is_bound_and_does_not_close_the_settings()
     {
         using var run = ControlsPage();
