@@ -130,6 +130,8 @@ public class MainMenuMoneyTests
         run.Click(button);
         Assert.Equal(new[] { button == "Rate us" ? MenuLinks.Game.RateUrl : MenuLinks.Game.MoreGamesUrl }, run.Links.Select(u => u.AbsoluteUri));
         Assert.Equal(new[] { sent }, Events(run));
+        // Through the menu's link opener, the same safe opener every link button uses.
+        Assert.True(run.Menu.GetComponent<Lapline.Game.Frontend.Navigation.OpenURL>()!.Opened);
     }
 
     [Fact]

@@ -179,9 +179,9 @@ public sealed class MainMenu : Component
     /// <summary>Offers the feature reel; watched to the end it pays <see cref="VideoRewardMoney"/>.</summary>
     public void VideoReward() => wallet.OfferVideo();
 
-    public void RateUS() => LinkButtons.Open(Engine, rateUrl, "RateUs:Show");
+    public void RateUS() => LinkButtons.Open(this, rateUrl, "RateUs:Show");
 
-    public void MoreGames() => LinkButtons.Open(Engine, moreGamesUrl, "MoreGames:Show");
+    public void MoreGames() => LinkButtons.Open(this, moreGamesUrl, "MoreGames:Show");
 
     public void ShowDailyRewardsPopup() => Calendar.Show(Engine);
 }
