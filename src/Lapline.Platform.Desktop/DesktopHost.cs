@@ -72,6 +72,8 @@ public sealed class DesktopHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null);
+        if (options.Icon != null)
+            PictureFile.SetWindowIcon(options.Icon);
         SetWindowMinSize(WindowPlacement.MinimumSize.Width, WindowPlacement.MinimumSize.Height);
         display.Open();
         ClearWindowState(ConfigFlags.HiddenWindow);

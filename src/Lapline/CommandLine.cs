@@ -1,6 +1,7 @@
 using Lapline.Game;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
+using Lapline.Game.Content.Generation;
 using Lapline.Platform.Core;
 using Lapline.Platform.Desktop;
 using Lapline.Platform.Diagnostics;
@@ -39,6 +40,13 @@ public static class CommandLine
         {
             Console.WriteLine("Lapline " + GameVersion.Text);
             return 0;
+        }
+        if (options.IconPath != null)
+        {
+            if (PictureFile.SavePng(GameIcon.Create(), options.IconPath, out var iconProblem))
+                return 0;
+            Console.Error.WriteLine($"The icon could not be written to \"{options.IconPath}\": {iconProblem}.");
+            return 2;
         }
         if (options.Screenshot != null && !ScreenshotTarget.CanSave(options.Screenshot, out problem))
         {
@@ -137,6 +145,7 @@ public static class CommandLine
     static DesktopOptions DesktopOptionsFor(CommandLineOptions options) => new()
     {
         Frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : null),
+        Icon = GameIcon.Create(),
         ScreenshotPath = options.Screenshot,
         StatsPath = options.Stats,
         FixedFrameTime = options.Screenshot != null ? ScreenshotFrameTime : null,
