@@ -18,7 +18,7 @@ public static class MenuOverlays
     public const string BuyYesName = "Buy yes";
     public const string WatchVideoName = "Watch video";
     public const string FadeName = "Fade";
-    public const string LoadingName = "Loading";
+    public const string LoadingName = LoadingScreen.Name;
 
     /// <summary>Tells the player the car costs more than they have and offers the rewarded video.</summary>
     public static SceneObject EnoughMoney(Transform parent, MainMenu menu)
@@ -63,20 +63,9 @@ public static class MenuOverlays
     /// <summary>The loading screen, hidden; its bar is filled from the left as the level loads.</summary>
     public static SceneObject Loading(Transform parent, MenuGUI gui)
     {
-        var screen = UiFactory.Group(parent, LoadingName);
-        var root = screen.Transform;
-        Backdrop(root);
-        UiFactory.Label(root, "Loading logo", UIRect.At(UiFactory.Centre, new Vector2(0f, -120f), new Vector2(800f, 110f)), "LAPLINE", 96f, color: UiFactory.AccentColor);
-        UiFactory.Label(root, "Loading text", UIRect.At(UiFactory.Centre, new Vector2(0f, 10f), new Vector2(800f, 44f)), "Getting the grid ready\u2026", 30f);
-        UiFactory.Label(root, "Loading tip", UIRect.At(UiFactory.BottomCentre, new Vector2(0f, -150f), new Vector2(900f, 34f)),
-            "Finish inside the time to beat to open the next track.", 22f, color: UiFactory.MutedTextColor);
-        UiFactory.Panel(root, "Loading back", UIRect.At(UiFactory.BottomCentre, new Vector2(0f, -80f), new Vector2(720f, 22f)), new Color(0f, 0f, 0f, 0.6f));
-        var bar = UiFactory.Panel(root, "Loading bar", UIRect.At(UiFactory.BottomCentre, new Vector2(0f, -82f), new Vector2(714f, 16f)), UiFactory.AccentColor);
-        bar.Fill = ImageFill.Horizontal;
-        bar.FillAmount = 0f;
+        var screen = LoadingScreen.Build(parent, "Getting the grid ready\u2026", out var bar);
         gui.loadingBar = bar;
         gui.loading = screen;
-        screen.SetActive(false);
         return screen;
     }
 }

@@ -109,13 +109,8 @@ public static class RaceDisplayBuilder
         animator.AddState("Clear", 0f, UIAnimations.Fade(fade, 0f, 0f));
         animator.AddState("FadeOut", 1f, UIAnimations.Fade(fade, 0f, 1f));
         animator.AddBoolTransition("Clear", "FadeOut", "FadeOut");
-        var loading = Group(leaving, "Loading");
-        Panel(loading.Transform, "LoadingBack", UIRect.At(BottomCentre, new Vector2(0f, -60f), new Vector2(640f, 18f)), new Color(0f, 0f, 0f, 0.6f));
-        var bar = Panel(loading.Transform, "LoadingBar", UIRect.At(BottomCentre, new Vector2(0f, -60f), new Vector2(636f, 14f)), AccentColor);
-        bar.Fill = ImageFill.Horizontal;
-        bar.FillAmount = 0f;
-        Label(loading.Transform, "LoadingText", UIRect.At(BottomCentre, new Vector2(0f, -90f), new Vector2(640f, 30f)), "Loading…", 22f);
-        loading.SetActive(false);
+        // The same loading screen as on the way in.
+        var loading = LoadingScreen.Build(leaving, "Getting ready\u2026", out var bar);
         hud.panels.gameStart.root = panel;
         hud.panels.gameStart.startTimeUI = count;
         hud.panels.gameStart.loading = loading;
