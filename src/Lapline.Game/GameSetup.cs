@@ -30,9 +30,12 @@ public static class GameSetup
         engine.Scenes.Register(new MenuScene());
         engine.Scenes.Register(DemoScene.Create());
         engine.Scenes.Register(TestDriveScene.Create());
-        DebugViewSwitch.Install(engine);
+        var debugView = DebugViewSwitch.Install(engine);
+        debugView.AddComponent(new Race.Finish.addmoney());
+        debugView.AddComponent(new Race.Finish.DebugMoneyKey());
         GameInput.Install(engine);
         PlayerSettings.Apply(engine);
         StoredValueRepair.Apply(engine.Prefs, engine.Log);
+        Frontend.Settings.WindowStateKeeper.Install(engine);
     }
 }

@@ -32,7 +32,8 @@ public sealed class DesktopHost
         this.options = options;
         StandardSystems.Register(engine);
         // The game asks for its stored window settings before the window opens; they apply on the first frame.
-        display = new RaylibDisplay(new VideoSettings(false, options.Width, options.Height, options.VSync, options.TargetFps), options.FixedFrameTime == null);
+        // A size of 0 until the game says otherwise: the window then takes the options' size if the display has room.
+        display = new RaylibDisplay(new VideoSettings(false, 0, 0, options.VSync, options.TargetFps), options.FixedFrameTime == null, new DisplayMode(options.Width, options.Height));
         engine.App.Display = display;
     }
 
@@ -59,7 +60,8 @@ public sealed class DesktopHost
         // A fixed frame time shows the same moment at frame N on any machine, so nothing waits for the clock.
         var paced = options.FixedFrameTime == null;
         SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint;
+        // Hidden until it is sized and placed for the display, so it never shows at a size that does not fit.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint | ConfigFlags.HiddenWindow;
         if (options.VSync && paced)
             flags |= ConfigFlags.VSyncHint;
         SetConfigFlags(flags);
@@ -70,8 +72,11 @@ public sealed class DesktopHost
             return 1;
         }
         SetExitKey(KeyboardKey.Null);
-        SetWindowMinSize(640, 360);
-        display.ReadModes();
+        if (options.Icon != null)
+            PictureFile.SetWindowIcon(options.Icon);
+        SetWindowMinSize(WindowPlacement.MinimumSize.Width, WindowPlacement.MinimumSize.Height);
+        display.Open();
+        ClearWindowState(ConfigFlags.HiddenWindow);
 
         engine.System<InputSystem>().Source = new RaylibInputSource(log);
         var font = RaylibFont.Load(RaylibFont.DefaultPath, log);

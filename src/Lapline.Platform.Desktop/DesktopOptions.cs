@@ -4,6 +4,9 @@ namespace Lapline.Platform.Desktop;
 public sealed class DesktopOptions
 {
     public string Title { get; init; } = "Lapline";
+    /// <summary>The window's icon, drawn by the game; none keeps the window system's own.</summary>
+    public Lapline.Platform.Rendering.Texture? Icon { get; init; }
+    /// <summary>The size of the first window, shrunk to fit the display when it has no room; the game's kept size wins.</summary>
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public bool VSync { get; init; } = true;

@@ -1,6 +1,7 @@
 using Lapline.Game;
 using Lapline.Game.Automation;
 using Lapline.Game.Career;
+using Lapline.Game.Content.Generation;
 using Lapline.Platform.Core;
 using Lapline.Platform.Desktop;
 using Lapline.Platform.Diagnostics;
@@ -34,6 +35,18 @@ public static class CommandLine
         {
             Console.WriteLine(CommandLineOptions.Usage);
             return 0;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine("Lapline " + GameVersion.Text);
+            return 0;
+        }
+        if (options.IconPath != null)
+        {
+            if (PictureFile.SavePng(GameIcon.Create(), options.IconPath, out var iconProblem))
+                return 0;
+            Console.Error.WriteLine($"The icon could not be written to \"{options.IconPath}\": {iconProblem}.");
+            return 2;
         }
         if (options.Screenshot != null && !ScreenshotTarget.CanSave(options.Screenshot, out problem))
         {
@@ -113,7 +126,8 @@ public static class CommandLine
 
     static Engine CreateEngine(string dataDirectory, CommandLineOptions options)
     {
-        var log = new Log(new ConsoleLogSink(options.Race != null && options.Headless ? LogLevel.Warning : LogLevel.Info));
+        // The terminal gets what a player should see (warnings, errors); the log file keeps everything.
+        var log = new Log(new ConsoleLogSink(options.Verbose ? LogLevel.Info : LogLevel.Warning));
         var fileLog = FileLogSink.Open(dataDirectory, out var failure);
         if (fileLog != null)
             log.AddSink(fileLog);
@@ -142,6 +156,7 @@ public static class CommandLine
     static DesktopOptions DesktopOptionsFor(CommandLineOptions options) => new()
     {
         Frames = options.Frames ?? (options.Screenshot != null ? ScreenshotFrames : null),
+        Icon = GameIcon.Create(),
         ScreenshotPath = options.Screenshot,
         StatsPath = options.Stats,
         FixedFrameTime = options.Screenshot != null ? ScreenshotFrameTime : null,

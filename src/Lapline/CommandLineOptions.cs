@@ -7,6 +7,9 @@ public sealed class CommandLineOptions
 {
     public bool Headless { get; private set; }
     public bool Help { get; private set; }
+    public bool Version { get; private set; }
+    public bool Verbose { get; private set; }
+    public string? IconPath { get; private set; }
     public int? Frames { get; private set; }
     public string? DataDirectory { get; private set; }
     public string? Screenshot { get; private set; }
@@ -36,6 +39,9 @@ public sealed class CommandLineOptions
           --seed N            vary the opponents' pace with this seed (0 = as designed)
           --stats FILE        write every frame's time, the frames per second and the
                               garbage collections so far to FILE as CSV
+          --verbose           echo the whole log on the terminal, not only warnings and errors
+          --version           print the game's version
+          --write-icon FILE   draw the game's icon to FILE as a PNG and stop
           --help              show this text
         With --race and --headless the run ends after the finish and prints one JSON line
         with the outcome. In a window: F11 or Alt+Enter toggles full screen, F2 shows the
@@ -56,6 +62,12 @@ public sealed class CommandLineOptions
                     break;
                 case "--help" or "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
+                    break;
+                case "--verbose":
+                    options.Verbose = true;
                     break;
                 case "--autopilot":
                     options.Autopilot = true;
@@ -104,6 +116,16 @@ public sealed class CommandLineOptions
                         return false;
                     }
                     options.Screenshot = file;
+                    break;
+                case "--write-icon":
+                    if (!TryValue(args, ref i, "a file name ending in .png", out var icon, out problem))
+                        return false;
+                    if (!icon.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                    {
+                        problem = "--write-icon needs a file name ending in .png.";
+                        return false;
+                    }
+                    options.IconPath = icon;
                     break;
                 case "--stats":
                     if (!TryValue(args, ref i, "a file name", out var stats, out problem))

@@ -27,9 +27,13 @@ public static class PrefKeys
     public const string FullScreen = "FullScreen";
     public const string WindowWidth = "WindowWidth";
     public const string WindowHeight = "WindowHeight";
+    public const string WindowX = "WindowX";
+    public const string WindowY = "WindowY";
     public const string VSync = "VSync";
     public const string FrameRateCap = "FrameRateCap";
     public const string SceneryQuality = "SceneryQuality";
+    /// <summary>How many races the player has finished, in every scene.</summary>
+    public const string RacesFinished = "RacesFinished";
 
     /// <summary>An action's keys and pad button, as <see cref="Lapline.Platform.Input.BindingText"/> writes them.</summary>
     public static string Binding(string action) => "Binding" + action;
@@ -39,6 +43,9 @@ public static class PrefKeys
     public static string BestTime(int sceneIndex) => "BestTime" + Number(sceneIndex);
 
     public static string LevelStar(int sceneIndex) => "LevelStar" + Number(sceneIndex);
+
+    /// <summary>The best place the player has finished in on catalogue entry n, 1 for a win.</summary>
+    public static string BestPlace(int entry) => "BestPlace" + Number(entry);
 
     public static string VehicleWheelsColor(int n) => "VehicleWheelsColor" + Number(n);
 

@@ -15,6 +15,8 @@ namespace Lapline.Game.Career;
 public sealed class SettingsStore
 {
     public const int DefaultVolumePercent = 100;
+    /// <summary>How far from the desktop's origin a kept window position may lie, in pixels.</summary>
+    const int WindowReach = 32768;
 
     readonly PreferenceStore prefs;
     readonly Log log;
@@ -67,11 +69,16 @@ public sealed class SettingsStore
         var fullScreen = ReadInt(PrefKeys.FullScreen, defaults.FullScreen ? 1 : 0, 0, 1) == 1;
         var width = ReadInt(PrefKeys.WindowWidth, defaults.Width, 640, 16384);
         var height = ReadInt(PrefKeys.WindowHeight, defaults.Height, 360, 16384);
+        var x = ReadInt(PrefKeys.WindowX, defaults.X, -WindowReach, WindowReach);
+        var y = ReadInt(PrefKeys.WindowY, defaults.Y, -WindowReach, WindowReach);
         var vsync = ReadInt(PrefKeys.VSync, defaults.VSync ? 1 : 0, 0, 1) == 1;
         var cap = prefs.GetInt(PrefKeys.FrameRateCap, -1) == VideoSettings.DisplayRefreshCap
             ? VideoSettings.DisplayRefreshCap
             : ReadInt(PrefKeys.FrameRateCap, defaults.FrameRateCap, VideoSettings.FrameRateCaps[0], VideoSettings.FrameRateCaps[^1]);
-        return new VideoSettings(fullScreen, width, height, vsync, cap);
+        // A position is only kept together with its other half.
+        if (!prefs.HasKey(PrefKeys.WindowX) || !prefs.HasKey(PrefKeys.WindowY))
+            (x, y) = (defaults.X, defaults.Y);
+        return new VideoSettings(fullScreen, width, height, vsync, cap, x, y);
     }
 
     public void SaveVideo(VideoSettings video)
@@ -81,6 +88,11 @@ public sealed class SettingsStore
         prefs.SetInt(PrefKeys.WindowHeight, video.Height);
         prefs.SetInt(PrefKeys.VSync, video.VSync ? 1 : 0);
         prefs.SetInt(PrefKeys.FrameRateCap, video.FrameRateCap);
+        if (video.IsPlaced)
+        {
+            prefs.SetInt(PrefKeys.WindowX, video.X);
+            prefs.SetInt(PrefKeys.WindowY, video.Y);
+        }
     }
 
     public SceneryQuality LoadQuality() => (SceneryQuality)ReadInt(PrefKeys.SceneryQuality, (int)SceneryQuality.High, (int)SceneryQuality.Low, (int)SceneryQuality.High);

@@ -13,11 +13,13 @@ public sealed class DebugViewSwitch : Component
     public const Key ToggleKey = Key.F3;
     public const string ObjectName = "DebugViewSwitch";
 
-    public static void Install(Engine engine)
+    /// <summary>Makes the switch's object for the run; the game hangs the debug view's other keys on it.</summary>
+    public static SceneObject Install(Engine engine)
     {
         var holder = new SceneObject(engine, ObjectName);
         engine.KeepAcrossScenes(holder);
         holder.AddComponent(new DebugViewSwitch());
+        return holder;
     }
 
     protected override void OnUpdate()

@@ -15,8 +15,10 @@ namespace Lapline.Game.Services;
 /// <summary>
 /// Shows the game's own promotions over everything else: a full-screen page for one of our cars or
 /// tracks that the player closes, and a feature reel that counts down to its reward. Closing the
-/// reel before the count ends gives no reward. Lives on a root object kept across scenes; its times
-/// are real seconds, so a slowed or paused race does not hold it.
+/// reel before the count ends gives no reward. A full-screen page offers only what the player could
+/// still take up: a car they do not own, the next track to unlock; the reel, which the player asks for,
+/// shows the open tracks as well. Lives on a root object kept across scenes; its times are real seconds,
+/// so a slowed or paused race does not hold it.
 /// </summary>
 public sealed class PromotionPresenter : Component, IPromotionPresenter
 {
@@ -67,6 +69,15 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
 
     public Button CloseButton => close;
 
+    public bool HasInterstitial
+    {
+        get
+        {
+            MakePromotions(forReel: false);
+            return promotions.Count > 0;
+        }
+    }
+
     protected override void OnCreate()
     {
         for (var i = 0; i < countTexts.Length; i++)
@@ -80,8 +91,8 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
         var canvas = UiFactory.Canvas(Engine, "Promotion screen", SortingOrder, Transform);
         screen = canvas.SceneObject;
         var root = canvas.Transform;
-        // Catches the pointer, so nothing under the promotion can be pressed.
-        UiFactory.Panel(root, "Backdrop", UIRect.Stretch(), new Color(0.01f, 0.02f, 0.05f, 0.94f));
+        // Catches the pointer, so nothing under the promotion can be pressed; the loading bar still shows through it.
+        UiFactory.Panel(root, "Backdrop", UIRect.Stretch(), new Color(0.01f, 0.02f, 0.05f, 0.82f));
         var frame = UiFactory.Panel(root, "Frame", UIRect.At(UiFactory.Centre, Vector2.Zero, new Vector2(1000f, 540f)), Color.White,
             PanelTextures.Rounded(1000, 540, 18f, new Color(0.13f, 0.16f, 0.24f), new Color(0.06f, 0.07f, 0.11f), new Color(1f, 0.55f, 0.08f, 0.9f), 3f)).Transform;
         art = UiFactory.Panel(frame, "Art", Box(40f, 40f, 560f, 315f), Color.White);
@@ -107,8 +118,14 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
             closed?.Invoke();
             return;
         }
-        interstitialClosed = closed;
         showingReel = false;
+        MakePromotions(forReel: false);
+        if (promotions.Count == 0)
+        {
+            closed?.Invoke();
+            return;
+        }
+        interstitialClosed = closed;
         var promotion = NextPromotion();
         Present(promotion);
         count.Text = promotion.CallToAction;
@@ -196,23 +213,24 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
 
     Promotion NextPromotion()
     {
-        // Made afresh each time: the lock states change as the player wins.
-        MakePromotions();
+        // Made afresh each time: the lock states and the cars owned change as the player goes.
+        MakePromotions(forReel: showingReel);
         var promotion = promotions[nextPromotion % promotions.Count];
         nextPromotion++;
         return promotion;
     }
 
-    // Cars and tracks take turns, a car first: the first promotion often comes as a race on a track begins.
-    // Only open tracks are offered to race, and of the locked ones only the next to unlock, with how.
-    void MakePromotions()
+    // Cars and tracks take turns, a car first. Of the locked tracks only the next to unlock is offered,
+    // with how; open tracks only in the reel, and never a car the player owns.
+    void MakePromotions(bool forReel)
     {
         flags ??= CountryPictures.Create();
         var levels = DataManager.Of(Engine)?.MyLevelList.Levels;
         var tracks = new List<Promotion>();
         if (levels == null)
         {
-            for (var i = 0; i < TrackLayouts.Countries.Count; i++)
+            // Without the catalogue nothing is known of the locks: the circuits only fill the reel.
+            for (var i = 0; i < TrackLayouts.Countries.Count && forReel; i++)
                 tracks.Add(new Promotion("RACE ABROAD", TrackLayouts.Countries[i], "A circuit to master, with its own scenery and corners.", OpenTracks, flags[i]));
         }
         else
@@ -222,13 +240,13 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
             {
                 var track = levels[i];
                 var picture = Flag(track.TrackCountryName);
-                if (!track.Locked)
+                if (!track.Locked && forReel)
                 {
                     tracks.Add(new Promotion("OPEN TRACK", track.LevelName,
                         $"Race {Number(track.NumberOfLaps)} laps in {track.TrackCountryName} and win {Number(track.Reward)} coins. Beat {FormatTime(track.TimetoBeat)} to open the next track.",
                         TrackScreen, picture));
                 }
-                else if (!nextToUnlockShown && i > 0)
+                else if (track.Locked && !nextToUnlockShown && i > 0)
                 {
                     nextToUnlockShown = true;
                     var before = levels[i - 1];
@@ -239,9 +257,10 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
             }
         }
         var cars = new List<Promotion>();
-        foreach (var car in CarCatalogue.PlayerCars)
+        for (var n = 0; n < CarCatalogue.PlayerCars.Length; n++)
         {
-            if (car.Price <= 0)
+            var car = CarCatalogue.PlayerCars[n];
+            if (car.Price <= 0 || Engine.Prefs.GetInt(PrefKeys.BoughtVehicle(n)) == 1)
                 continue;
             cars.Add(new Promotion("IN THE GARAGE", car.Name,
                 $"Top speed {Number((int)MathF.Round(car.TopSpeed * 3.6f))} km/h. Yours for {Number(car.Price)} coins.",

@@ -13,6 +13,9 @@ public sealed class SDKinitialize : Component
 {
     public const string PresenterObjectName = "Promotions";
 
+    /// <summary>Finished races before the first full-screen promotion.</summary>
+    public const int RacesBeforePromotions = 3;
+
     protected override void OnCreate()
     {
         var analytics = Engine.System<AnalyticsSystem>();
@@ -21,10 +24,10 @@ public sealed class SDKinitialize : Component
 
         var advertising = Engine.System<Advertising>();
         advertising.PromotionsEnabled = Engine.Prefs.GetInt(PrefKeys.PromotionsActive) == 0;
-        // A new player races first: no full-screen promotion before the first race has been finished.
+        // A new player races first: no full-screen promotion before the third race has been finished.
         var prefs = Engine.Prefs;
         var scenes = Engine.Scenes;
-        advertising.InterstitialsAllowed = () => PlayerRecords.HasFinishedARace(prefs, scenes.Count);
+        advertising.InterstitialsAllowed = () => PlayerRecords.FinishedRaces(prefs, scenes.Count) >= RacesBeforePromotions;
         if (advertising.Presenter is null or PromotionPresenter { IsDestroyed: true })
         {
             var holder = new SceneObject(Engine, PresenterObjectName);

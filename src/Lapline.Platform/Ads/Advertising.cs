@@ -42,7 +42,7 @@ public sealed class Advertising : EngineSystem
     {
         var now = Engine.Time.UnscaledTimeExact;
         if (!PromotionsEnabled || Presenter == null || now - lastPromotion < MinimumInterstitialInterval
-            || InterstitialsAllowed != null && !InterstitialsAllowed())
+            || InterstitialsAllowed != null && !InterstitialsAllowed() || !Presenter.HasInterstitial)
         {
             closed?.Invoke();
             return;

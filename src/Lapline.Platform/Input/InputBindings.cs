@@ -29,6 +29,7 @@ public sealed class InputBindings
 
     public void Set(string action, ActionBinding binding)
     {
+        Version++;
         if (!actions.ContainsKey(action))
             throw NotDeclared(action);
         actions[action] = binding;
@@ -38,6 +39,9 @@ public sealed class InputBindings
     public bool TryGet(string action, out ActionBinding binding) => actions.TryGetValue(action, out binding);
 
     public ActionBinding Get(string action) => actions.TryGetValue(action, out var binding) ? binding : default;
+
+    /// <summary>Goes up with every change, so what shows the bindings knows when to write them again.</summary>
+    public int Version { get; private set; }
 
     /// <summary>Puts a key in one of the action's key slots; the action that had it takes the slot's old key.</summary>
     public void RebindKey(string action, BindingSlot slot, Key key)
@@ -88,6 +92,7 @@ public sealed class InputBindings
     /// <summary>Takes the other's actions, groups and bindings in place of these.</summary>
     public void CopyFrom(InputBindings other)
     {
+        Version++;
         if (other == this)
             return;
         actions.Clear();

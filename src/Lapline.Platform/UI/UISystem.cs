@@ -28,6 +28,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>Off during play, so the arrow keys only steer.</summary>
     public bool KeyboardNavigation { get; set; } = true;
 
+    /// <summary>Off while a screen gives Left and Right (and the d-pad's sides) a meaning of its own; Up, Down and Tab still move the focus.</summary>
+    public bool SidewaysNavigation { get; set; } = true;
+
     /// <summary>The game's action that presses the focused control; null leaves pressing to the pointer.</summary>
     public string? ConfirmAction { get; set; }
 
@@ -36,6 +39,9 @@ public sealed class UISystem : EngineSystem
 
     /// <summary>Drawn round the focused control; its colour and sizes can be set.</summary>
     public FocusOutline FocusOutline { get; } = new() { Color = Color.White };
+
+    /// <summary>Drawn round the control under the pointer (when it is not the focused one), so a mouse player sees what a click presses.</summary>
+    public FocusOutline HoverOutline { get; } = new() { Color = new Color(1f, 1f, 1f, 0.45f), Thickness = 2f, Margin = 2f };
 
     /// <summary>The pointer is over an element that catches it, so it is not aimed at the world.</summary>
     public bool IsPointerOverUI { get; private set; }
@@ -131,6 +137,8 @@ public sealed class UISystem : EngineSystem
         }
         if (Focused != null && Focused.SceneObject == node.SceneObject && Focused.IsActiveAndEnabled && Focused.Interactable)
             drawList.Add(new UIDrawItem(FocusOutline, Grow(frame.Screen, FocusOutline.Margin * frame.Scale), frame.Scale));
+        else if (hovered != null && hovered.SceneObject == node.SceneObject && hovered.IsActiveAndEnabled && hovered.Interactable && hovered.IsPointerOver)
+            drawList.Add(new UIDrawItem(HoverOutline, Grow(frame.Screen, HoverOutline.Margin * frame.Scale), frame.Scale));
     }
 
     static Rect Grow(Rect r, Vector2 by) => new(r.X - by.X, r.Y - by.Y, r.Width + 2f * by.X, r.Height + 2f * by.Y);
@@ -220,7 +228,7 @@ public sealed class UISystem : EngineSystem
             FocusInOrder(back ? -1 : 1);
         }
         var stick = input.GamepadConnected ? input.GamepadLeftStick : Vector2.Zero;
-        var dx = Pressed(input, Key.Right, GamepadButton.DPadRight, stick.X > 0.5f && previousStick.X <= 0.5f)
+        var dx = !SidewaysNavigation ? 0 : Pressed(input, Key.Right, GamepadButton.DPadRight, stick.X > 0.5f && previousStick.X <= 0.5f)
             - Pressed(input, Key.Left, GamepadButton.DPadLeft, stick.X < -0.5f && previousStick.X >= -0.5f);
         var dy = Pressed(input, Key.Down, GamepadButton.DPadDown, stick.Y < -0.5f && previousStick.Y >= -0.5f)
             - Pressed(input, Key.Up, GamepadButton.DPadUp, stick.Y > 0.5f && previousStick.Y <= 0.5f);
@@ -290,10 +298,12 @@ public sealed class UISystem : EngineSystem
                 continue;
             var d = at - from;
             var along = Vector2.Dot(d, direction);
-            if (along <= 0.5f)
+            var aside = MathF.Abs(direction.X * d.Y - direction.Y * d.X);
+            // Only what lies within 45 degrees of the arrow's way: Right never jumps to a button far below.
+            if (along <= 0.5f || aside > along)
                 continue;
             // Prefer controls straight ahead over nearer ones off to the side.
-            var score = along + 2f * MathF.Abs(direction.X * d.Y - direction.Y * d.X);
+            var score = along + 2f * aside;
             if (score < bestScore)
             {
                 bestScore = score;

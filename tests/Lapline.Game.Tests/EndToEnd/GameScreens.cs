@@ -110,7 +110,12 @@ public static class GameScreens
         Race => new Plan(900, NoSetUp, Steps(), StartTheRace),
         TestDrive => new Plan(90, NoSetUp, Steps(), e => e.Scenes.LoadScene(SceneNames.TestDrive)),
         Tracks => new Plan(60, NoSetUp, Steps((5, e => Click(e, MenuHub.RaceName)))),
-        Garage => new Plan(90, prefs => prefs.SetInt(PrefKeys.GameScore, 3000), Steps(
+        Garage => new Plan(90, prefs =>
+        {
+            prefs.SetInt(PrefKeys.GameScore, 3000);
+            // Only an owned car is painted.
+            prefs.SetInt(PrefKeys.BoughtVehicle(2), 1);
+        }, Steps(
             (5, e => Menu(e).CurrentPanel((int)Panels.SelectVehicle)),
             (6, e => Menu(e).NextVehicle()),
             (7, e => Menu(e).NextVehicle()),
@@ -118,9 +123,10 @@ public static class GameScreens
             (9, e => Click(e, GarageBuilder.WheelPaletteName + " swatch 2")))),
         SmokePalette => new Plan(90, NoSetUp, Steps(
             (5, e => Menu(e).CurrentPanel((int)Panels.SelectVehicle)),
-            (6, e => Click(e, GarageBuilder.WheelPaletteName + " swatch 6")),
-            (7, e => Click(e, "Smoke")),
-            (8, e => Click(e, GarageBuilder.SmokePaletteName + " swatch 2")))),
+            (6, e => Click(e, "Wheels")),
+            (7, e => Click(e, GarageBuilder.WheelPaletteName + " swatch 6")),
+            (8, e => Click(e, "Smoke")),
+            (9, e => Click(e, GarageBuilder.SmokePaletteName + " swatch 2")))),
         Settings => new Plan(60, NoSetUp, Steps((5, e => Click(e, "Settings")))),
         // Throttle on I with Up moved to steering, and the brake's slot waiting for its key.
         SettingsControls => new Plan(60, NoSetUp, Steps(
@@ -175,6 +181,7 @@ public static class GameScreens
             (6, e => Menu(e).NextVehicle()),
             (7, e => Menu(e).NextVehicle()),
             (8, e => Click(e, GarageBuilder.BuyName)),
+            (9, e => Click(e, MenuOverlays.BuyYesName)),
             (10, e => Click(e, MenuParts.BackName)),
             (11, e => Click(e, "Levels")),
             (12, e => Click(e, LevelListBuilder.StartName))));

@@ -25,7 +25,7 @@ public static class MenuClick
     const int CheckFrame = 60;
 
     /// <summary>A virtual display of its own: a click goes to whatever window is on top, and other tests open windows too.</summary>
-    public static readonly string[] OwnDisplay = { "xvfb-run", "-a", "-s", "-screen 0 1280x720x24" };
+    public static readonly string[] OwnDisplay = { "xvfb-run", "-a", "-s", "-screen 0 1600x900x24" };
 
     public static bool CanClick => Installed("xdotool") && Installed("xvfb-run");
 

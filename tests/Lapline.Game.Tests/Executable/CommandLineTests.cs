@@ -26,6 +26,8 @@ public sealed class CommandLineTests : IDisposable
         }
         static string N(int? value) => value?.ToString(CultureInfo.InvariantCulture) ?? "";
         Add(o.Help, "help");
+        Add(o.Version, "version");
+        Add(o.Verbose, "verbose");
         Add(o.Headless, "headless");
         Add(o.Frames != null, "frames=" + N(o.Frames));
         Add(o.Screenshot != null, "screenshot=" + o.Screenshot);
@@ -67,6 +69,8 @@ public sealed class CommandLineTests : IDisposable
         { Array.Empty<string>(), "", null },
         { new[] { "--help" }, "help", null },
         { new[] { "-h" }, "help", null },
+        { new[] { "--version" }, "version", null },
+        { new[] { "--headless", "--verbose", "--frames", "1" }, "verbose headless frames=1", null },
         { new[] { "--headless", "--frames", "10" }, "headless frames=10", null },
         { new[] { "--screenshot", "shot.PNG", "--frames", "1" }, "frames=1 screenshot=shot.PNG", null },
         { new[] { "--scene", "Menu", "--data-dir", "saves" }, "scene=Menu data-dir=saves", null },
@@ -117,6 +121,22 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal("", run.Output);
         if (!ok)
             Assert.Contains(CommandLineOptions.Usage, run.Errors);
+    }
+
+    [Fact]
+    public void The_terminal_shows_warnings_and_errors_only_unless_asked_for_the_whole_log_and_the_file_keeps_everything()
+    {
+        var data = Path.Combine(folder, "quiet");
+        var quiet = RunCaptured(new[] { "--headless", "--frames", "200", "--data-dir", data });
+        Assert.Equal((0, "", ""), quiet);
+        var file = File.ReadAllText(Path.Combine(data, "lapline.log"));
+        Assert.Contains("Advertising initialised", file);
+
+        var verbose = RunCaptured(new[] { "--headless", "--frames", "200", "--verbose", "--data-dir", Path.Combine(folder, "verbose") });
+        Assert.Contains("Advertising initialised", verbose.Errors);
+
+        var version = RunCaptured(new[] { "--version" });
+        Assert.Matches(@"^Lapline \d+\.\d+\.\d+\r?\n$", version.Output);
     }
 
     [Fact]

@@ -471,8 +471,10 @@ public class CalendarTests
             run.World.Host.RunFrame();
         }
 
-        // The button sits in the header, first in reading order.
+        // The button sits in the header, before the focused race button in reading order.
+        keys.Press(Key.LeftShift);
         Tap(Key.Tab);
+        keys.Release(Key.LeftShift);
         Assert.Same(run.Engine.Find(DailyRewardsButton.Name)!.GetComponent<Button>(), run.Engine.System<UISystem>().Focused);
         Tap(Key.Enter);
         Assert.Single(run.Engine.FindComponents<CalendarPopup>());

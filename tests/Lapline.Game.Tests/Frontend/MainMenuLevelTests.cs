@@ -39,6 +39,42 @@ public class MainMenuLevelTests
     }
 
     [Fact]
+    public void Without_a_stored_best_time_a_level_shows_its_circuits_best_race_and_stars_from_the_records()
+    {
+        // Finland 0/1, United Kingdom 2/3, Greece 4/5, Sweden 6/7; times to beat 213, 218, 217, 209, 257, 258.
+        using var run = new MenuRun(prefs =>
+        {
+            prefs.SetInt(PrefKeys.BestPlace(0), 5);
+            prefs.SetInt(PrefKeys.BestPlace(3), 2);
+            prefs.SetInt(PrefKeys.BestPlace(4), 4);
+            // The keys as the game's design writes them still win where they exist.
+            prefs.SetFloat(PrefKeys.BestTime(4), 83.456f);
+            prefs.SetInt(PrefKeys.LevelStar(4), 1);
+        });
+        var book = RecordBook.Of(run.Engine);
+        book.OfferRace(0, 230f);  // finished, outside the time
+        book.OfferRace(1, 240f);
+        book.OfferRace(3, 250f);  // a podium
+        book.OfferRace(5, 200f);  // inside the time to beat
+        book.OfferRace(6, 300f);  // Sweden, behind the keys stored for it
+        run.Menu.currentLevel(0);
+        var levels = run.Menu.levelSetting;
+        var unlit = levels[6].stars.Star1!.Color;
+
+        Assert.Equal("BEST : 03:50.00", levels[0].bestTime!.Text);
+        Assert.Equal(new[] { Lit, unlit, unlit }, Stars(levels[0]));
+        Assert.Equal("BEST : 04:10.00", levels[1].bestTime!.Text);
+        Assert.Equal(new[] { Lit, Lit, unlit }, Stars(levels[1]));
+        Assert.Equal("BEST : 03:20.00", levels[2].bestTime!.Text);
+        Assert.Equal(new[] { Lit, Lit, Lit }, Stars(levels[2]));
+        Assert.Equal("BEST : 01:23.45", levels[3].bestTime!.Text);
+        Assert.Equal(new[] { Lit, unlit, unlit }, Stars(levels[3]));
+        Assert.Equal(LevelListBuilder.NoBestTime, levels[4].bestTime!.Text);
+        Assert.Equal(new[] { unlit, unlit, unlit }, Stars(levels[4]));
+        Assert.False(run.Prefs.HasKey(PrefKeys.BestTime(1)));
+    }
+
+    [Fact]
     public void Levels_up_to_the_stored_unlocked_one_are_open_the_others_keep_their_lock()
     {
         using var run = new MenuRun(prefs => prefs.SetInt(PrefKeys.CurrentLevelUnlocked, 2));

@@ -79,6 +79,7 @@ public class MainMenuMoneyTests
         run.Click("Garage");
         run.Click("Next car");
         run.Click(GarageBuilder.BuyName);
+        run.Click(MenuOverlays.BuyYesName);
 
         // Spent from the stored money, not from the amount the menu opened with.
         Assert.Equal(claimed - 800, run.StoredMoney);
@@ -94,6 +95,7 @@ public class MainMenuMoneyTests
         run.Click("Garage");
         run.Click("Next car");
         run.Click(GarageBuilder.BuyName);
+        run.Click(MenuOverlays.BuyYesName);
         Assert.Equal((1000 + DailyRewardsContent.Rewards[0] - 1200, true), (run.StoredMoney, run.Menu.vehicleSetting[1].Bought));
         Assert.False(run.Menu.menuPanels.EnoughMoney!.ActiveSelf);
     }
@@ -128,6 +130,8 @@ public class MainMenuMoneyTests
         run.Click(button);
         Assert.Equal(new[] { button == "Rate us" ? MenuLinks.Game.RateUrl : MenuLinks.Game.MoreGamesUrl }, run.Links.Select(u => u.AbsoluteUri));
         Assert.Equal(new[] { sent }, Events(run));
+        // Through the menu's link opener, the same safe opener every link button uses.
+        Assert.True(run.Menu.GetComponent<Lapline.Game.Frontend.Navigation.OpenURL>()!.Opened);
     }
 
     [Fact]

@@ -45,6 +45,7 @@ public class MainMenuShopTests
         Assert.Equal("COST: 20000", run.Text("Car price"));
 
         run.Click(GarageBuilder.BuyName);
+        run.Click(MenuOverlays.BuyYesName);
 
         Assert.Equal((left, 1, true), (run.StoredMoney, run.Prefs.GetInt("BoughtVehicle2"), run.Menu.vehicleSetting[2].Bought));
         Assert.Equal(("BOUGHT", 2), (run.Text("Car price"), run.Prefs.GetInt(PrefKeys.CurrentVehicle)));
@@ -145,7 +146,8 @@ public class MainMenuShopTests
     [Fact]
     public void A_swatch_stores_the_colour_of_the_open_palette_for_the_car_on_display_and_paints_its_rims()
     {
-        using var run = new MenuRun();
+        // Only an owned car can be painted.
+        using var run = new MenuRun(prefs => prefs.SetInt(PrefKeys.BoughtVehicle(1), 1));
         run.Click("Garage");
         run.Click("Next car");
         var gui = run.Menu.menuGUI;

@@ -152,9 +152,7 @@ public class MenuSceneTests
         var (world, keys) = Menu();
         using var _world = world;
 
-        // The daily rewards button in the header comes first in reading order, then the race button.
-        Tap(world, keys, Key.Tab);
-        Tap(world, keys, Key.Tab);
+        // The race button has the focus from the start.
         Assert.Equal(MenuHub.RaceName, world.Engine.System<UISystem>().Focused?.SceneObject.Name);
         Tap(world, keys, Key.Enter);
         var start = world.Engine.Find("Start")!.GetComponent<Button>()!;

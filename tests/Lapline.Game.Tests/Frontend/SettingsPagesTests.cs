@@ -35,6 +35,23 @@ public class SettingsPagesTests
     }
 
     [Fact]
+    public void A_clash_says_what_moved_where_and_the_race_hints_follow_the_new_keys()
+    {
+        using var run = ControlsPage();
+        run.Click("Brake Key binding");
+        run.Tap(Key.W);
+        var prompt = run.Engine.FindComponent<ControlsSettings>()!.Prompt!.Text;
+        Assert.Equal("W moved from Throttle to Brake; Throttle takes Down instead.", prompt);
+
+        var bindings = run.Engine.System<InputSystem>().Bindings;
+        Assert.Equal("Up/W/Left/Right or Down/S/A/D to drive", Lapline.Game.Text.ControlHints.Drive(bindings));
+        Assert.StartsWith("Arrows or WASD to drive · Space hand brake · R reset car", Lapline.Game.Text.ControlHints.Race(Lapline.Game.Input.DefaultBindings.Create()));
+        run.Click("Hand brake Key binding");
+        run.Tap(Key.B);
+        Assert.Contains("B hand brake", Lapline.Game.Text.ControlHints.TestDrive(bindings));
+    }
+
+    [Fact]
     public void Escape_while_a_slot_waits_is_bound_and_does_not_close_the_settings()
     {
         using var run = ControlsPage();
@@ -152,5 +169,42 @@ public class SettingsPagesTests
         run.Press("Quality Low");
         Assert.Equal(SceneryQuality.Low, new SettingsStore(run.Prefs, run.Engine.Log).LoadQuality());
         Assert.False(run.Find<Toggle>("Quality High").IsOn);
+    }
+
+    [Fact]
+    public void The_window_as_the_player_leaves_it_shows_on_the_video_page_and_comes_back_at_the_next_start()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lapline-window-state-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try
+        {
+            using (var run = new MenuRun(dataDirectory: folder))
+            {
+                run.Click("Settings");
+                run.Click("Video tab");
+                var display = run.Engine.App.Display;
+                // F11, then a drag of the window: the host reports both through its display.
+                display.Apply(display.Current with { FullScreen = true });
+                run.Frames();
+                Assert.True(run.Find<Toggle>("Display Full screen").IsOn);
+                display.Apply(display.Current with { FullScreen = false, Width = 1000, Height = 600, X = 40, Y = 30 });
+                run.Frames();
+                Assert.Equal("1000 × 600", run.Text("Resolution value"));
+                Assert.False(run.Find<Toggle>("Display Full screen").IsOn);
+                // Kept once it has held still, not while it moves.
+                Assert.NotEqual(1000, run.Prefs.GetInt(PrefKeys.WindowWidth));
+                run.Frames((int)(WindowStateKeeper.SettleSeconds / 0.02f) + 2);
+                Assert.Equal((1000, 600, 40, 30, 0), (run.Prefs.GetInt(PrefKeys.WindowWidth), run.Prefs.GetInt(PrefKeys.WindowHeight),
+                    run.Prefs.GetInt(PrefKeys.WindowX), run.Prefs.GetInt(PrefKeys.WindowY), run.Prefs.GetInt(PrefKeys.FullScreen)));
+                run.Prefs.Flush();
+            }
+            using var next = new MenuRun(dataDirectory: folder);
+            var back = next.Engine.App.Display.Current;
+            Assert.Equal((false, 1000, 600, 40, 30), (back.FullScreen, back.Width, back.Height, back.X, back.Y));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

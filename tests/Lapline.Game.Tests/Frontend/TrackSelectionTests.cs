@@ -141,6 +141,8 @@ public class TrackSelectionTests
     {
         public List<string> Calls { get; } = new();
 
+        public bool HasInterstitial => true;
+
         public void ShowInterstitial(Action? closed) => Calls.Add("interstitial for " + DataManager.Of(engine)!.CurrentCountryName);
 
         public void ShowRewardedVideo(Action<bool, string> completed) => completed(false, "test");

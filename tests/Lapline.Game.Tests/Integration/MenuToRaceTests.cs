@@ -35,6 +35,7 @@ public class MenuToRaceTests
         run.Click("Next car");
         run.Click("Next car");
         run.Click(GarageBuilder.BuyName);
+        run.Click(MenuOverlays.BuyYesName);
         run.Click("Wheels");
         run.Click(GarageBuilder.WheelPaletteName + " swatch 5");
         run.Click("Smoke");
@@ -75,5 +76,36 @@ public class MenuToRaceTests
         Assert.Equal(pedals, touch.Enabled);
         Assert.Equal(pedals, touch.ThrottleButton!.SceneObject.ActiveInHierarchy);
         Assert.Same(touch, devices.TouchInput);
+    }
+
+    [Fact]
+    public void After_three_races_a_start_from_the_track_screen_loads_first_and_shows_the_promotion_over_the_loading()
+    {
+        using var run = new MenuRun(prefs => prefs.SetInt(PrefKeys.RacesFinished, 3));
+        run.Click(MenuHub.RaceName);
+        run.Click("Card0");
+        run.Click("Start");
+        var promotions = run.Engine.FindComponent<Lapline.Game.Services.PromotionPresenter>()!;
+        // Not over the menu: the fade and the loading screen come first, and the load is asked for before the promotion.
+        Assert.False(promotions.IsShowing);
+        Assert.True(run.World.Host.RunUntil(() => promotions.IsShowing, 200), "no promotion came");
+        Assert.NotNull(run.Menu.sceneLoadingOperation);
+        Assert.True(run.Menu.menuGUI.loading!.ActiveSelf);
+        // The track comes in under the promotion; nothing waits for the player to close it.
+        Assert.True(run.World.Host.RunUntil(() => run.Engine.Scenes.ActiveSceneName == "Finland", 1_000_000), "the track did not load");
+        Assert.True(promotions.IsShowing);
+    }
+
+    [Fact]
+    public void The_first_races_start_without_a_promotion()
+    {
+        using var run = new MenuRun(prefs => prefs.SetInt(PrefKeys.RacesFinished, 2));
+        run.Click(MenuHub.RaceName);
+        run.Click("Card0");
+        run.Click("Start");
+        var promotions = run.Engine.FindComponent<Lapline.Game.Services.PromotionPresenter>()!;
+        Assert.True(run.World.Host.RunUntil(() => run.Engine.Scenes.ActiveSceneName == "Finland", 1_000_000), "the track did not load");
+        Assert.False(promotions.IsShowing);
+        Assert.Equal(0, run.Engine.System<Lapline.Platform.Ads.Advertising>().InterstitialsShown);
     }
 }

@@ -119,6 +119,26 @@ public class PauseAndCameraTests
         Assert.Equal(paused, race.Engine.FindComponent<TimeScript>()!.Paused);
     }
 
+    [Fact]
+    public void Fast_forward_shows_its_mark_which_goes_back_to_normal_speed_and_settings_keep_the_race_held()
+    {
+        using var world = new GameWorld();
+        var (race, keys) = RaceUnderWay(world);
+        Assert.Null(race.Engine.Find(Lapline.Game.Content.Scenes.RaceDisplayBuilder.FastForwardName));
+
+        Tap(world, keys, Key.Tab);
+        Assert.Equal(3f, world.Engine.Time.TimeScale);
+        race.Button(Lapline.Game.Content.Scenes.RaceDisplayBuilder.FastForwardName).Click();
+        world.Host.RunFrame();
+        Assert.Equal(1f, world.Engine.Time.TimeScale);
+        Assert.Null(race.Engine.Find(Lapline.Game.Content.Scenes.RaceDisplayBuilder.FastForwardName));
+
+        Tap(world, keys, Key.Escape);
+        race.Button(Lapline.Game.Content.Scenes.RaceDisplayBuilder.PauseSettingsName).Click();
+        world.Host.RunSeconds(1f);
+        Assert.Equal(0f, world.Engine.Time.TimeScale);
+    }
+
     [Theory]
     [InlineData("button", "RestartButton")]
     [InlineData("esc", "RestartButton")]

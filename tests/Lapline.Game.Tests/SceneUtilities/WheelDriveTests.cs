@@ -46,7 +46,7 @@ public class WheelDriveTests
     {
         using var f = new Fixture(new WheelDrive { driveType = type });
         f.Keys.SetStick(new Vector2(1f, 1f));
-        f.Keys.Press(WheelDrive.HandBrakeKey);
+        f.Keys.Press(Key.Space);
         f.World.Host.RunFrame();
 
         Assert.Equal(new[] { frontTorque, levelTorque, rearTorque }, Array.ConvertAll(f.Wheels, w => w.MotorTorque));

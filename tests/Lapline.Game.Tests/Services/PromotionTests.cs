@@ -20,9 +20,9 @@ public class PromotionTests
         {
             World = new GameWorld();
             World.Engine.System<InputSystem>().Source = Input;
-            // Promotions wait for the player's first finished race; most tests start after one.
+            // Promotions wait for the player's third finished race; most tests start after it.
             if (raced)
-                World.Engine.Prefs.SetInt(PrefKeys.LevelStar(1), 0);
+                World.Engine.Prefs.SetInt(PrefKeys.RacesFinished, SDKinitialize.RacesBeforePromotions);
             World.Engine.Prefs.SetInt(PrefKeys.PromotionsActive, promotionsSwitch);
             World.Engine.Prefs.SetInt(PrefKeys.AnalyticsActive, analyticsSwitch);
             World.Engine.Scenes.Register(new SceneBuilder("Splash", e => new SceneObject(e, "Services").AddComponent(new SDKinitialize())));
@@ -181,18 +181,51 @@ public class PromotionTests
     }
 
     [Fact]
-    public void No_interstitial_shows_until_the_player_has_finished_a_race()
+    public void No_interstitial_shows_before_the_third_finished_race()
     {
         using var services = new Services(raced: false);
         var closed = 0;
+        // A save from before the count was kept: its stars tell of two finished races.
+        services.World.Engine.Prefs.SetInt(PrefKeys.LevelStar(1), 0);
+        services.World.Engine.Prefs.SetInt(PrefKeys.LevelStar(3), 0);
 
         services.Ads.ShowInterstitial(() => closed++);
         Assert.False(services.Presenter.IsShowing);
         Assert.Equal((1, 0), (closed, services.Ads.InterstitialsShown));
 
-        services.World.Engine.Prefs.SetInt(PrefKeys.LevelStar(1), 0); // a finish stores its scene's stars
+        services.World.Engine.Prefs.SetInt(PrefKeys.RacesFinished, 3);
         services.Ads.ShowInterstitial(() => closed++);
         Assert.True(services.Presenter.IsShowing);
+    }
+
+    [Fact]
+    public void Full_screen_promotions_never_offer_an_owned_car_or_an_open_track_and_stop_when_nothing_is_left()
+    {
+        using var services = new Services();
+        var store = services.World.Create("DataManager").AddComponent(new DataManager());
+        services.World.Host.RunFrame();
+        var prefs = services.World.Engine.Prefs;
+        prefs.SetInt(PrefKeys.BoughtVehicle(1), 1);
+        var owned = Lapline.Game.Content.Data.CarCatalogue.PlayerCars[1].Name;
+        services.Ads.MinimumInterstitialInterval = 0;
+        var titles = new List<string>();
+        for (var i = 0; i < 12; i++)
+        {
+            services.Ads.ShowInterstitial();
+            titles.Add(services.Presenter.ShownTitle);
+            services.Presenter.CloseButton.Click();
+        }
+        Assert.DoesNotContain(owned, titles);
+        Assert.All(titles, t => Assert.DoesNotContain(store.MyLevelList.Levels!, l => !l.Locked && l.LevelName == t));
+
+        // Every car owned, every track open: nothing is worth a full screen.
+        for (var n = 0; n < Lapline.Game.Content.Data.CarCatalogue.PlayerCars.Length; n++)
+            prefs.SetInt(PrefKeys.BoughtVehicle(n), 1);
+        store.UnlockLevels();
+        var closed = 0;
+        var shown = services.Ads.InterstitialsShown;
+        services.Ads.ShowInterstitial(() => closed++);
+        Assert.Equal((false, 1, shown), (services.Presenter.IsShowing, closed, services.Ads.InterstitialsShown));
     }
 
     [Theory]
@@ -221,7 +254,7 @@ public class PromotionTests
     }
 
     [Fact]
-    public void Track_promotions_offer_open_tracks_and_only_the_next_locked_one_with_how_to_unlock_it()
+    public void The_reel_offers_open_tracks_and_only_the_next_locked_one_with_how_to_unlock_it()
     {
         using var services = new Services();
         var store = services.World.Create("DataManager").AddComponent(new DataManager());
@@ -230,11 +263,17 @@ public class PromotionTests
         services.Ads.MinimumInterstitialInterval = 0;
 
         var seen = new List<string>();
+        services.Ads.ShowRewardedVideo((_, _) => { });
         for (var i = 0; i < 40; i++)
         {
-            services.Ads.ShowInterstitial();
+            // One slide of the reel after another.
+            services.World.Host.RunSeconds(PromotionPresenter.SlideSeconds);
             seen.Add(services.Presenter.ShownTexts);
-            services.Presenter.CloseButton.Click();
+            if (i % 3 == 2)
+            {
+                services.Presenter.CloseButton.Click();
+                services.Ads.ShowRewardedVideo((_, _) => { });
+            }
         }
 
         var nextLocked = Array.FindIndex(levels, l => l.Locked);
@@ -261,6 +300,7 @@ public class PromotionTests
             Assert.DoesNotContain("NEW", lines[0]);
         }
         Assert.Contains(seen, t => t.StartsWith("NEXT TO UNLOCK", StringComparison.Ordinal));
-        Assert.Contains(seen, t => t.Contains("garage", StringComparison.Ordinal));
+        Assert.Contains(seen, t => t.StartsWith("IN THE GARAGE", StringComparison.Ordinal));
+        Assert.Contains(seen, t => t.StartsWith("OPEN TRACK", StringComparison.Ordinal));
     }
 }

@@ -10,7 +10,7 @@ public class LoadingBarTests
     [Theory]
     [InlineData(0)]
     [InlineData(300)]
-    public void The_next_scene_takes_over_only_once_the_bar_is_full_and_the_bar_never_runs_ahead_of_the_preparation(int preparingMilliseconds)
+    public void The_bar_runs_a_little_ahead_of_the_progress_and_the_scene_comes_in_once_it_is_prepared_and_passed(int preparingMilliseconds)
     {
         var world = new TestWorld();
         world.Engine.Scenes.Register(new SceneBuilder("Menu", e => _ = new SceneObject(e, "menu camera")));
@@ -27,18 +27,24 @@ public class LoadingBarTests
         var load = world.Engine.Scenes.LoadSceneInBackground("Track")!;
         load.AllowActivation = false;
 
-        var fills = new List<(float Fill, bool Prepared)>();
+        var fills = new List<(float Fill, float Progress, bool Allowed)>();
         Assert.True(SpinWait.SpinUntil(() =>
         {
+            var progress = load.Progress;
             LoadingBar.Follow(bar, load, 0.02f);
-            fills.Add((bar.FillAmount, load.Progress >= 0.9f));
+            fills.Add((bar.FillAmount, progress, load.AllowActivation));
             world.Host.RunFrame();
             return load.IsDone;
         }, TimeSpan.FromSeconds(20)));
 
         Assert.Equal("Track", world.Engine.Scenes.ActiveSceneName);
-        Assert.Equal(1f, fills[^1].Fill);
-        Assert.All(fills, f => Assert.True(f.Prepared || f.Fill == 0f, "the bar moved before anything was prepared"));
-        Assert.Single(fills, f => f.Fill >= 1f); // the frame the bar fills is the frame the scene takes over
+        // Never more than 0.2 ahead of the progress, never faster than half the bar a second.
+        Assert.All(fills, f => Assert.True(f.Fill <= f.Progress + LoadingBar.Lead + 1e-5f, $"fill {f.Fill} at progress {f.Progress}"));
+        for (var i = 1; i < fills.Count; i++)
+            Assert.True(fills[i].Fill - fills[i - 1].Fill <= LoadingBar.FillPerSecond * 0.02f + 1e-5f);
+        // Let in from the first frame the fill passed the progress: the scene does not wait for a full bar.
+        var first = fills.FindIndex(f => f.Allowed);
+        Assert.True(first >= 0 && fills[first].Fill > fills[first].Progress);
+        Assert.True(fills[^1].Fill < 1f, "the scene came in before the bar was full");
     }
 }

@@ -54,6 +54,31 @@ public class NavigationTests
         Assert.Equal(-1, IndexOfOutline(scene.Ui.BuildDrawList()));
     }
 
+    [Fact]
+    public void The_control_under_the_pointer_gets_a_fainter_outline_unless_it_has_the_focus()
+    {
+        var (scene, buttons, _) = Menu();
+        scene.Input.MovePointer(new System.Numerics.Vector2(150f, 120f));
+        scene.Frame();
+        var hover = Assert.Single(scene.Ui.BuildDrawList(), item => item.Element == scene.Ui.HoverOutline);
+        Assert.Equal(new Rect(100f - 2f, 100f - 2f, 104f, 44f), hover.Screen);
+
+        scene.Ui.SetFocus(buttons["a"]);
+        var list = scene.Ui.BuildDrawList();
+        Assert.DoesNotContain(list, item => item.Element == scene.Ui.HoverOutline);
+        Assert.Contains(list, item => item.Element == scene.Ui.FocusOutline);
+    }
+
+    [Fact]
+    public void An_arrow_never_jumps_to_a_control_far_off_its_way()
+    {
+        var (scene, buttons, _) = Menu();
+        scene.Button(scene.Ui.BuildDrawList()[0].Element.GetComponentInParent<Canvas>()!, "far", 450f, 400f);
+        scene.Ui.SetFocus(buttons["b"]);
+        scene.Tap(Key.Right);
+        Assert.Equal("b", scene.Ui.Focused?.SceneObject.Name);
+    }
+
     static int IndexOfOutline(IReadOnlyList<UIDrawItem> list)
     {
         for (var i = 0; i < list.Count; i++)

@@ -13,7 +13,8 @@ namespace Lapline.Game.Content.Generation;
 public static class UiFactory
 {
     public static readonly Vector2 ReferenceResolution = new(1280f, 720f);
-    public static readonly Color PanelColor = new(0.05f, 0.07f, 0.1f, 0.78f);
+    // Dense enough that every text colour keeps 4.5:1 contrast over the brightest scenery behind it.
+    public static readonly Color PanelColor = new(0.05f, 0.07f, 0.1f, 0.92f);
     public static readonly Color TextColor = new(0.97f, 0.97f, 0.97f);
     public static readonly Color MutedTextColor = new(0.75f, 0.78f, 0.82f);
     public static readonly Color AccentColor = new(1f, 0.55f, 0.08f);

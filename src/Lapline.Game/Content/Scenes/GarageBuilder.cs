@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
+using Lapline.Game.Frontend.Garage;
 using Lapline.Game.Frontend.Menu;
 using Lapline.Game.Frontend.Navigation;
 using Lapline.Platform.Core;
@@ -21,6 +22,7 @@ public static class GarageBuilder
     public const string BuyName = "Buy";
     public const string WheelPaletteName = "Wheel palette";
     public const string SmokePaletteName = "Smoke palette";
+    public const string RacingWithName = "Racing with";
     const float SwatchSize = 58f;
 
     public static SceneObject Build(Transform parent, MainMenu menu)
@@ -32,17 +34,19 @@ public static class GarageBuilder
         Details(root, menu.menuGUI);
         Browsing(root, menu);
         Colours(root, menu);
+        garage.AddComponent(new GarageKeys(menu));
         return garage;
     }
 
     static void Details(Transform root, MenuGUI gui)
     {
-        var card = UiFactory.Card(root, "Car details", Box(30f, 100f, 370f, 330f)).Transform;
+        var card = UiFactory.Card(root, "Car details", Box(30f, 100f, 370f, 370f)).Transform;
         gui.VehicleName = UiFactory.Label(card, "Car name", Box(24f, 16f, 322f, 46f), "", 34f, TextAnchor.MiddleLeft);
         gui.VehiclePrice = UiFactory.Label(card, "Car price", Box(24f, 62f, 322f, 32f), "", 24f, TextAnchor.MiddleLeft, UiFactory.AccentColor);
         gui.VehicleSpeed = Figure(card, "TOP SPEED", 112f, 1.4f, 2.4f);
         gui.VehicleBraking = Figure(card, "BRAKING", 182f, 18f, 30f);
         gui.VehicleNitro = Figure(card, "ACCELERATION", 252f, 2.5f, 6f);
+        gui.racingWith = UiFactory.Label(card, RacingWithName, Box(24f, 318f, 322f, 32f), "", 20f, TextAnchor.MiddleLeft, UiFactory.AccentColor);
     }
 
     // A power figure: its caption and a bar the player reads but does not drag.
@@ -56,7 +60,7 @@ public static class GarageBuilder
     {
         Arrow(root, "Previous car", Box(412f, 596f, 84f, 84f), left: true, menu.PreviousVehicle);
         Arrow(root, "Next car", Box(784f, 596f, 84f, 84f), left: false, menu.NextVehicle);
-        menu.menuGUI.buyNewVehicle = UiFactory.RoundedButton(root, BuyName, Box(520f, 602f, 240f, 72f), "BUY", menu.BuyVehicle, main: true, fontSize: 30f).SceneObject;
+        menu.menuGUI.buyNewVehicle = UiFactory.RoundedButton(root, BuyName, Box(520f, 602f, 240f, 72f), "BUY", menu.AskToBuyVehicle, main: true, fontSize: 30f).SceneObject;
     }
 
     static void Arrow(Transform root, string name, UIRect rect, bool left, Action onClick)
@@ -69,21 +73,24 @@ public static class GarageBuilder
     {
         var card = UiFactory.Card(root, "Colours", Box(880f, 100f, 370f, 400f)).Transform;
         UiFactory.Label(card, "Colours caption", Box(24f, 12f, 322f, 32f), "COLOURS", 22f, TextAnchor.MiddleLeft, UiFactory.MutedTextColor);
-        UiFactory.Label(card, "Colours hint", Box(24f, 150f, 322f, 120f), "Choose WHEELS or SMOKE to paint this car's rims or colour its tyre smoke.", 20f, color: UiFactory.MutedTextColor);
+        menu.menuGUI.coloursHint = UiFactory.Label(card, "Colours hint", Box(24f, 150f, 322f, 120f), CarShop.ColoursHint, 20f, color: UiFactory.MutedTextColor);
         var swatchArt = MenuPictures.Swatch();
         var wheels = Palette(card, WheelPaletteName, CarColours.WheelSwatches, swatchArt, menu);
         var smoke = Palette(card, SmokePaletteName, CarColours.SmokeSwatches, swatchArt, menu);
         menu.menuGUI.wheelColor = wheels;
         menu.menuGUI.smokeColor = smoke;
         smoke.SceneObject.SetActive(false);
-        menu.wheelColorChip = PaletteButton(card, "Wheels", 24f, swatchArt, () => menu.ActiveWheelColor(wheels));
-        menu.smokeColorChip = PaletteButton(card, "Smoke", 196f, swatchArt, () => menu.ActiveSmokeColor(smoke));
+        smoke.SceneObject.SetActive(false);
+        wheels.SceneObject.SetActive(false);
+        menu.wheelColorChip = PaletteButton(card, "Wheels", 24f, swatchArt, () => menu.ActiveWheelColor(wheels), out menu.menuGUI.wheelsButton);
+        menu.smokeColorChip = PaletteButton(card, "Smoke", 196f, swatchArt, () => menu.ActiveSmokeColor(smoke), out menu.menuGUI.smokeButton);
     }
 
     // A button that opens a palette, with a chip of the colour the car wears now.
-    static Image PaletteButton(Transform card, string caption, float x, Texture swatchArt, Action open)
+    static Image PaletteButton(Transform card, string caption, float x, Texture swatchArt, Action open, out Button? opener)
     {
         var button = UiFactory.RoundedButton(card, caption, Box(x, 52f, 150f, 50f), "", open);
+        opener = button;
         UiFactory.Label(button.Transform, caption + " name", Box(16f, 0f, 90f, 50f), caption.ToUpperInvariant(), 20f, TextAnchor.MiddleLeft);
         var chip = UiFactory.Panel(button.Transform, caption + " chip", UIRect.At(new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(26f, 26f), new Vector2(1f, 0.5f)), Color.White, swatchArt);
         chip.RaycastTarget = false;

@@ -27,7 +27,9 @@ public static class MenuHub
         UiFactory.Label(root, "Tagline", Box(32f, 76f, 420f, 30f), "Circuit racing around the world", 20f, TextAnchor.MiddleLeft, UiFactory.MutedTextColor);
         DailyRewardsButton.Add(root, UIRect.At(UiFactory.TopRight, new Vector2(-256f, 26f), DailyRewardsButton.Size), menu.ShowDailyRewardsPopup);
 
-        UiFactory.RoundedButton(root, RaceName, Box(40f, 150f, 360f, 80f), "RACE", showTracks, main: true, fontSize: 34f);
+        // Focused from the start, so Enter races and the first Tab moves on from here.
+        UiFactory.RoundedButton(root, RaceName, Box(40f, 150f, 360f, 80f), "RACE", showTracks, main: true, fontSize: 34f)
+            .SceneObject.AddComponent(new DefaultFocus());
         UiFactory.RoundedButton(root, "Garage", Box(40f, 250f, 360f, 62f), "GARAGE", () => menu.CurrentPanel((int)Panels.SelectVehicle), fontSize: 26f);
         UiFactory.RoundedButton(root, "Levels", Box(40f, 328f, 360f, 62f), "LEVELS", () => menu.CurrentPanel((int)Panels.SelectLevel), fontSize: 26f);
         UiFactory.RoundedButton(root, "Settings", Box(40f, 406f, 360f, 62f), "SETTINGS", () => menu.SettingActive(true), fontSize: 26f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Lapline.Game.Content.Generation;
+using Lapline.Game.Frontend.Garage;
 using Lapline.Game.Frontend.Menu;
 using Lapline.Game.Frontend.Navigation;
 using Lapline.Platform.Core;
@@ -13,9 +14,11 @@ namespace Lapline.Game.Content.Scenes;
 public static class MenuOverlays
 {
     public const string EnoughMoneyName = "Not enough money";
+    public const string BuyQuestionName = "Buy question";
+    public const string BuyYesName = "Buy yes";
     public const string WatchVideoName = "Watch video";
     public const string FadeName = "Fade";
-    public const string LoadingName = "Loading";
+    public const string LoadingName = LoadingScreen.Name;
 
     /// <summary>Tells the player the car costs more than they have and offers the rewarded video.</summary>
     public static SceneObject EnoughMoney(Transform parent, MainMenu menu)
@@ -27,6 +30,18 @@ public static class MenuOverlays
             color: UiFactory.MutedTextColor);
         UiFactory.RoundedButton(frame, WatchVideoName, Box(60f, 214f, 280f, 68f), "WATCH VIDEO", menu.VideoReward, main: true, fontSize: 24f);
         UiFactory.RoundedButton(frame, "Money close", Box(380f, 214f, 180f, 68f), "CLOSE", () => layer.SetActive(false), fontSize: 24f);
+        layer.AddComponent(new CloseOnCancel());
+        layer.SetActive(false);
+        return layer;
+    }
+
+    /// <summary>Asks before a purchase: "Buy NAME for N coins?", with NO first so a stray Enter buys nothing.</summary>
+    public static SceneObject BuyQuestion(Transform parent, MainMenu menu)
+    {
+        var frame = Dialog(parent, BuyQuestionName, new Vector2(620f, 280f), out var layer);
+        menu.menuGUI.buyQuestion = UiFactory.Label(frame, "Buy title", Box(30f, 30f, 560f, 100f), "", 32f, color: UiFactory.AccentColor);
+        UiFactory.RoundedButton(frame, CarShop.BuyQuestionNo, Box(60f, 170f, 230f, 68f), "NO", () => layer.SetActive(false), main: true, fontSize: 24f);
+        UiFactory.RoundedButton(frame, BuyYesName, Box(330f, 170f, 230f, 68f), "YES, BUY", menu.BuyVehicle, fontSize: 24f);
         layer.AddComponent(new CloseOnCancel());
         layer.SetActive(false);
         return layer;
@@ -48,20 +63,9 @@ public static class MenuOverlays
     /// <summary>The loading screen, hidden; its bar is filled from the left as the level loads.</summary>
     public static SceneObject Loading(Transform parent, MenuGUI gui)
     {
-        var screen = UiFactory.Group(parent, LoadingName);
-        var root = screen.Transform;
-        Backdrop(root);
-        UiFactory.Label(root, "Loading logo", UIRect.At(UiFactory.Centre, new Vector2(0f, -120f), new Vector2(800f, 110f)), "LAPLINE", 96f, color: UiFactory.AccentColor);
-        UiFactory.Label(root, "Loading text", UIRect.At(UiFactory.Centre, new Vector2(0f, 10f), new Vector2(800f, 44f)), "Getting the grid ready\u2026", 30f);
-        UiFactory.Label(root, "Loading tip", UIRect.At(UiFactory.BottomCentre, new Vector2(0f, -150f), new Vector2(900f, 34f)),
-            "Finish inside the time to beat to open the next track.", 22f, color: UiFactory.MutedTextColor);
-        UiFactory.Panel(root, "Loading back", UIRect.At(UiFactory.BottomCentre, new Vector2(0f, -80f), new Vector2(720f, 22f)), new Color(0f, 0f, 0f, 0.6f));
-        var bar = UiFactory.Panel(root, "Loading bar", UIRect.At(UiFactory.BottomCentre, new Vector2(0f, -82f), new Vector2(714f, 16f)), UiFactory.AccentColor);
-        bar.Fill = ImageFill.Horizontal;
-        bar.FillAmount = 0f;
+        var screen = LoadingScreen.Build(parent, "Getting the grid ready\u2026", out var bar);
         gui.loadingBar = bar;
         gui.loading = screen;
-        screen.SetActive(false);
         return screen;
     }
 }

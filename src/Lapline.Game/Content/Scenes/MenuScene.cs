@@ -77,6 +77,7 @@ public sealed class MenuScene : ISceneBuilder
         panels.SelectLevel = LevelListBuilder.Build(root, menu, content.Circuits, content.Flags);
         Money(root, menu.menuGUI);
         panels.EnoughMoney = MenuOverlays.EnoughMoney(root, menu);
+        panels.BuyQuestion = MenuOverlays.BuyQuestion(root, menu);
         panels.Settings = SettingsPanelBuilder.Build(root, menu);
         menu.FadeBackGround = MenuOverlays.Fade(root);
         MenuOverlays.Loading(root, menu.menuGUI);

@@ -56,6 +56,7 @@ public static class RaceDisplayBuilder
 
         StartPanel(root, hud);
         var play = PlayPanel(root, hud, out var lapClock, out var lapRequirement);
+        FastForward(play.Times.Transform.Parent!, timeScript);
         timeScript.PauseMenu = PausePanel(engine, hud, timeScript);
         var finish = FinishPanel(root, hud, session);
 
@@ -108,13 +109,8 @@ public static class RaceDisplayBuilder
         animator.AddState("Clear", 0f, UIAnimations.Fade(fade, 0f, 0f));
         animator.AddState("FadeOut", 1f, UIAnimations.Fade(fade, 0f, 1f));
         animator.AddBoolTransition("Clear", "FadeOut", "FadeOut");
-        var loading = Group(leaving, "Loading");
-        Panel(loading.Transform, "LoadingBack", UIRect.At(BottomCentre, new Vector2(0f, -60f), new Vector2(640f, 18f)), new Color(0f, 0f, 0f, 0.6f));
-        var bar = Panel(loading.Transform, "LoadingBar", UIRect.At(BottomCentre, new Vector2(0f, -60f), new Vector2(636f, 14f)), AccentColor);
-        bar.Fill = ImageFill.Horizontal;
-        bar.FillAmount = 0f;
-        Label(loading.Transform, "LoadingText", UIRect.At(BottomCentre, new Vector2(0f, -90f), new Vector2(640f, 30f)), "Loading…", 22f);
-        loading.SetActive(false);
+        // The same loading screen as on the way in.
+        var loading = LoadingScreen.Build(leaving, "Getting ready\u2026", out var bar);
         hud.panels.gameStart.root = panel;
         hud.panels.gameStart.startTimeUI = count;
         hud.panels.gameStart.loading = loading;
@@ -182,12 +178,18 @@ public static class RaceDisplayBuilder
         var musicToggle = Toggle(box.Transform, "MusicToggle", UIRect.At(TopLeft, new Vector2(80f, 160f), new Vector2(300f, 40f), TopLeft), "Music", true);
         sound.OnValueChanged.AddListener(_ => hud.DisableAudio(sound));
         musicToggle.OnValueChanged.AddListener(_ => hud.DisableMusic(musicToggle));
-        Button(box.Transform, "ResumeButton", UIRect.At(TopCentre, new Vector2(0f, 220f), new Vector2(300f, 54f), TopCentre), "Resume", hud.ResumeGame, color: AccentColor)
+        // The race's own pause switch: from the pause panel it resumes.
+        Button(box.Transform, "ResumeButton", UIRect.At(TopCentre, new Vector2(0f, 220f), new Vector2(300f, 54f), TopCentre), "Resume", timeScript.Pause, color: AccentColor)
             .SceneObject.AddComponent(new DefaultFocus());
         // A canvas of its own, over the lap and countdown canvases too.
         var settings = SettingsPanelBuilder.BuildForRace(Canvas(engine, "Race settings", sortingOrder: 20).Transform);
         timeScript.Settings = settings.GetComponent<CloseOnCancel>();
-        Button(box.Transform, PauseSettingsName, UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Settings", () => settings.SetActive(true));
+        Button(box.Transform, PauseSettingsName, UIRect.At(TopCentre, new Vector2(0f, 284f), new Vector2(300f, 50f), TopCentre), "Settings", () =>
+        {
+            // The race stays held however long the settings are open.
+            timeScript.TimeScale0();
+            settings.SetActive(true);
+        });
         Button(box.Transform, "RestartButton", UIRect.At(TopCentre, new Vector2(0f, 344f), new Vector2(300f, 50f), TopCentre), "Restart race (R)", hud.RestartTrack)
             .SceneObject.AddComponent(new RunButton { keyPress = RestartKey });
         Button(box.Transform, "MenuButton", UIRect.At(TopCentre, new Vector2(0f, 404f), new Vector2(300f, 50f), TopCentre), "Main menu", hud.MainMenu);
@@ -196,6 +198,16 @@ public static class RaceDisplayBuilder
         hud.panels.gamePuased.audioToggle = sound;
         hud.panels.gamePuased.musicToggle = musicToggle;
         return shade.SceneObject;
+    }
+
+    public const string FastForwardName = "FastForwardMark";
+
+    // "x3" under the clock while fast-forward runs; pressing it goes back to normal speed.
+    static void FastForward(Transform panel, TimeScript timeScript)
+    {
+        var mark = Button(panel, FastForwardName, UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(120f, 56f), TopCentre), "x3", timeScript.TimeScale1, 34f, AccentColor);
+        mark.SceneObject.SetActive(false);
+        panel.SceneObject.AddComponent(new FastForwardMark { Mark = mark.SceneObject });
     }
 
     sealed record FinishParts(SceneObject Win, SceneObject Lose, Label LapLineCount);

@@ -30,7 +30,8 @@ public static class TestDriveCar
     static SceneObject Build(Engine engine, int n)
     {
         var model = CarCatalogue.PlayerCars[n];
-        var car = new SceneObject(engine, Name);
+        // The player's car, as the finish gate knows it.
+        var car = new SceneObject(engine, Name) { Tag = Race.Laps.CarLapCounter.PlayerTag };
         var d = model.Dimensions;
         CarRig.Build(car, d);
         var torque = model.EngineTorque * TorquePerEngineTorque;

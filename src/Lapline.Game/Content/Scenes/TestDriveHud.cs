@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Lapline.Game.Input;
 using Lapline.Game.SceneUtilities;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
@@ -19,7 +20,7 @@ public static class TestDriveHud
     public const string ResetButtonName = "ResetButton";
     public const string MenuButtonName = "MenuButton";
 
-    public static void Build(Engine engine, SceneObject car, string carName, Action reset)
+    public static void Build(Engine engine, SceneObject car, string carName, Action reset, Action leave)
     {
         var canvas = Canvas(engine, "TestDriveUI", sortingOrder: 5);
         var root = canvas.Transform;
@@ -30,11 +31,14 @@ public static class TestDriveHud
         var speed = Label(info.Transform, "Speed", UIRect.At(TopLeft, new Vector2(18f, 50f), new Vector2(270f, 46f), TopLeft), "0 km/h", 36f, TextAnchor.MiddleLeft, AccentColor);
         speed.SceneObject.AddComponent(new SpeedText { Body = car.GetComponent<Body>(), Text = speed });
 
-        Shortcut(root, ResetButtonName, new Vector2(-212f, 20f), "Reset car (R)", Key.R, reset);
-        Shortcut(root, MenuButtonName, new Vector2(-20f, 20f), "Menu (Esc)", Key.Escape, () => engine.Scenes.LoadScene(SceneNames.Menu));
+        var resetKey = engine.System<InputSystem>().Bindings.Get(GameActions.ResetCar).Key;
+        Shortcut(root, ResetButtonName, new Vector2(-212f, 20f), "Reset car (" + BindingLabels.Of(resetKey) + ")", resetKey, reset);
+        Shortcut(root, MenuButtonName, new Vector2(-20f, 20f), "Menu (Esc)", Key.Escape, leave);
 
-        Label(root, "Keys", UIRect.At(BottomCentre, new Vector2(0f, -16f), new Vector2(1200f, 30f), BottomCentre),
-            "Arrows or WASD to drive · X hand brake · R reset · Esc menu · F3 markers", 20f, color: MutedTextColor);
+        // On a dark strip, as on the race's options panel: the line reads over the pale road and sky alike.
+        var strip = Panel(root, "KeysBack", UIRect.At(BottomCentre, new Vector2(0f, -12f), new Vector2(900f, 38f), BottomCentre), new Platform.Rendering.Color(0f, 0f, 0f, 0.72f));
+        var hints = Label(strip.Transform, "Keys", UIRect.Stretch(), "", 20f, color: TextColor);
+        hints.SceneObject.AddComponent(new ControlHintLabel { Hints = ControlHints.TestDrive });
     }
 
     static void Shortcut(Transform root, string name, Vector2 position, string caption, Key key, Action onClick)

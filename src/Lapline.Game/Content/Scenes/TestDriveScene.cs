@@ -1,5 +1,7 @@
 using System.Numerics;
+using Lapline.Game.Race.Finish;
 using Lapline.Game.Race.Start;
+using Lapline.Platform.Audio;
 using Lapline.Game.SceneUtilities;
 using Lapline.Game.Text;
 using Lapline.Platform.Core;
@@ -12,7 +14,9 @@ namespace Lapline.Game.Content.Scenes;
 
 /// <summary>
 /// The test drive: the player's chosen car loose on a walled field with an asphalt pad, ramps to jump
-/// and a row of bumps, no race and no clock. Reached from the menu's track screen.
+/// and a row of bumps, no race and no clock. Reached from the menu's track screen. The car is placed by
+/// the simple spawner on the "SPAWNER"; a chequered gate at the pad's far end stops it with the victory
+/// tune, the finish pieces finding the spawned car there, until it is put back at the start.
 /// </summary>
 public static class TestDriveScene
 {
@@ -35,28 +39,35 @@ public static class TestDriveScene
         BuildGround(engine);
         BuildRamps(engine);
 
-        var spawn = new SceneObject(engine, "Spawn");
-        spawn.Transform.Position = SpawnPosition;
-        spawn.AddComponent(new GizmoObject { GizmoColor = new Color(0.2f, 0.45f, 1f), GizmoSize = 1.2f });
+        var spawner = new SceneObject(engine, SpawnerName);
+        spawner.Transform.Position = SpawnPosition;
+        spawner.AddComponent(new GizmoObject { GizmoColor = new Color(0.2f, 0.45f, 1f), GizmoSize = 1.2f });
+        var templates = TestDriveCar.Templates();
+        var control = spawner.AddComponent(new AIControl { startPoint = spawner.Transform, CarsPrefabs = templates });
+        var finish = FinishGate(engine);
+        // Made after the spawner, so it starts after the car is there.
+        new SceneObject(engine, "Test drive rig").AddComponent(new TestDriveRig { Spawner = control, Finish = finish, CarName = ChosenCar.Template(engine, templates)?.Name ?? "" });
+    }
 
-        var template = ChosenCar.Template(engine, TestDriveCar.Templates());
-        if (template == null)
-            return;
-        var car = engine.Instantiate(template, spawn.Transform.Position, spawn.Transform.Rotation);
+    public const string SpawnerName = "SPAWNER";
+    public const string FinishName = "Finish";
+    public static readonly Vector3 FinishGatePosition = new(0f, 0f, 114f);
 
-        var view = new SceneObject(engine, "Camera");
-        view.AddComponent(new Camera { FieldOfView = 62f, FarClip = 1200f });
-        var chase = view.AddComponent(new ChaseCamera { Target = car.Transform, Distance = 7f, Height = 2.6f });
-        chase.SnapToTarget();
+    // Across the far end of the pad: a chequered strip on the road and a trigger the car drives into.
+    static DisableCarSound FinishGate(Engine engine)
+    {
+        var finish = new SceneObject(engine, FinishName);
+        finish.AddComponent(new AudioListener { Enabled = false });
+        finish.AddComponent(new AudioSource { Clip = ClipSynth.Jingle(), Channel = AudioChannel.Music });
+        var stop = finish.AddComponent(new DisableCarSound());
 
-        TestDriveHud.Build(engine, car, template.Name, () =>
-        {
-            if (car.GetComponent<Body>() is { } body)
-                body.PlaceAtRest(spawn.Transform.Position, spawn.Transform.Rotation);
-            else
-                car.Transform.SetPositionAndRotation(spawn.Transform.Position, spawn.Transform.Rotation);
-            chase.SnapToTarget();
-        });
+        var gate = new SceneObject(engine, "Finish gate");
+        gate.Transform.Position = FinishGatePosition + new Vector3(0f, 1.5f, 0f);
+        gate.AddComponent(new BoxCollider { Size = new Vector3(70f, 3f, 2f), IsTrigger = true });
+        gate.AddComponent(new FinishTrigger { ScriptTosendEventTo = finish });
+        var chequer = new Material { Texture = TextureGenerator.Checker(64, 16, Color.White, new Color(0.08f, 0.08f, 0.1f)) };
+        Visual(engine, null, "Finish line", Meshes.Plane(70f, 3f, uvTiles: 1f), chequer, FinishGatePosition + new Vector3(0f, 0.02f, 0f));
+        return stop;
     }
 
     static void BuildGround(Engine engine)

@@ -12,8 +12,13 @@ namespace Lapline.Game.Frontend.Garage;
 /// </summary>
 public sealed class CarShop(MainMenu menu, MenuWallet wallet, ColourPalettes palettes)
 {
+    public const string ColoursHint = "Choose WHEELS or SMOKE to paint this car's rims or colour its tyre smoke.";
+    public const string BuyFirstHint = "Buy this car to paint its rims and colour its tyre smoke.";
+    public const string RacingWithPrefix = "RACING WITH: ";
+
     int shownPriceFor = -1;
     bool shownBought;
+    int shownRacingCar = -1;
 
     VehicleSetting[] Cars => menu.vehicleSetting;
 
@@ -68,15 +73,39 @@ public sealed class CarShop(MainMenu menu, MenuWallet wallet, ColourPalettes pal
     {
         if (Cars.Length == 0)
             return;
-        palettes.CloseWheels();
+        palettes.Close();
         menu.currentVehicleNumber = ((menu.currentVehicleNumber + step) % Cars.Length + Cars.Length) % Cars.Length;
         Show(menu.currentVehicleNumber);
         ChooseShownCarIfOwned();
     }
 
+    /// <summary>The buy button: asks "Buy NAME for N coins?" (NO first) when the money is enough; otherwise offers the rewarded video.</summary>
+    public void AskToBuy()
+    {
+        if (!ShowsACar)
+            return;
+        var e = Cars[menu.currentVehicleNumber];
+        wallet.Refresh();
+        var question = menu.menuPanels.BuyQuestion;
+        if (question == null || e.Bought || wallet.GameScore < e.price)
+        {
+            Buy();
+            return;
+        }
+        if (menu.menuGUI.buyQuestion != null)
+            menu.menuGUI.buyQuestion.Text = "Buy " + e.name + " for " + DecimalText.Of(e.price) + " coins?";
+        question.SetActive(true);
+        var no = question.Transform.FindChild(BuyQuestionNo)?.SceneObject.GetComponent<Button>();
+        if (no != null)
+            menu.Engine.System<UISystem>().SetFocus(no);
+    }
+
+    public const string BuyQuestionNo = "Buy no";
+
     /// <summary>Buys the car on display if the money is enough; otherwise offers the rewarded video.</summary>
     public void Buy()
     {
+        menu.menuPanels.BuyQuestion?.SetActive(false);
         if (!ShowsACar)
             return;
         var e = Cars[menu.currentVehicleNumber];
@@ -111,6 +140,7 @@ public sealed class CarShop(MainMenu menu, MenuWallet wallet, ColourPalettes pal
         gui.buyNewVehicle?.SetActive(!e.Bought);
         if (gui.VehicleName != null)
             gui.VehicleName.Text = e.name;
+        ShowRacingCar();
         // The price text changes only when another car is shown or the shown one is bought.
         if (shownPriceFor == menu.currentVehicleNumber && shownBought == e.Bought)
             return true;
@@ -118,7 +148,23 @@ public sealed class CarShop(MainMenu menu, MenuWallet wallet, ColourPalettes pal
         shownBought = e.Bought;
         if (gui.VehiclePrice != null)
             gui.VehiclePrice.Text = e.Bought ? "BOUGHT" : "COST: " + DecimalText.Of(e.price);
+        if (gui.wheelsButton != null)
+            gui.wheelsButton.Interactable = e.Bought;
+        if (gui.smokeButton != null)
+            gui.smokeButton.Interactable = e.Bought;
+        if (gui.coloursHint != null)
+            gui.coloursHint.Text = e.Bought ? ColoursHint : BuyFirstHint;
         return true;
+    }
+
+    // The label follows the stored car, which is the one the next race gets.
+    void ShowRacingCar()
+    {
+        var racing = menu.Engine.Prefs.GetInt(PrefKeys.CurrentVehicle);
+        if (racing == shownRacingCar || menu.menuGUI.racingWith == null || racing < 0 || racing >= Cars.Length)
+            return;
+        shownRacingCar = racing;
+        menu.menuGUI.racingWith.Text = RacingWithPrefix + Cars[racing].name;
     }
 
     static void SetSlider(Slider? slider, float figure)

@@ -11,17 +11,26 @@ namespace Lapline.Game.Frontend.Garage;
 /// </summary>
 public sealed class ColourPalettes(MainMenu menu)
 {
-    /// <summary>Opens the wheel palette (the image given) and closes the smoke palette.</summary>
+    /// <summary>Whether a palette is open.</summary>
+    public bool IsOpen => menu.menuGUI.wheelColor is { SceneObject.ActiveSelf: true } || menu.menuGUI.smokeColor is { SceneObject.ActiveSelf: true };
+
+    bool ShownCarOwned => menu.currentVehicleNumber >= 0 && menu.currentVehicleNumber < menu.vehicleSetting.Length && menu.vehicleSetting[menu.currentVehicleNumber].Bought;
+
+    /// <summary>Opens the wheel palette (the image given) and closes the smoke palette; a car not owned cannot be painted.</summary>
     public void OpenWheels(Image palette)
     {
+        if (!ShownCarOwned)
+            return;
         palette.SceneObject.SetActive(true);
         menu.menuGUI.wheelColor = palette;
         menu.menuGUI.smokeColor?.SceneObject.SetActive(false);
     }
 
-    /// <summary>Opens the smoke palette (the image given) and closes the wheel palette.</summary>
+    /// <summary>Opens the smoke palette (the image given) and closes the wheel palette; a car not owned cannot be painted.</summary>
     public void OpenSmoke(Image palette)
     {
+        if (!ShownCarOwned)
+            return;
         palette.SceneObject.SetActive(true);
         menu.menuGUI.smokeColor = palette;
         menu.menuGUI.wheelColor?.SceneObject.SetActive(false);

@@ -49,9 +49,12 @@ public sealed class LevelList(MainMenu menu)
                 DrawEntry(level, level.locked ? LockedLevel : OpenLevel, open: !level.locked);
             }
             var best = prefs.GetFloat(PrefKeys.BestTime(i + 1));
+            var stars = prefs.GetInt(PrefKeys.LevelStar(i + 1));
+            // Nothing the game writes stores "BestTime": without one, the circuit's own records speak.
+            if (!prefs.HasKey(PrefKeys.BestTime(i + 1)))
+                (best, stars) = CircuitRecord.Of(menu.Engine, menu.Engine.Scenes.NameOf(i + 1));
             if (level.bestTime == null || best == 0f)
                 continue;
-            var stars = prefs.GetInt(PrefKeys.LevelStar(i + 1));
             if (stars is >= 1 and <= 3)
             {
                 Light(level.stars.Star1);

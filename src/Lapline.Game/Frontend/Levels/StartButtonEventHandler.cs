@@ -1,6 +1,5 @@
 using Lapline.Game.Career;
 using Lapline.Game.Frontend.Menu;
-using Lapline.Platform.Ads;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
 
@@ -38,7 +37,7 @@ public sealed class StartButtonEventHandler : Component
             store.LoadScene();
             return;
         }
-        Engine.System<Advertising>().ShowInterstitial();
+        // The menu asks for the promotion itself, once the track's load is under way, so it shows over the loading.
         menu.StartSelectedTrack();
     }
 }

@@ -128,6 +128,12 @@ public sealed class MainMenu : Component
     /// <summary>Buys the car on display if the money is enough, never leaving less than 1; otherwise offers the rewarded video.</summary>
     public void BuyVehicle() => shop.Buy();
 
+    /// <summary>The buy button: asks before the purchase, NO first; without enough money it offers the rewarded video.</summary>
+    public void AskToBuyVehicle() => shop.AskToBuy();
+
+    /// <summary>Whether a colour palette is open in the garage.</summary>
+    public bool PaletteOpen => palettes.IsOpen;
+
     public void ActiveWheelColor(Image activeImage) => palettes.OpenWheels(activeImage);
 
     public void ActiveSmokeColor(Image activeImage) => palettes.OpenSmoke(activeImage);
@@ -173,9 +179,9 @@ public sealed class MainMenu : Component
     /// <summary>Offers the feature reel; watched to the end it pays <see cref="VideoRewardMoney"/>.</summary>
     public void VideoReward() => wallet.OfferVideo();
 
-    public void RateUS() => LinkButtons.Open(Engine, rateUrl, "RateUs:Show");
+    public void RateUS() => LinkButtons.Open(this, rateUrl, "RateUs:Show");
 
-    public void MoreGames() => LinkButtons.Open(Engine, moreGamesUrl, "MoreGames:Show");
+    public void MoreGames() => LinkButtons.Open(this, moreGamesUrl, "MoreGames:Show");
 
     public void ShowDailyRewardsPopup() => Calendar.Show(Engine);
 }

@@ -30,4 +30,13 @@ public sealed class MenuGUI
     public SceneObject? loading;
     /// <summary>The buy button, hidden for owned cars.</summary>
     public SceneObject? buyNewVehicle;
+    /// <summary>"Buy NAME for N coins?" on the purchase question.</summary>
+    public Label? buyQuestion;
+    /// <summary>Names the car the next race is driven in.</summary>
+    public Label? racingWith;
+    /// <summary>The buttons that open the palettes; only an owned car can be painted.</summary>
+    public Button? wheelsButton;
+    public Button? smokeButton;
+    /// <summary>Says what the palettes do, or that the car must be bought first.</summary>
+    public Label? coloursHint;
 }

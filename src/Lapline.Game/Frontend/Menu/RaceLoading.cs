@@ -1,5 +1,6 @@
 using System.Collections;
 using Lapline.Game.Career;
+using Lapline.Platform.Ads;
 using Lapline.Platform.Core;
 using Lapline.Platform.Scenes;
 
@@ -8,19 +9,23 @@ namespace Lapline.Game.Frontend.Menu;
 /// <summary>
 /// The way from the menu into a race: once per menu, a fade, the loading screen, the race handed its start,
 /// then the race scene prepared in the background behind the bar, which lets it in once the bar has passed
-/// the progress. A scene that cannot be loaded leaves the player in the menu, free to try again.
+/// the progress. A race started from the track screen asks for a promotion once its load is under way, so
+/// the promotion shows over the loading and costs no time. A scene that cannot be loaded leaves the
+/// player in the menu, free to try again.
 /// </summary>
 public sealed class RaceLoading(MainMenu menu)
 {
     const string FadeOut = "FadeOut";
 
     /// <summary>Starts loading a race scene; with selectForward, the catalogue's selection becomes that scene's circuit driven forwards.</summary>
-    public void Begin(int scene, bool selectForward)
+    public void Begin(int scene, bool selectForward) => Begin(scene, selectForward, promote: false);
+
+    void Begin(int scene, bool selectForward, bool promote)
     {
         if (menu.startingGame)
             return;
         menu.FadeBackGround?.SetBool(FadeOut, true);
-        menu.StartRoutine(LoadLevel(1.5f, scene, selectForward));
+        menu.StartRoutine(LoadLevel(1.5f, scene, selectForward, promote));
         menu.startingGame = true;
     }
 
@@ -35,7 +40,7 @@ public sealed class RaceLoading(MainMenu menu)
             menu.Log.Warning("No track is selected; no race scene was loaded.");
             return;
         }
-        Begin(scene, selectForward: false);
+        Begin(scene, selectForward: false, promote: true);
     }
 
     /// <summary>Moves the loading bar on while a race scene loads.</summary>
@@ -53,14 +58,14 @@ public sealed class RaceLoading(MainMenu menu)
         LoadingBar.Follow(bar, operation, menu.Time.DeltaTime);
     }
 
-    IEnumerator LoadLevel(float waitTime, int scene, bool selectForward)
+    IEnumerator LoadLevel(float waitTime, int scene, bool selectForward, bool promote)
     {
         yield return Wait.Seconds(waitTime);
         menu.menuGUI.loading?.SetActive(true);
-        menu.StartRoutine(LoadLevelAsync(scene, selectForward));
+        menu.StartRoutine(LoadLevelAsync(scene, selectForward, promote));
     }
 
-    IEnumerator LoadLevelAsync(int scene, bool selectForward)
+    IEnumerator LoadLevelAsync(int scene, bool selectForward, bool promote)
     {
         yield return Wait.Seconds(0.4f);
         var engine = menu.Engine;
@@ -76,6 +81,8 @@ public sealed class RaceLoading(MainMenu menu)
             yield break;
         }
         operation.AllowActivation = false;
+        if (promote)
+            engine.System<Advertising>().ShowInterstitial();
         while (!operation.IsDone || operation.Progress < 0.9f)
         {
             if (operation.Failed)

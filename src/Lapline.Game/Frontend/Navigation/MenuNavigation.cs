@@ -18,6 +18,9 @@ public sealed class MenuNavigation(MainMenu menu)
                 break;
             case Panels.SelectVehicle:
                 ShowPanels(main: false, vehicle: true, level: false);
+                // The garage opens on the car, not on a palette the player never chose.
+                menu.menuGUI.wheelColor?.SceneObject.SetActive(false);
+                menu.menuGUI.smokeColor?.SceneObject.SetActive(false);
                 break;
             case Panels.SelectLevel:
                 ShowPanels(main: false, vehicle: false, level: true);

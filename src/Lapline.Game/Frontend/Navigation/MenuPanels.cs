@@ -10,5 +10,7 @@ public sealed class MenuPanels
     public SceneObject? SelectLevel;
     /// <summary>The not-enough-money panel.</summary>
     public SceneObject? EnoughMoney;
+    /// <summary>Asks before a car is bought.</summary>
+    public SceneObject? BuyQuestion;
     public SceneObject? Settings;
 }

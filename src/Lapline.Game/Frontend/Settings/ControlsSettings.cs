@@ -22,6 +22,7 @@ public sealed class ControlsSettings : Component
     public string IdlePrompt = "Choose a slot, then press the key or pad button for it.";
 
     BindingButton? waiting;
+    readonly ActionBinding[] before = new ActionBinding[GameActions.All.Length];
     long waitingSince;
     long finishedInFrame = -1;
 
@@ -88,6 +89,8 @@ public sealed class ControlsSettings : Component
         }
         if (!input.TryGetPressed(out var key, out var button))
             return;
+        for (var i = 0; i < GameActions.All.Length; i++)
+            before[i] = input.Bindings.Get(GameActions.All[i]);
         if (slot.Slot == BindingSlot.Gamepad)
         {
             if (button != null)
@@ -103,6 +106,29 @@ public sealed class ControlsSettings : Component
         }
         Store.SaveBindings(input.Bindings);
         StopWaiting();
+        TellWhatMoved(slot, key, button);
+    }
+
+    // A key or button another action had moves to this one, and that action takes this slot's old one: said plainly.
+    void TellWhatMoved(BindingButton slot, Key key, GamepadButton? button)
+    {
+        var bindings = Input.Bindings;
+        for (var i = 0; i < GameActions.All.Length; i++)
+        {
+            var other = GameActions.All[i];
+            var now = bindings.Get(other);
+            if (other == slot.Action || now == before[i])
+                continue;
+            var mine = Array.IndexOf(GameActions.All, slot.Action);
+            var given = slot.Slot == BindingSlot.Gamepad ? BindingLabels.Of(button) : BindingLabels.Of(key);
+            var old = slot.Slot == BindingSlot.Gamepad ? BindingLabels.Of(before[mine].Button) : BindingLabels.Of(before[mine].KeyIn(slot.Slot));
+            var text = given + " moved from " + ActionNames.Of(other) + " to " + ActionNames.Of(slot.Action) + "; "
+                + ActionNames.Of(other) + (old == BindingLabels.Empty ? " has no key there now." : " takes " + old + " instead.");
+            if (Prompt != null)
+                Prompt.Text = text;
+            Log.Info(text);
+            return;
+        }
     }
 
     // Arrows, Enter and Tab are keys to bind while a slot waits, not moves between buttons.

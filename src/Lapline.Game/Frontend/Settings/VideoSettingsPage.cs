@@ -20,6 +20,7 @@ public sealed class VideoSettingsPage : Component
     public Toggle[] Quality = Array.Empty<Toggle>();
 
     bool showing;
+    VideoSettings? shown;
 
     IDisplaySettings Display => Engine.App.Display;
 
@@ -28,6 +29,13 @@ public sealed class VideoSettingsPage : Component
     SettingsStore Store => store ??= new(Engine.Prefs, Engine.Log);
 
     protected override void OnEnable() => Show();
+
+    // F11 or a drag of the window's edge changes the window behind the page's back: it always shows the window as it is.
+    protected override void OnUpdate()
+    {
+        if (!Equals(shown, Display.Current))
+            Show();
+    }
 
     public void SetFullScreen(bool on)
     {
@@ -55,7 +63,8 @@ public sealed class VideoSettingsPage : Component
                 index = i;
         }
         index = index < 0 ? 0 : (index + direction + modes.Count) % modes.Count;
-        Change(current with { Width = modes[index].Width, Height = modes[index].Height });
+        // A new size opens centred on the display.
+        Change(current with { Width = modes[index].Width, Height = modes[index].Height, X = VideoSettings.Unplaced, Y = VideoSettings.Unplaced });
     }
 
     public void StepFrameRateCap(int direction)
@@ -84,6 +93,7 @@ public sealed class VideoSettingsPage : Component
     {
         showing = true;
         var current = Display.Current;
+        shown = current;
         if (Windowed != null)
             Windowed.IsOn = !current.FullScreen;
         if (FullScreen != null)
