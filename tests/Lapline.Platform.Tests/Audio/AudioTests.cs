@@ -15,6 +15,8 @@ public class AudioTests
         public int Play(AudioClip clip, bool looping) { Calls.Add($"start {clip.Name}{(looping ? " loop" : "")}"); return next++; }
         public void Update(int voice, float volume, float pitch, bool paused) => Last = (volume, pitch, paused);
         public void Release(int voice) => Calls.Add($"stop {voice}");
+        public void Stream(SoundMixer mixer, float seconds) { }
+
         public void EndFrame() { }
         public void Shutdown() => Calls.Add("shutdown");
     }
