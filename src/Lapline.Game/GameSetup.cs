@@ -3,6 +3,7 @@ using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.Input;
 using Lapline.Game.SceneUtilities;
+using Lapline.Game.Sound;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;
@@ -31,6 +32,7 @@ public static class GameSetup
         engine.Scenes.Register(DemoScene.Create());
         engine.Scenes.Register(TestDriveScene.Create());
         DebugViewSwitch.Install(engine);
+        MenuSounds.Install(engine);
         GameInput.Install(engine);
         PlayerSettings.Apply(engine);
         StoredMoneyRepair.Apply(engine.Prefs);

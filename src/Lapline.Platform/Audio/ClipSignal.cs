@@ -11,6 +11,9 @@ public sealed class ClipSignal(AudioClip clip) : ISoundSignal
 
     public void Restart() => position = 0;
 
+    /// <summary>Cuts it short: silent until restarted.</summary>
+    public void Stop() => position = Clip.Samples.Length;
+
     public void Render(Span<float> into, float rate)
     {
         var samples = Clip.Samples;

@@ -1,6 +1,6 @@
 namespace Lapline.Platform.Audio;
 
-/// <summary>Sounds made in code: count beeps, a start horn, an engine tone to loop, a short music loop.</summary>
+/// <summary>Sounds made in code: count beeps, a start horn, rung notes, an engine tone to loop, a short music loop.</summary>
 public static class ClipSynth
 {
     public const int SampleRate = 22050;
@@ -34,6 +34,32 @@ public static class ClipSynth
             samples[i] = 0.3f * Envelope(t, seconds, 0.01f, 0.12f) * tone;
         }
         return new AudioClip("horn", SampleRate, samples);
+    }
+
+    /// <summary>
+    /// Notes struck one after another, <paramref name="step"/> seconds apart, each dying away over about
+    /// <paramref name="ring"/> seconds; <paramref name="overtone"/> adds the octave and twelfth (a bell
+    /// at 0.5), <paramref name="buzz"/> turns the tone square-ish (a refusal).
+    /// </summary>
+    public static AudioClip Notes(string name, float step, float ring, float volume, float overtone, float buzz, params ReadOnlySpan<float> frequencies)
+    {
+        var seconds = step * Math.Max(0, frequencies.Length - 1) + ring * 2.5f;
+        var samples = new float[(int)(seconds * SampleRate)];
+        for (var n = 0; n < frequencies.Length; n++)
+        {
+            var start = (int)(n * step * SampleRate);
+            var f = frequencies[n];
+            for (var i = start; i < samples.Length; i++)
+            {
+                var t = (i - start) / (float)SampleRate;
+                var decay = MathF.Exp(-t / ring) * Math.Clamp(t / 0.003f, 0f, 1f) * Math.Clamp((seconds - i / (float)SampleRate) / 0.02f, 0f, 1f);
+                var tone = MathF.Sin(MathF.Tau * f * t) + overtone * (0.5f * MathF.Sin(MathF.Tau * 2f * f * t) + 0.25f * MathF.Sin(MathF.Tau * 3f * f * t));
+                if (buzz > 0f)
+                    tone = Soft(tone * (1f + 6f * buzz));
+                samples[i] += volume * decay * tone;
+            }
+        }
+        return new AudioClip(name, SampleRate, samples);
     }
 
     /// <summary>

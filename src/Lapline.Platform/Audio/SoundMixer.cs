@@ -172,7 +172,7 @@ public sealed class SoundMixer
         return near * edge;
     }
 
-    /// <summary>Mixes the next frames into interleaved left and right samples, each below full scale.</summary>
+    /// <summary>Mixes the next frames into interleaved left and right samples, each within ±0.8.</summary>
     public void Render(Span<float> stereo)
     {
         var frames = stereo.Length / 2;
@@ -201,7 +201,7 @@ public sealed class SoundMixer
             s.Signal.Render(buffer, s.Rate);
             MixVoice(s, buffer, stereo);
         }
-        var volume = Volume;
+        var volume = Volume * Bus;
         for (var i = 0; i < stereo.Length; i++)
             stereo[i] = Limit(stereo[i] * volume);
     }
@@ -228,9 +228,11 @@ public sealed class SoundMixer
         s.PanNow = s.TargetPan;
     }
 
-    // Straight up to 0.75, then a soft knee that never reaches full scale.
-    const float Knee = 0.75f;
-    const float Headroom = 0.24f;
+    // The voices together are turned down, then pass straight up to 0.5 and through a soft knee that
+    // never reaches 0.8: the device adds the clips and the music on top without clipping.
+    const float Bus = 0.6f;
+    const float Knee = 0.5f;
+    const float Headroom = 0.3f;
 
     static float Limit(float x)
     {

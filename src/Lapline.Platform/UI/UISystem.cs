@@ -37,6 +37,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>Drawn round the focused control; its colour and sizes can be set.</summary>
     public FocusOutline FocusOutline { get; } = new() { Color = Color.White };
 
+    /// <summary>Raised when the player moves the focus or presses a control (see <see cref="UIFeedback"/>), with the control.</summary>
+    public event Action<UIFeedback, Selectable>? Feedback;
+
     /// <summary>The pointer is over an element that catches it, so it is not aimed at the world.</summary>
     public bool IsPointerOverUI { get; private set; }
 
@@ -214,6 +217,7 @@ public sealed class UISystem : EngineSystem
 
     void Navigate(InputSystem input)
     {
+        var before = Focused;
         if (input.GetKeyDown(Key.Tab))
         {
             var back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
@@ -224,13 +228,16 @@ public sealed class UISystem : EngineSystem
             - Pressed(input, Key.Left, GamepadButton.DPadLeft, stick.X < -0.5f && previousStick.X >= -0.5f);
         var dy = Pressed(input, Key.Down, GamepadButton.DPadDown, stick.Y < -0.5f && previousStick.Y >= -0.5f)
             - Pressed(input, Key.Up, GamepadButton.DPadUp, stick.Y > 0.5f && previousStick.Y <= 0.5f);
+        var stepped = false;
         if (dx != 0 || dy != 0)
         {
             if (Focused == null)
                 FocusInOrder(1);
-            else if (dy != 0 || !Focused.Step(dx))
+            else if (dy != 0 || !(stepped = Focused.Step(dx)))
                 FocusToward(new Vector2(dx, dy));
         }
+        if (Focused != null && (stepped || Focused != before))
+            Feedback?.Invoke(UIFeedback.Moved, Focused);
         if (Focused != null && ConfirmAction != null && input.GetButtonDown(ConfirmAction))
             Send(Focused, Call.Submit, Vector2.Zero);
     }
@@ -312,8 +319,14 @@ public sealed class UISystem : EngineSystem
             {
                 case Call.Down: target.PointerDown(position); break;
                 case Call.Drag: target.PointerDrag(position); break;
-                case Call.Refused: target.OnRefusedPress.Invoke(); break;
-                default: target.Submit(); break;
+                case Call.Refused:
+                    Feedback?.Invoke(UIFeedback.Refused, target);
+                    target.OnRefusedPress.Invoke();
+                    break;
+                default:
+                    Feedback?.Invoke(UIFeedback.Pressed, target);
+                    target.Submit();
+                    break;
             }
         }
         catch (Exception ex)

@@ -66,7 +66,7 @@ public static class CarTemplates
             TopSpeed = model.TopSpeed,
             BrakeTorque = model.BrakeTorque,
         });
-        AddRaceParts(car, model);
+        AddRaceParts(car, model, player: true);
         car.AddComponent(new WindSound());
         AddLapLineMark(car);
         CarLooks.Add(car, d, model.Shape, model.Paint, model.Trim).Apply(colours.Wheels);
@@ -101,15 +101,15 @@ public static class CarTemplates
         // The volume in which another car makes this one ease off: the few metres of road right in front of
         // its nose, so a car about to be run into slows it while a car alongside, being passed, does not.
         car.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(d.Shell.X, 2f, NearCarReach), Center = new Vector3(0f, 0.5f, (d.Shell.Z + NearCarReach) * 0.5f) });
-        AddRaceParts(car, model);
+        AddRaceParts(car, model, player: false);
         var paint = CarCatalogue.OpponentPaints[(number - 1) % CarCatalogue.OpponentPaints.Length];
         CarLooks.Add(car, d, model.Shape, paint, new Color(0.15f, 0.15f, 0.17f));
         return car;
     }
 
-    static void AddRaceParts(SceneObject car, CarModel model)
+    static void AddRaceParts(SceneObject car, CarModel model, bool player)
     {
-        RaceCarSounds.Add(car, model.Engine);
+        RaceCarSounds.Add(car, model.Engine, player);
         car.AddComponent(new CarLapCounter());
         car.AddComponent(new FreezePos());
         car.AddComponent(new UnfreezePos { Enabled = false });
