@@ -10,7 +10,7 @@ namespace Lapline.Game.Sound;
 /// Back), and the sounds of a purchase, a refused purchase and the daily claim, which the shop and the
 /// calendar ask for by <see cref="Play(Engine, MenuSound)"/>. Heard while the menus take the keys (not
 /// while driving), in real time, so the pause panel answers too. Made once for the run; where nothing can
-/// be heard it makes no sounds and does nothing.
+/// be heard it makes no sounds.
 /// </summary>
 public sealed class MenuSounds : Component
 {
@@ -37,9 +37,18 @@ public sealed class MenuSounds : Component
 
     protected override void OnStart()
     {
+        ui = Engine.System<UISystem>();
+        ui.Feedback += OnFeedback;
+    }
+
+    // Made the first time a sound is asked for where one can be heard: a run without sound makes none.
+    bool Ready()
+    {
+        if (mixer != null)
+            return true;
         var audio = Engine.System<AudioSystem>();
         if (!audio.IsHeard)
-            return;
+            return false;
         mixer = audio.Mixer;
         Make(MenuSound.Move, GameClips.Move());
         Make(MenuSound.Press, GameClips.Press());
@@ -47,8 +56,7 @@ public sealed class MenuSounds : Component
         Make(MenuSound.Purchase, GameClips.Purchase());
         Make(MenuSound.Refused, GameClips.Refused());
         Make(MenuSound.Claim, GameClips.Claim());
-        ui = Engine.System<UISystem>();
-        ui.Feedback += OnFeedback;
+        return true;
     }
 
     void Make(MenuSound sound, AudioClip clip)
@@ -89,9 +97,9 @@ public sealed class MenuSounds : Component
 
     void Play(MenuSound sound)
     {
-        var cue = cues[(int)sound];
-        if (cue == null)
+        if (!Ready())
             return;
+        var cue = cues[(int)sound]!;
         // What a press led to (a purchase, a refusal, a claim, a way back) speaks for the press.
         if (sound == MenuSound.Press)
             pressedInFrame = Time.FrameCount;
