@@ -210,22 +210,27 @@ public sealed class SoundMixer
     static void MixVoice(StreamedSound s, Span<float> buffer, Span<float> stereo)
     {
         var frames = buffer.Length;
-        var gain = s.Gain;
-        var pan = s.PanNow;
-        var gainStep = (s.TargetGain - gain) / frames;
-        var panStep = (s.TargetPan - pan) / frames;
+        var (left, right) = Sides(s.Gain, s.PanNow);
+        var (leftTo, rightTo) = Sides(MathF.Max(0f, s.TargetGain), s.TargetPan);
+        var leftStep = (leftTo - left) / frames;
+        var rightStep = (rightTo - right) / frames;
         for (var i = 0; i < frames; i++)
         {
-            // Equal power: a sound keeps its loudness as it crosses from one side to the other.
-            var angle = (pan + 1f) * (MathF.PI / 4f);
-            var sample = buffer[i] * gain;
-            stereo[2 * i] += sample * MathF.Cos(angle);
-            stereo[2 * i + 1] += sample * MathF.Sin(angle);
-            gain += gainStep;
-            pan += panStep;
+            var sample = buffer[i];
+            stereo[2 * i] += sample * left;
+            stereo[2 * i + 1] += sample * right;
+            left += leftStep;
+            right += rightStep;
         }
         s.Gain = MathF.Max(0f, s.TargetGain);
         s.PanNow = s.TargetPan;
+    }
+
+    // Equal power: a sound keeps its loudness as it crosses from one side to the other.
+    static (float Left, float Right) Sides(float gain, float pan)
+    {
+        var angle = (pan + 1f) * (MathF.PI / 4f);
+        return (gain * MathF.Cos(angle), gain * MathF.Sin(angle));
     }
 
     // The voices together are turned down, then pass straight up to 0.5 and through a soft knee that
