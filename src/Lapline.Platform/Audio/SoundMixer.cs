@@ -172,7 +172,7 @@ public sealed class SoundMixer
         return near * edge;
     }
 
-    /// <summary>Mixes the next frames into interleaved left and right samples, each within ±0.8.</summary>
+    /// <summary>Mixes the next frames into interleaved left and right samples, each within ±0.65.</summary>
     public void Render(Span<float> stereo)
     {
         var frames = stereo.Length / 2;
@@ -233,11 +233,11 @@ public sealed class SoundMixer
         return (gain * MathF.Cos(angle), gain * MathF.Sin(angle));
     }
 
-    // The voices together are turned down, then pass straight up to 0.5 and through a soft knee that
-    // never reaches 0.8: the device adds the clips and the music on top without clipping.
+    // The voices together are turned down, then pass straight up to 0.45 and through a soft knee that
+    // never reaches 0.65: the device adds the clips and the music on top without clipping.
     const float Bus = 0.6f;
-    const float Knee = 0.5f;
-    const float Headroom = 0.3f;
+    const float Knee = 0.45f;
+    const float Headroom = 0.2f;
 
     static float Limit(float x)
     {

@@ -73,7 +73,7 @@ public class SoundMixerTests
         mixer.Render(output);
         mixer.Place();
         mixer.Render(output);
-        Assert.InRange(Peak(output), 0.5f, 0.8f);
+        Assert.InRange(Peak(output), 0.45f, 0.65f);
     }
 
     [Fact]

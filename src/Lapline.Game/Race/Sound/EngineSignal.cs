@@ -67,7 +67,9 @@ public sealed class EngineSignal(EngineCharacter character, uint seed) : ISoundS
             var hiss = breath.High(noise.Next(), 900f) * pulse * c.Rasp * (0.15f + 0.6f * load);
             var brightness = 350f + 1500f * load + rpm * 0.25f;
             var sample = tone.Low(pulse + under + hiss, brightness);
-            into[i] = MathF.Tanh(sample * (2.2f + 1.5f * load)) * c.Loudness * (0.55f + 0.45f * load);
+            // Quiet at idle, full under load at high revs, as an engine is.
+            var level = (0.3f + 0.7f * load) * (0.45f + 0.55f * MathF.Min(rpm / 6000f, 1.1f));
+            into[i] = MathF.Tanh(sample * (2.2f + 1.5f * load)) * c.Loudness * level;
         }
     }
 }

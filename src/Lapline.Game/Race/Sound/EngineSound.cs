@@ -6,7 +6,8 @@ using Lapline.Platform.Vehicles;
 namespace Lapline.Game.Race.Sound;
 
 /// <summary>
-/// A car's engine, heard from the car: the revs and throttle of the player's engine, or for an opponent
+/// A car's engine, heard from the car: the revs and throttle of the player's engine (never below what
+/// its road speed gives in the gear engaged), or for an opponent
 /// (whose engine is not modelled) the revs its road speed gives through a gearbox and the drive its
 /// wheels get. A sleeping car idles; <see cref="SwitchOff"/> silences it.
 /// </summary>
@@ -42,15 +43,26 @@ public sealed class EngineSound : CarSoundPart
 
     protected override void Follow()
     {
+        var radius = wheels.Length > 0 ? wheels[0].Radius : 0.35f;
         if (player != null)
         {
-            signal!.Rpm = player.EngineRpm > 0f ? player.EngineRpm : player.IdleRpm;
+            signal!.Rpm = MathF.Max(player.EngineRpm, RoadRpm(player, radius));
             signal.Load = player.IsSleeping ? 0f : player.Throttle;
             return;
         }
-        var radius = wheels.Length > 0 ? wheels[0].Radius : 0.35f;
         signal!.Rpm = gearbox.Rpm(opponent?.ForwardSpeed ?? 0f, radius);
         signal.Load = opponent is { IsSleeping: false } ? Drive(opponent) : 0f;
+    }
+
+    // The revs the road speed gives in the gear engaged. The engine's own figure follows the driven
+    // wheels, so locked brakes would drop it to idle for a moment: the note holds the road's revs then.
+    static float RoadRpm(VehicleController car, float radius)
+    {
+        var ratios = car.GearRatios;
+        if (car.Gear < 1 || car.Gear > ratios.Length)
+            return car.IdleRpm;
+        var rpm = MathF.Abs(car.ForwardSpeed) / MathF.Max(radius, 0.1f) * ratios[car.Gear - 1] * car.FinalDrive * (60f / MathF.Tau);
+        return Math.Clamp(rpm, car.IdleRpm, car.RedlineRpm);
     }
 
     // The share of its full torque the opponent's wheels are given.
