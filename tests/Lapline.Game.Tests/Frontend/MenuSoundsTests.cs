@@ -1,6 +1,7 @@
 using Lapline.Game.Career;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Content.Scenes;
+using Lapline.Game.Frontend.DailyRewards;
 using Lapline.Game.Sound;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Audio;
@@ -51,5 +52,17 @@ public class MenuSoundsTests
         Assert.Equal(new[] { MenuSound.Back }, Sounding(run));
 
         Assert.True(SoundMeasure.Peak(speaker.Left, 0f, speaker.Seconds) > 0.05f);
+    }
+
+    [Fact]
+    public void Claiming_the_daily_reward_sparkles()
+    {
+        using var run = new MenuRun();
+        run.Engine.System<AudioSystem>().Output = new RecordingAudioOutput();
+        run.Click(DailyRewardsButton.Name);
+        run.Frames(10);
+        run.Input.Press(Key.Enter);
+        run.Frames();
+        Assert.Equal(new[] { MenuSound.Claim }, Sounding(run));
     }
 }
