@@ -21,7 +21,7 @@ public sealed class ContactSound : CarSoundPart
     public float FullScrapeSpeed = 25f;
     /// <summary>Metres from the car's side within which a wall counts as touching.</summary>
     public float TouchGap = 0.2f;
-    public float Volume = 0.8f;
+    public float Volume = 1f;
 
     static readonly Func<Collider, bool> Walls = static c => c.AttachedBody == null;
 
@@ -37,7 +37,7 @@ public sealed class ContactSound : CarSoundPart
         if (GetComponent<BoxCollider>() is { } shell)
             halfWidth = shell.Size.X * 0.5f;
         signal = new ContactSignal(Seed(3));
-        return new StreamedSound(signal) { Spatial = true, Volume = Volume, ReferenceDistance = 8f };
+        return new StreamedSound(signal) { Spatial = true, Volume = Volume, ReferenceDistance = 10f };
     }
 
     protected override void OnFixedUpdate()

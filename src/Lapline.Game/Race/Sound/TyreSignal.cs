@@ -46,7 +46,7 @@ public sealed class TyreSignal(uint seed) : ISoundSignal
             phase -= MathF.Floor(phase);
             var whistle = MathF.Sin(MathF.Tau * phase);
             var band = hissHigh.High(hissLow.Low(white, 3200f), 1400f);
-            var tyre = squeal * squeal * (0.7f * whistle + 0.7f * band);
+            var tyre = squeal * (0.7f * whistle + 0.7f * band);
             var ground = rumble * rumbleLow.Low(white, 90f * rate) * 6f;
             into[i] = tyre + ground;
         }
