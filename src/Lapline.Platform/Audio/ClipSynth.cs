@@ -1,6 +1,6 @@
 namespace Lapline.Platform.Audio;
 
-/// <summary>Sounds made in code: count beeps, a start horn, rung notes, an engine tone to loop, a short music loop.</summary>
+/// <summary>Sounds made in code: count beeps, a start horn, rung notes, a short music loop.</summary>
 public static class ClipSynth
 {
     public const int SampleRate = 22050;
@@ -60,25 +60,6 @@ public static class ClipSynth
             }
         }
         return new AudioClip(name, SampleRate, samples);
-    }
-
-    /// <summary>
-    /// One second of engine drone that loops without a seam (every partial fits whole cycles).
-    /// Played with a pitch that follows the revs.
-    /// </summary>
-    public static AudioClip EngineTone(float baseFrequency = 60f)
-    {
-        var samples = new float[SampleRate];
-        var f = MathF.Round(baseFrequency);
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var t = i / (float)SampleRate;
-            var firing = MathF.Sin(MathF.Tau * f * t) + 0.6f * MathF.Sin(MathF.Tau * 2f * f * t)
-                + 0.35f * MathF.Sin(MathF.Tau * 3f * f * t) + 0.2f * MathF.Sin(MathF.Tau * 5f * f * t);
-            var rumble = 0.25f * MathF.Sin(MathF.Tau * 0.5f * f * t);
-            samples[i] = 0.25f * Soft(firing + rumble);
-        }
-        return new AudioClip("engine", SampleRate, samples);
     }
 
     /// <summary>Four bars of bass and arpeggio at 120 beats a minute that loop cleanly.</summary>
