@@ -2,8 +2,10 @@ using System.Numerics;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
+using Lapline.Game.Race;
 using Lapline.Game.Race.Sound;
 using Lapline.Game.Race.Start;
+using Lapline.Game.Race.Track;
 using Lapline.Game.Sound;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Audio;
@@ -138,6 +140,32 @@ public class RaceSoundTests
         var sliding = sound.Now;
         sound.Run(0.8f);
         Assert.True(SoundMeasure.Rms(sound.Speaker.Left, sliding + 0.2f, sound.Now) > 0.01f);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(4f, false)]  // on the road, off its middle
+    [InlineData(14f, true)]  // on the grass beside it
+    public void Tyres_rumble_off_the_road_and_are_quiet_on_it(float across, bool rumbles)
+    {
+        using var sound = new SoundWorld(new Vector3(across, 2f, 30f));
+        // A straight road along +Z, twelve metres wide, as the race's line.
+        var session = new RaceSession(sound.Engine, RaceStart.None);
+        sound.World.Create("Session").AddComponent(new RaceSessionHolder { Session = session });
+        var points = Enumerable.Range(0, 200).Select(i => new Vector3(0f, 0f, -50f + 2f * i)).ToArray();
+        session.Line = sound.World.Create("Line").AddComponent(new RaceLine { Points = points, RoadWidth = 12f });
+        var (car, driver) = sound.PlayerCar(new Vector3(across, 0.45f, 0f), Quaternion.Identity, typeof(TyreSound));
+        driver.Controls = new DriverControls { Throttle = 0.3f };
+        sound.Run(4f);
+        driver.Controls = new DriverControls();
+        var from = sound.Now;
+        sound.Run(1f);
+        Assert.True(car.ForwardSpeed > 6f);
+        var level = SoundMeasure.Rms(sound.Speaker.Left, from, sound.Now);
+        if (rumbles)
+            Assert.True(level > 0.003f, $"{level}");
+        else
+            Assert.Equal(0f, level);
     }
 
     [Fact]

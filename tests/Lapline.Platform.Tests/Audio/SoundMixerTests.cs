@@ -106,4 +106,37 @@ public class SoundMixerTests
         mixer.Render(output);
         Assert.Equal((0f, 0, 0), (Peak(output), mixer.SoundCount, mixer.BusyVoices));
     }
+
+    // Hertz of the left channel, from its rising zero crossings.
+    static float Frequency(float[] stereo)
+    {
+        var crossings = 0;
+        for (var i = 2; i < stereo.Length; i += 2)
+        {
+            if (stereo[i - 2] < 0f && stereo[i] >= 0f)
+                crossings++;
+        }
+        return crossings / (stereo.Length / 2f / SoundMixer.SampleRate);
+    }
+
+    [Fact]
+    public void A_car_coming_on_sounds_a_little_higher_than_one_going_away()
+    {
+        float Heard(float speed)
+        {
+            var mixer = new SoundMixer();
+            // Twenty metres ahead, driving straight at the listener (negative speed) or away from it.
+            mixer.Add(new StreamedSound(new Tone(1000f)) { Spatial = true, Position = new Vector3(0f, 0f, 20f), Velocity = new Vector3(0f, 0f, speed) });
+            var output = new float[2 * SoundMixer.SampleRate];
+            mixer.Place();
+            mixer.Render(output);
+            return Frequency(output);
+        }
+        var still = Heard(0f);
+        var coming = Heard(-40f);
+        var going = Heard(40f);
+        Assert.InRange(still, 995f, 1005f);
+        Assert.InRange(coming / still, 1.02f, 1.06f);
+        Assert.InRange(going / still, 0.95f, 0.985f);
+    }
 }
