@@ -215,6 +215,31 @@ public class RaceSoundTests
     }
 
     [Fact]
+    public void A_car_sliding_along_a_wall_scrapes_until_it_stops()
+    {
+        using var sound = new SoundWorld(new Vector3(-4f, 2f, 20f));
+        // A wall along the car's right side, a hand's breadth from its flank.
+        var wall = sound.World.Create("Wall");
+        wall.Transform.Position = new Vector3(-1.5f, 1f, 50f);
+        wall.AddComponent(new BoxCollider { Size = new Vector3(1f, 2f, 120f) });
+        var (car, _) = sound.PlayerCar(new Vector3(0f, 0.45f, 0f), Quaternion.Identity, typeof(ContactSound));
+        var contact = car.GetComponent<ContactSound>()!;
+        sound.Run(0.3f);
+        car.Body!.Velocity = new Vector3(0f, 0f, 15f);
+        sound.Run(0.5f);
+        var sliding = sound.Now;
+        sound.Run(0.5f);
+        Assert.True(contact.Signal!.Scrape > 0.3f, $"{contact.Signal.Scrape}");
+        Assert.True(SoundMeasure.Rms(sound.Speaker.Left, sliding, sound.Now) > 0.01f);
+
+        car.Body.Velocity = Vector3.Zero;
+        sound.Run(1f);
+        var stopped = sound.Now;
+        sound.Run(0.5f);
+        Assert.Equal(0f, SoundMeasure.Peak(sound.Speaker.Left, stopped, sound.Now));
+    }
+
+    [Fact]
     public void A_distant_opponent_is_quieter_than_a_near_one_and_heard_on_its_side()
     {
         float[] distances = { 8f, 35f, 120f };
