@@ -6,7 +6,7 @@ namespace Lapline.Game.Sound;
 public static class GameClips
 {
     /// <summary>The focus moves: a tiny high tick.</summary>
-    public static AudioClip Move() => ClipSynth.Notes("move", 0f, 0.012f, 0.25f, 0f, 0f, 2400f);
+    public static AudioClip Move() => ClipSynth.Notes("move", 0f, 0.012f, 0.4f, 0f, 0f, 2400f);
 
     /// <summary>A control is pressed: a short bright click.</summary>
     public static AudioClip Press() => ClipSynth.Notes("press", 0.025f, 0.02f, 0.3f, 0.4f, 0f, 1500f, 2250f);

@@ -206,16 +206,22 @@ public sealed class SoundMixer
             stereo[i] = Limit(stereo[i] * volume);
     }
 
-    // Gain and pan ramp across the block towards this frame's values, so changes never click.
+    // Gain and pan move to this frame's values over a few milliseconds: quick enough that a short knock
+    // or tick starting on a new voice is heard whole, slow enough that no change clicks.
+    const int RampFrames = 48;
+
     static void MixVoice(StreamedSound s, Span<float> buffer, Span<float> stereo)
     {
         var frames = buffer.Length;
         var (left, right) = Sides(s.Gain, s.PanNow);
         var (leftTo, rightTo) = Sides(MathF.Max(0f, s.TargetGain), s.TargetPan);
-        var leftStep = (leftTo - left) / frames;
-        var rightStep = (rightTo - right) / frames;
+        var ramp = Math.Min(frames, RampFrames);
+        var leftStep = (leftTo - left) / ramp;
+        var rightStep = (rightTo - right) / ramp;
         for (var i = 0; i < frames; i++)
         {
+            if (i == ramp)
+                (left, right, leftStep, rightStep) = (leftTo, rightTo, 0f, 0f);
             var sample = buffer[i];
             stereo[2 * i] += sample * left;
             stereo[2 * i + 1] += sample * right;

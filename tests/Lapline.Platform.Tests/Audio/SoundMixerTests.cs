@@ -139,4 +139,20 @@ public class SoundMixerTests
         Assert.InRange(coming / still, 1.02f, 1.06f);
         Assert.InRange(going / still, 0.95f, 0.985f);
     }
+
+    [Fact]
+    public void A_short_tick_on_a_new_voice_is_heard_whole()
+    {
+        var tick = ClipSynth.Notes("tick", 0f, 0.012f, 0.4f, 0f, 0f, 2400f);
+        var signal = new ClipSignal(tick);
+        var mixer = new SoundMixer();
+        mixer.Add(new StreamedSound(signal));
+        signal.Restart();
+        var output = new float[4096];
+        mixer.Place();
+        mixer.Render(output);
+        // In the middle (equal power), through the bus gain, nothing lost to the voice's fade-in.
+        var expected = tick.Samples.Max(MathF.Abs) * MathF.Sqrt(0.5f) * 0.6f;
+        Assert.InRange(Peak(output), 0.85f * expected, 1.02f * expected);
+    }
 }
