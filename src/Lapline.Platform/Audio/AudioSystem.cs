@@ -140,12 +140,16 @@ public sealed class AudioSystem : EngineSystem
             }
             Sync(source);
         }
-        Mixer.Volume = volume * masterVolume * effectsVolume;
-        Mixer.GamePaused = Paused || Engine.Time.TimeScale <= 0f;
-        Mixer.GameSpeed = Engine.Time.TimeScale;
-        FollowCamera();
-        Mixer.Place();
-        output.Stream(Mixer, dt);
+        // Without a device nothing is placed or mixed at all.
+        if (IsHeard)
+        {
+            Mixer.Volume = volume * masterVolume * effectsVolume;
+            Mixer.GamePaused = Paused || Engine.Time.TimeScale <= 0f;
+            Mixer.GameSpeed = Engine.Time.TimeScale;
+            FollowCamera();
+            Mixer.Place();
+            output.Stream(Mixer, dt);
+        }
         output.EndFrame();
     }
 

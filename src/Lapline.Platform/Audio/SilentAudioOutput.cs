@@ -9,7 +9,7 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void Release(int voice) { }
 
-    // Nothing is mixed for a device that is not there.
+    // Never asked: the audio system mixes nothing for a device that is not there.
     public void Stream(SoundMixer mixer, float seconds) { }
 
     public void EndFrame() { }
