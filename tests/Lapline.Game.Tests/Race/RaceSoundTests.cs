@@ -290,6 +290,27 @@ public class RaceSoundTests
         Assert.InRange(after, 0.7f * before, 1.4f * before);
     }
 
+    [Theory]
+    // switch, master, music, effects → share of the full level heard
+    [InlineData(1f, 1f, 0f, 1f, 1f)]      // the music slider leaves them alone
+    [InlineData(1f, 1f, 1f, 0.5f, 0.5f)]
+    [InlineData(1f, 0.5f, 1f, 0.5f, 0.25f)]
+    [InlineData(0f, 1f, 1f, 1f, 0f)]      // the switch off silences them whatever the sliders say
+    public void The_race_sounds_follow_the_sound_switch_and_the_master_and_effects_volumes(float on, float master, float music, float effects, float share)
+    {
+        float Level(float switched, float m, float mu, float e)
+        {
+            using var sound = new SoundWorld(Behind);
+            var audio = sound.Engine.System<AudioSystem>();
+            (audio.Volume, audio.MasterVolume, audio.MusicVolume, audio.EffectsVolume) = (switched, m, mu, e);
+            sound.PlayerCar(new Vector3(0f, 0.45f, 0f), Quaternion.Identity, typeof(EngineSound));
+            sound.Run(1f);
+            return SoundMeasure.Rms(sound.Speaker.Left, 0.5f, 1f);
+        }
+        var full = Level(1f, 1f, 1f, 1f);
+        Assert.Equal(share, Level(on, master, music, effects) / full, 2);
+    }
+
     [Fact]
     public void The_fast_forward_plays_the_engines_at_the_games_speed()
     {
