@@ -25,7 +25,8 @@ public sealed class HeadlessRace : IDisposable
 
     public GameUI Hud { get; }
 
-    public HeadlessRace(int track, string benchmark)
+    /// <summary>Starts the race; <paramref name="prepare"/> sets the engine up first (a sound output, say).</summary>
+    public HeadlessRace(int track, string benchmark, Action<Engine>? prepare = null)
     {
         data = Path.Combine(Path.GetTempPath(), "lapline-bench-" + benchmark + "-" + Guid.NewGuid().ToString("N"));
         try
@@ -33,6 +34,7 @@ public sealed class HeadlessRace : IDisposable
             Engine = new Engine(new EngineOptions { DataDirectory = data, Log = new Log(new ConsoleLogSink(LogLevel.Error)), StrictSystems = true });
             Host = new HeadlessHost(Engine);
             GameSetup.Configure(Engine);
+            prepare?.Invoke(Engine);
             new SceneObject(Engine, "DataManager").AddComponent(new DataManager());
             Race = new ScriptedRace { Track = track, Opponents = 7, UseAutopilot = true, QuitWhenDone = false };
             if (!ScriptedRace.TryStart(Engine, Race, out var problem))

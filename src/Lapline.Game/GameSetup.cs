@@ -3,6 +3,7 @@ using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
 using Lapline.Game.Input;
 using Lapline.Game.SceneUtilities;
+using Lapline.Game.Sound;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;
@@ -33,6 +34,7 @@ public static class GameSetup
         var debugView = DebugViewSwitch.Install(engine);
         debugView.AddComponent(new Race.Finish.addmoney());
         debugView.AddComponent(new Race.Finish.DebugMoneyKey());
+        MenuSounds.Install(engine);
         GameInput.Install(engine);
         PlayerSettings.Apply(engine);
         StoredValueRepair.Apply(engine.Prefs, engine.Log);

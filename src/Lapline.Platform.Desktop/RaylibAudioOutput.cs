@@ -4,9 +4,16 @@ using static Raylib_cs.Raylib;
 
 namespace Lapline.Platform.Desktop;
 
-/// <summary>Plays voices through the sound device: one loaded sound per clip, one alias per playing voice.</summary>
+/// <summary>
+/// Plays voices through the sound device: one loaded sound per clip, one alias per playing voice, and
+/// one stereo stream that the mixer fills from the main thread.
+/// </summary>
 public sealed unsafe class RaylibAudioOutput : IAudioOutput
 {
+    // Frames per half of the stream's double buffer: about 93 ms, so a slow frame of up to that long
+    // leaves no gap, and sounds start at most two halves after they are asked for.
+    const int StreamFrames = 2048;
+
     struct Voice
     {
         public Sound Sound;
@@ -17,6 +24,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
 
     readonly Dictionary<int, Sound> clips = new();
     Voice[] voices = new Voice[16];
+    readonly float[] streamBlock = new float[StreamFrames * 2];
+    AudioStream stream;
+    bool streaming;
 
     /// <summary>Opens the device; null (after one log line) when there is none.</summary>
     public static RaylibAudioOutput? Open(Logging.Log log)
@@ -67,6 +77,24 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         v = default;
     }
 
+    public void Stream(SoundMixer mixer, float seconds)
+    {
+        if (!streaming)
+        {
+            SetAudioStreamBufferSizeDefault(StreamFrames);
+            stream = LoadAudioStream(SoundMixer.SampleRate, 32, 2);
+            PlayAudioStream(stream);
+            streaming = true;
+        }
+        // Each half of the buffer the device has played is filled again; both, after a long frame.
+        for (var half = 0; half < 2 && IsAudioStreamProcessed(stream); half++)
+        {
+            mixer.Render(streamBlock);
+            fixed (float* data = streamBlock)
+                UpdateAudioStream(stream, data, StreamFrames);
+        }
+    }
+
     public void EndFrame()
     {
         for (var i = 0; i < voices.Length; i++)
@@ -84,6 +112,9 @@ public sealed unsafe class RaylibAudioOutput : IAudioOutput
         foreach (var sound in clips.Values)
             UnloadSound(sound);
         clips.Clear();
+        if (streaming)
+            UnloadAudioStream(stream);
+        streaming = false;
         CloseAudioDevice();
     }
 

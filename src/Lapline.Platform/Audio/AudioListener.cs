@@ -2,7 +2,7 @@ using Lapline.Platform.Core;
 
 namespace Lapline.Platform.Audio;
 
-/// <summary>Where the scene is heard from. Sounds are not placed in space, so an enabled listener is a marker that a scene has its ears.</summary>
+/// <summary>That a scene has its ears. Clips are not placed in space; the mixer's streamed sounds are heard from the camera drawn.</summary>
 public sealed class AudioListener : Component
 {
 }

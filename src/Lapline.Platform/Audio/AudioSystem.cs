@@ -1,4 +1,6 @@
+using System.Numerics;
 using Lapline.Platform.Core;
+using Lapline.Platform.Rendering;
 
 namespace Lapline.Platform.Audio;
 
@@ -6,7 +8,8 @@ namespace Lapline.Platform.Audio;
 /// Keeps track of what plays and tells the host's output once per frame. The listener's
 /// <see cref="Paused"/> holds every source where it is; <see cref="Volume"/> (the sound switch) scales
 /// them all, and the player's master, music and effects volumes scale them further.
-/// Playback follows real time, not the game's time scale.
+/// Clip playback follows real time, not the game's time scale. The <see cref="Mixer"/>'s streamed sounds
+/// are heard from the camera drawn, on the effects channel.
 /// </summary>
 public sealed class AudioSystem : EngineSystem
 {
@@ -16,6 +19,8 @@ public sealed class AudioSystem : EngineSystem
     float masterVolume = 1f;
     float musicVolume = 1f;
     float effectsVolume = 1f;
+    Camera? ears;
+    Vector3 earsWere;
 
     public IAudioOutput Output
     {
@@ -29,6 +34,12 @@ public sealed class AudioSystem : EngineSystem
                 StartVoice(source);
         }
     }
+
+    /// <summary>The streamed sounds, mixed on the effects channel and heard from the active camera.</summary>
+    public SoundMixer Mixer { get; } = new();
+
+    /// <summary>There is a device to hear sounds on: without one nothing need be made or mixed.</summary>
+    public bool IsHeard => output is not SilentAudioOutput;
 
     /// <summary>The listener's pause: every source holds its place while it is set.</summary>
     public bool Paused { get; set; }
@@ -129,7 +140,34 @@ public sealed class AudioSystem : EngineSystem
             }
             Sync(source);
         }
+        // Without a device nothing is placed or mixed at all.
+        if (IsHeard)
+        {
+            Mixer.Volume = volume * masterVolume * effectsVolume;
+            Mixer.GamePaused = Paused || Engine.Time.TimeScale <= 0f;
+            Mixer.GameSpeed = Engine.Time.TimeScale;
+            FollowCamera();
+            Mixer.Place();
+            output.Stream(Mixer, dt);
+        }
         output.EndFrame();
+    }
+
+    // The ears ride with the camera drawn; a cut to another camera is no movement.
+    void FollowCamera()
+    {
+        var camera = Engine.GetSystem<RenderWorld>()?.ActiveCamera;
+        if (camera == null)
+            return;
+        var at = camera.Transform.Position;
+        var dt = Engine.Time.DeltaTime;
+        var velocity = camera == ears && dt > 0f ? (at - earsWere) / dt : Vector3.Zero;
+        if (camera != ears || dt > 0f)
+        {
+            Mixer.Listener = new ListenerPose(at, camera.Transform.Right, velocity);
+            earsWere = at;
+        }
+        ears = camera;
     }
 
     protected override void OnShutdown()

@@ -1,6 +1,6 @@
 namespace Lapline.Platform.Audio;
 
-/// <summary>Sounds made in code: count beeps, a start horn, an engine tone to loop, a short music loop.</summary>
+/// <summary>Sounds made in code: count beeps, a start horn, rung notes, a short music loop.</summary>
 public static class ClipSynth
 {
     public const int SampleRate = 22050;
@@ -37,22 +37,29 @@ public static class ClipSynth
     }
 
     /// <summary>
-    /// One second of engine drone that loops without a seam (every partial fits whole cycles).
-    /// Played with a pitch that follows the revs.
+    /// Notes struck one after another, <paramref name="step"/> seconds apart, each dying away over about
+    /// <paramref name="ring"/> seconds; <paramref name="overtone"/> adds the octave and twelfth (a bell
+    /// at 0.5), <paramref name="buzz"/> turns the tone square-ish (a refusal).
     /// </summary>
-    public static AudioClip EngineTone(float baseFrequency = 60f)
+    public static AudioClip Notes(string name, float step, float ring, float volume, float overtone, float buzz, params ReadOnlySpan<float> frequencies)
     {
-        var samples = new float[SampleRate];
-        var f = MathF.Round(baseFrequency);
-        for (var i = 0; i < samples.Length; i++)
+        var seconds = step * Math.Max(0, frequencies.Length - 1) + ring * 2.5f;
+        var samples = new float[(int)(seconds * SampleRate)];
+        for (var n = 0; n < frequencies.Length; n++)
         {
-            var t = i / (float)SampleRate;
-            var firing = MathF.Sin(MathF.Tau * f * t) + 0.6f * MathF.Sin(MathF.Tau * 2f * f * t)
-                + 0.35f * MathF.Sin(MathF.Tau * 3f * f * t) + 0.2f * MathF.Sin(MathF.Tau * 5f * f * t);
-            var rumble = 0.25f * MathF.Sin(MathF.Tau * 0.5f * f * t);
-            samples[i] = 0.25f * Soft(firing + rumble);
+            var start = (int)(n * step * SampleRate);
+            var f = frequencies[n];
+            for (var i = start; i < samples.Length; i++)
+            {
+                var t = (i - start) / (float)SampleRate;
+                var decay = MathF.Exp(-t / ring) * Math.Clamp(t / 0.003f, 0f, 1f) * Math.Clamp((seconds - i / (float)SampleRate) / 0.02f, 0f, 1f);
+                var tone = MathF.Sin(MathF.Tau * f * t) + overtone * (0.5f * MathF.Sin(MathF.Tau * 2f * f * t) + 0.25f * MathF.Sin(MathF.Tau * 3f * f * t));
+                if (buzz > 0f)
+                    tone = Soft(tone * (1f + 6f * buzz));
+                samples[i] += volume * decay * tone;
+            }
         }
-        return new AudioClip("engine", SampleRate, samples);
+        return new AudioClip(name, SampleRate, samples);
     }
 
     /// <summary>Four bars of bass and arpeggio at 120 beats a minute that loop cleanly.</summary>

@@ -10,6 +10,12 @@ public interface IAudioOutput
 
     void Release(int voice);
 
+    /// <summary>
+    /// Once per frame: takes the mixer's next samples, as many as the device is ready for (a recording
+    /// takes <paramref name="seconds"/>' worth, the frame's real length).
+    /// </summary>
+    void Stream(SoundMixer mixer, float seconds);
+
     /// <summary>Called once per frame after the voices were updated.</summary>
     void EndFrame();
 

@@ -9,6 +9,9 @@ public sealed class SilentAudioOutput : IAudioOutput
 
     public void Release(int voice) { }
 
+    // Never asked: the audio system mixes nothing for a device that is not there.
+    public void Stream(SoundMixer mixer, float seconds) { }
+
     public void EndFrame() { }
 
     public void Shutdown() { }

@@ -43,6 +43,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>Drawn round the control under the pointer (when it is not the focused one), so a mouse player sees what a click presses.</summary>
     public FocusOutline HoverOutline { get; } = new() { Color = new Color(1f, 1f, 1f, 0.45f), Thickness = 2f, Margin = 2f };
 
+    /// <summary>Raised when the player moves the focus or presses a control (see <see cref="UIFeedback"/>), with the control.</summary>
+    public event Action<UIFeedback, Selectable>? Feedback;
+
     /// <summary>The pointer is over an element that catches it, so it is not aimed at the world.</summary>
     public bool IsPointerOverUI { get; private set; }
 
@@ -222,6 +225,7 @@ public sealed class UISystem : EngineSystem
 
     void Navigate(InputSystem input)
     {
+        var before = Focused;
         if (input.GetKeyDown(Key.Tab))
         {
             var back = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift);
@@ -232,13 +236,16 @@ public sealed class UISystem : EngineSystem
             - Pressed(input, Key.Left, GamepadButton.DPadLeft, stick.X < -0.5f && previousStick.X >= -0.5f);
         var dy = Pressed(input, Key.Down, GamepadButton.DPadDown, stick.Y < -0.5f && previousStick.Y >= -0.5f)
             - Pressed(input, Key.Up, GamepadButton.DPadUp, stick.Y > 0.5f && previousStick.Y <= 0.5f);
+        var stepped = false;
         if (dx != 0 || dy != 0)
         {
             if (Focused == null)
                 FocusInOrder(1);
-            else if (dy != 0 || !Focused.Step(dx))
+            else if (dy != 0 || !(stepped = Focused.Step(dx)))
                 FocusToward(new Vector2(dx, dy));
         }
+        if (Focused != null && (stepped || Focused != before))
+            Feedback?.Invoke(UIFeedback.Moved, Focused);
         if (Focused != null && ConfirmAction != null && input.GetButtonDown(ConfirmAction))
             Send(Focused, Call.Submit, Vector2.Zero);
     }
@@ -322,8 +329,14 @@ public sealed class UISystem : EngineSystem
             {
                 case Call.Down: target.PointerDown(position); break;
                 case Call.Drag: target.PointerDrag(position); break;
-                case Call.Refused: target.OnRefusedPress.Invoke(); break;
-                default: target.Submit(); break;
+                case Call.Refused:
+                    Feedback?.Invoke(UIFeedback.Refused, target);
+                    target.OnRefusedPress.Invoke();
+                    break;
+                default:
+                    Feedback?.Invoke(UIFeedback.Pressed, target);
+                    target.Submit();
+                    break;
             }
         }
         catch (Exception ex)

@@ -19,6 +19,8 @@ public sealed class CountingAudioOutput : IAudioOutput
 
     public void Release(int voice) { }
 
+    public void Stream(SoundMixer mixer, float seconds) { }
+
     public void EndFrame() { }
 
     public void Shutdown() { }

@@ -15,6 +15,8 @@ public class AudioTests
         public int Play(AudioClip clip, bool looping) { Calls.Add($"start {clip.Name}{(looping ? " loop" : "")}"); return next++; }
         public void Update(int voice, float volume, float pitch, bool paused) => Last = (volume, pitch, paused);
         public void Release(int voice) => Calls.Add($"stop {voice}");
+        public void Stream(SoundMixer mixer, float seconds) { }
+
         public void EndFrame() { }
         public void Shutdown() => Calls.Add("shutdown");
     }
@@ -57,7 +59,7 @@ public class AudioTests
         var audio = world.Engine.System<AudioSystem>();
         audio.Output = output;
         audio.Volume = listener;
-        var engine = world.Create("car").AddComponent(new AudioSource { Clip = ClipSynth.EngineTone(), Loop = true, Volume = source, Mute = mute, Pitch = 1.5f });
+        var engine = world.Create("car").AddComponent(new AudioSource { Clip = ClipSynth.Beep(), Loop = true, Volume = source, Mute = mute, Pitch = 1.5f });
         engine.Play();
         world.Host.RunFrame();
 
@@ -100,7 +102,7 @@ public class AudioTests
         Assert.Empty(world.Errors);
     }
 
-    public static TheoryData<string> Clips => new() { "beep", "horn", "engine", "music", "jingle" };
+    public static TheoryData<string> Clips => new() { "beep", "horn", "notes", "music", "jingle" };
 
     [Theory]
     [MemberData(nameof(Clips))]
@@ -110,13 +112,13 @@ public class AudioTests
         {
             "beep" => ClipSynth.Beep(),
             "horn" => ClipSynth.Horn(),
-            "engine" => ClipSynth.EngineTone(),
+            "notes" => ClipSynth.Notes("chord", 0.01f, 0.3f, 0.3f, 0.5f, 0f, 523.25f, 659.25f, 783.99f),
             "music" => ClipSynth.MusicLoop(),
             _ => ClipSynth.Jingle(),
         };
         var peak = clip.Samples.Max(MathF.Abs);
         Assert.InRange(peak, 0.1f, 1f);
-        if (name is "engine" or "music")
+        if (name is "music")
             // Loops join without a click: the end leads smoothly back to the start.
             Assert.InRange(MathF.Abs(clip.Samples[^1] - clip.Samples[0]), 0f, 0.1f);
     }

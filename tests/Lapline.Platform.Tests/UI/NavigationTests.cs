@@ -161,4 +161,29 @@ public class NavigationTests
         scene.Tap(Key.Left);
         Assert.Equal(0.6f, slider.Value, 4);
     }
+
+    [Fact]
+    public void The_player_moving_the_focus_or_pressing_a_control_is_told_with_the_control()
+    {
+        var (scene, buttons, _) = Menu();
+        var slider = scene.Box(scene.Canvas(name: "sliders"), "volume", 100f, 400f, 200f, 20f).AddComponent(new Slider { Value = 0.5f });
+        buttons["d"].Interactable = false;
+        var told = new List<(UIFeedback, string)>();
+        scene.Ui.Feedback += (feedback, control) => told.Add((feedback, control.SceneObject.Name));
+
+        scene.Tap(Key.Tab);
+        scene.Tap(Key.Right);
+        scene.Tap(Key.Enter);
+        scene.Click(210f, 310f);
+        scene.Click(310f, 210f);
+        scene.Ui.SetFocus(slider);
+        scene.Tap(Key.Right);
+        scene.Frame();
+
+        Assert.Equal(new[]
+        {
+            (UIFeedback.Moved, "a"), (UIFeedback.Moved, "b"), (UIFeedback.Pressed, "b"),
+            (UIFeedback.Pressed, "start"), (UIFeedback.Refused, "d"), (UIFeedback.Moved, "volume"),
+        }, told);
+    }
 }

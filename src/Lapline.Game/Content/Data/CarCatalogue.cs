@@ -1,3 +1,4 @@
+using Lapline.Game.Race.Sound;
 using Lapline.Platform.Rendering;
 
 namespace Lapline.Game.Content.Data;
@@ -11,9 +12,9 @@ public static class CarCatalogue
     public static readonly CarModel[] PlayerCars =
     {
         new() { Name = "Sprite", Price = 0, Paint = new(0.12f, 0.38f, 0.85f), Shape = CarShape.Hatch, EngineTorque = 330f, TopSpeed = 50f, Mass = 1150f },
-        new() { Name = "Vento", Price = 4000, Paint = new(0.85f, 0.12f, 0.1f), Shape = CarShape.Coupe, EngineTorque = 400f, TopSpeed = 54f, BrakeTorque = 2400f, Mass = 1250f },
-        new() { Name = "Aurora GT", Price = 12000, Paint = new(0.98f, 0.78f, 0.1f), Shape = CarShape.Grand, EngineTorque = 470f, TopSpeed = 58f, BrakeTorque = 2600f, Mass = 1350f, Grip = 1.15f },
-        new() { Name = "Falco R", Price = 25000, Paint = new(0.1f, 0.75f, 0.35f), Trim = new(0.02f, 0.02f, 0.02f), Shape = CarShape.Racer, EngineTorque = 540f, TopSpeed = 62f, BrakeTorque = 2800f, Mass = 1200f, Grip = 1.2f },
+        new() { Name = "Vento", Price = 4000, Paint = new(0.85f, 0.12f, 0.1f), Shape = CarShape.Coupe, EngineTorque = 400f, TopSpeed = 54f, BrakeTorque = 2400f, Mass = 1250f, Engine = EngineCharacter.SportFour },
+        new() { Name = "Aurora GT", Price = 12000, Paint = new(0.98f, 0.78f, 0.1f), Shape = CarShape.Grand, EngineTorque = 470f, TopSpeed = 58f, BrakeTorque = 2600f, Mass = 1350f, Grip = 1.15f, Engine = EngineCharacter.Six },
+        new() { Name = "Falco R", Price = 25000, Paint = new(0.1f, 0.75f, 0.35f), Trim = new(0.02f, 0.02f, 0.02f), Shape = CarShape.Racer, EngineTorque = 540f, TopSpeed = 62f, BrakeTorque = 2800f, Mass = 1200f, Grip = 1.2f, Engine = EngineCharacter.Eight },
     };
 
     /// <summary>Opponents wear white, silver and orange liveries so they never look like the player's car.</summary>

@@ -1,3 +1,4 @@
+using Lapline.Game.Race.Sound;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.Vehicles;
 
@@ -22,6 +23,10 @@ public sealed record CarModel
     public float BrakeTorque { get; init; } = 2200f;
 
     public float Mass { get; init; } = 1250f;
+
+    /// <summary>How its engine sounds.</summary>
+    public EngineCharacter Engine { get; init; } = EngineCharacter.Four;
+
     public float Grip { get; init; } = 1.1f;
 
     /// <summary>The physical build the car's body, wheels and models are made to.</summary>

@@ -5,6 +5,7 @@ using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Race.Effects;
 using Lapline.Game.Race.Laps;
+using Lapline.Game.Race.Sound;
 using Lapline.Game.Race.Start;
 using Lapline.Game.SceneUtilities;
 using Lapline.Platform.Core;
@@ -19,7 +20,7 @@ namespace Lapline.Game.Content.Scenes;
 /// Makes race cars: the player's (tagged "Player", with its lap counter, grid hold, tyre smoke and
 /// rumble, in the colours chosen in the shop, and a child tagged "PlayerCar" for the car camera) and
 /// the opponents' (tagged "AICarCollider", with the computer driver and its stuck-and-reverse
-/// behaviour). Every race car throws sparks on barrier hits.
+/// behaviour). Every race car throws sparks on barrier hits and has its engine, tyre and contact sounds.
 /// </summary>
 public static class CarTemplates
 {
@@ -65,7 +66,8 @@ public static class CarTemplates
             TopSpeed = model.TopSpeed,
             BrakeTorque = model.BrakeTorque,
         });
-        AddRaceParts(car);
+        AddRaceParts(car, model, player: true);
+        car.AddComponent(new WindSound());
         AddLapLineMark(car);
         CarLooks.Add(car, d, model.Shape, model.Paint, model.Trim).Apply(colours.Wheels);
         car.AddComponent(new TyreSmoke { SmokeColor = CarColours.Smoke(colours.Smoke) });
@@ -99,14 +101,15 @@ public static class CarTemplates
         // The volume in which another car makes this one ease off: the few metres of road right in front of
         // its nose, so a car about to be run into slows it while a car alongside, being passed, does not.
         car.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(d.Shell.X, 2f, NearCarReach), Center = new Vector3(0f, 0.5f, (d.Shell.Z + NearCarReach) * 0.5f) });
-        AddRaceParts(car);
+        AddRaceParts(car, model, player: false);
         var paint = CarCatalogue.OpponentPaints[(number - 1) % CarCatalogue.OpponentPaints.Length];
         CarLooks.Add(car, d, model.Shape, paint, new Color(0.15f, 0.15f, 0.17f));
         return car;
     }
 
-    static void AddRaceParts(SceneObject car)
+    static void AddRaceParts(SceneObject car, CarModel model, bool player)
     {
+        RaceCarSounds.Add(car, model.Engine, player);
         car.AddComponent(new CarLapCounter());
         car.AddComponent(new FreezePos());
         car.AddComponent(new UnfreezePos { Enabled = false });

@@ -3,6 +3,7 @@ using Lapline.Game.Content.Generation;
 using Lapline.Game.Hud;
 using Lapline.Game.Race.Ghost;
 using Lapline.Game.Race.Laps;
+using Lapline.Game.Race.Sound;
 using Lapline.Game.Race.Standings;
 using Lapline.Game.Race.Track;
 using Lapline.Platform.Core;
@@ -43,8 +44,9 @@ public static class DrivingAidsBuilder
 
         var ghost = new SceneObject(engine, "Ghost").AddComponent(new GhostCar { Hud = hud });
         var recorder = new GhostRecorder { Replay = ghost, Session = hud.Session };
-        logic.AddComponent(new LapTimes { Hud = hud, Session = hud.Session, Display = display, Recorder = recorder, Replay = ghost, FinishRecords = hud.panels.gameFinish.bestTime, NewRecordColor = AccentColor });
+        var laps = logic.AddComponent(new LapTimes { Hud = hud, Session = hud.Session, Display = display, Recorder = recorder, Replay = ghost, FinishRecords = hud.panels.gameFinish.bestTime, NewRecordColor = AccentColor });
         logic.AddComponent(recorder);
+        logic.AddComponent(new RaceEventSounds { Laps = laps, Session = hud.Session });
         logic.AddComponent(new LiveGaps { Standings = logic.GetComponent<PositionHandler>(), Display = gaps });
         logic.AddComponent(new WrongWayDetector { Sign = sign, Session = hud.Session });
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
+using Lapline.Game.Sound;
 using Lapline.Platform.Core;
 using Lapline.Platform.Rendering;
 using Lapline.Platform.UI;
@@ -166,6 +167,7 @@ public sealed class CalendarManager : Component
     public void ButtonClick(int dayNumber, int rewardValue, Texture? rewardSprite)
     {
         NextDay();
+        MenuSounds.Play(Engine, MenuSound.Claim);
         ClickListener?.Invoke(dayNumber, rewardValue, rewardSprite);
     }
 

@@ -1,5 +1,6 @@
 using Lapline.Game.Career;
 using Lapline.Game.Frontend.Menu;
+using Lapline.Game.Sound;
 using Lapline.Game.Text;
 using Lapline.Platform.UI;
 
@@ -119,10 +120,12 @@ public sealed class CarShop(MainMenu menu, MenuWallet wallet, ColourPalettes pal
             prefs.Flush();
             e.Bought = true;
             ChooseShownCarIfOwned();
+            MenuSounds.Play(menu.Engine, MenuSound.Purchase);
             menu.Log.Info($"Bought \"{e.name}\" for {DecimalText.Of(e.price)}; {DecimalText.Of(wallet.GameScore)} left.");
         }
         else
         {
+            MenuSounds.Play(menu.Engine, MenuSound.Refused);
             menu.menuPanels.EnoughMoney?.SetActive(true);
         }
     }

@@ -1,4 +1,5 @@
 using Lapline.Game.Input;
+using Lapline.Game.Sound;
 using Lapline.Platform.Core;
 using Lapline.Platform.Input;
 
@@ -34,6 +35,7 @@ public sealed class CloseOnCancel : Component
         if (Busy != null && Busy())
             return;
         ClosedInFrame = Time.FrameCount;
+        MenuSounds.Play(Engine, MenuSound.Back);
         if (Close != null)
             Close();
         else

@@ -1,4 +1,5 @@
 using Lapline.Game.Race.Laps;
+using Lapline.Game.Race.Sound;
 using Lapline.Game.Race.Start;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Core;
@@ -6,7 +7,7 @@ using Lapline.Platform.Vehicles;
 
 namespace Lapline.Game.Race.Finish;
 
-/// <summary>Stops the spawned car and plays the victory music.</summary>
+/// <summary>Stops the spawned car and its engine's sound, and plays the victory music.</summary>
 public sealed class DisableCarSound : Component
 {
     public SceneObject? CartoDisableSoundFrom;
@@ -22,6 +23,7 @@ public sealed class DisableCarSound : Component
         CartoDisableSoundFrom = Engine.Find("SPAWNER")?.GetComponent<AIControl>()?.CurrentSelectedCar
             ?? Engine.FindWithTag(CarLapCounter.PlayerTag);
         CartoDisableSoundFrom?.GetComponent<ISleepableVehicle>()?.Sleep();
+        CartoDisableSoundFrom?.GetComponent<EngineSound>()?.SwitchOff();
         WonAudio = GetComponent<AudioSource>();
         if (WonAudio != null)
         {

@@ -24,6 +24,9 @@ public sealed class LapTimes : Component
     public Label? FinishRecords;
     public Color NewRecordColor = Color.Yellow;
 
+    /// <summary>A lap of the player's was timed: whether it is a new lap record, and whether it ended the race.</summary>
+    public event Action<bool, bool>? LapTimed;
+
     CarLapCounter? player;
     RecordBook? book;
     int entry = -1;
@@ -84,6 +87,7 @@ public sealed class LapTimes : Component
         if (record)
             Display?.ShowRecord(lap, true);
         Recorder?.EndLap(lap, record);
+        LapTimed?.Invoke(record, counter.isRaceCompleted);
         if (!counter.isRaceCompleted)
             BeginLap(now);
     }
