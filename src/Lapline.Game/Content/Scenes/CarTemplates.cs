@@ -101,7 +101,7 @@ public static class CarTemplates
         car.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(d.Shell.X, 2f, NearCarReach), Center = new Vector3(0f, 0.5f, (d.Shell.Z + NearCarReach) * 0.5f) });
         AddRaceParts(car);
         var paint = CarCatalogue.OpponentPaints[(number - 1) % CarCatalogue.OpponentPaints.Length];
-        CarLooks.Add(car, d, model.Shape, paint, new Color(0.15f, 0.15f, 0.17f));
+        CarLooks.Add(car, d, CarShape.Saloon, paint, new Color(0.15f, 0.15f, 0.17f));
         return car;
     }
 
