@@ -97,6 +97,7 @@ public sealed class DesktopHost
             display.Update();
             if (IsKeyPressed(KeyboardKey.F2))
                 Stats.OverlayVisible = !Stats.OverlayVisible;
+            renderer.FrameRateCap = paced ? display.Current.FrameRateCap : 0;
             engine.App.ScreenWidth = GetScreenWidth();
             engine.App.ScreenHeight = GetScreenHeight();
             var last = options.Frames != null && frames == options.Frames - 1;

@@ -27,6 +27,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly UIPainter painter;
     readonly RaylibFont font;
     readonly char[] statsLine = new char[96];
+    readonly RedrawGate gate = new();
+    double lastFrameStart;
     RMaterial material;
 
     public RaylibRenderer(RaylibFont font, Log log)
@@ -44,6 +46,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Drawn at the top of the screen while its overlay is on.</summary>
     public FrameStats? Stats { get; set; }
 
+    /// <summary>The frame-rate cap a frame left undrawn keeps to; 0 when frames run as fast as they can.</summary>
+    public int FrameRateCap { get; set; }
+
     /// <summary>Saved at the end of the next frame drawn, then cleared.</summary>
     public string? ScreenshotPath { get; set; }
 
@@ -57,6 +62,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // nor for the frame-rate cap's wait that follows it.
         if (warmed && ScreenshotPath == null && world.Engine.Scenes.SwitchesAtFrameEnd)
             return;
+        var items = ui?.BuildDrawList();
+        if (!ShouldDraw(world, items))
+        {
+            LeaveUndrawn();
+            return;
+        }
         gpu.BeginFrame();
         UploadAhead(world);
         var lighting = world.Lighting;
@@ -67,16 +78,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var camera = world.ActiveCamera;
         if (camera != null)
             DrawWorld(world, camera, lighting);
-        if (ui != null)
-            painter.Draw(ui.BuildDrawList(), ui.FontMetrics);
+        if (ui != null && items != null)
+            painter.Draw(items, ui.FontMetrics);
         if (Stats is { OverlayVisible: true })
             DrawStats(Stats);
         if (ScreenshotPath != null)
             SaveScreenshot(ScreenshotPath);
         EndDrawing();
+        lastFrameStart = GetTime();
     }
 
     bool warmed;
+
+    // Under a software renderer an unchanged frame costs as much as any other; see RedrawGate.
+    bool ShouldDraw(RenderWorld world, IReadOnlyList<UIDrawItem>? items) =>
+        gate.ShouldDraw(world, items, GetTime(), forced: !warmed || ScreenshotPath != null || Stats is { OverlayVisible: true });
+
+    // The screen keeps its picture; the window still hears its input, and the cap still paces the loop.
+    void LeaveUndrawn()
+    {
+        PollInputEvents();
+        if (FrameRateCap > 0)
+        {
+            var wait = lastFrameStart + 1.0 / FrameRateCap - GetTime();
+            if (wait > 0)
+                WaitTime(wait);
+        }
+        lastFrameStart = GetTime();
+    }
 
     // What a scene about to start draws goes up a little each frame behind the loading screen.
     const double UploadAheadMilliseconds = 3;
