@@ -5,10 +5,14 @@ namespace Lapline.Platform.Rendering;
 
 /// <summary>
 /// Decides whether a host draws a frame: not when it would show what the screen already shows, and
-/// while a scene's <see cref="IdleRedraw"/> finds nobody at the controls, not more often than it allows.
+/// while a scene's <see cref="IdleRedraw"/> finds nobody at the controls, not more often than it allows;
+/// a still picture is drawn again now and then all the same.
 /// </summary>
 public sealed class RedrawGate
 {
+    /// <summary>An unchanged picture is still drawn this often: a window system may have lost it (a window passed over it).</summary>
+    public const double RefreshSeconds = 3.0;
+
     int drawnSignature;
     bool drawnAny;
     double lastDrawn = double.NegativeInfinity;
@@ -36,7 +40,7 @@ public sealed class RedrawGate
     {
         if (inputChanged)
             lastInput = now;
-        if (drawnAny && signature == drawnSignature)
+        if (drawnAny && signature == drawnSignature && now - lastDrawn < RefreshSeconds)
             return false;
         if (idle != null && drawnAny && now - lastInput >= idle.IdleAfterSeconds && now - lastDrawn < idle.IdleFrameInterval)
             return false;

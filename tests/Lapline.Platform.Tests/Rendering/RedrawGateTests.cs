@@ -61,7 +61,7 @@ public class RedrawGateTests
     public void An_unchanged_frame_is_not_drawn_again_and_any_change_is()
     {
         var menu = new Menu(idleRedraw: false);
-        Assert.Equal(1, menu.Frames(50));
+        Assert.Equal(1, menu.Frames(100));
 
         menu.Money.Text = "2100";
         Assert.Equal(1, menu.Frames(10));
@@ -90,7 +90,9 @@ public class RedrawGateTests
         menu.Scene.Input.Release(Key.Space);
         // Once still, the last pose is drawn once (it may have fallen between idle frames), then nothing.
         menu.Frames(100, turning: true);
-        Assert.InRange(menu.Frames(100), 0, 1);
-        Assert.Equal(0, menu.Frames(100));
+        Assert.InRange(menu.Frames(60), 0, 1);
+        Assert.Equal(0, menu.Frames(60));
+        // Now and then a still picture is drawn again, in case the window system lost it.
+        Assert.InRange(menu.Frames(400), 2, 3);
     }
 }
