@@ -4,7 +4,11 @@ using static Raylib_cs.Raylib;
 
 namespace Lapline.Platform.Desktop;
 
-/// <summary>Sun, ambient light and exponential-squared fog, per pixel. GLSL 330 runs on software GL too.</summary>
+/// <summary>
+/// Sun, ambient light (the scene's own plus the sky's colour from above), the sun's shadow from a
+/// <see cref="ShadowMap"/> when there is one, and exponential-squared fog, per pixel. GLSL 330 runs on
+/// software GL too.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     const string VertexSource = """
@@ -37,6 +41,11 @@ internal sealed class LitShader : IDisposable
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProjection;
+        uniform int shadowed;
+        uniform float shadowTexel;
+        uniform vec3 skyColor;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -46,6 +55,22 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform int unlit;
         out vec4 finalColor;
+        // The share of the sun that reaches this point: 3x3 samples of the map soften the edge.
+        float sunShare(vec3 n)
+        {
+            vec4 p = lightViewProjection * vec4(fragPosition, 1.0);
+            vec3 q = p.xyz / p.w * 0.5 + 0.5;
+            if (q.x <= 0.0 || q.x >= 1.0 || q.y <= 0.0 || q.y >= 1.0 || q.z >= 1.0)
+                return 1.0;
+            float bias = 0.0015 + 0.003 * (1.0 - max(dot(n, -sunDirection), 0.0));
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += q.z - bias > texture(shadowMap, q.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            // Fades out towards the map's edge, so its end is not a line on the ground.
+            vec2 edge = min(q.xy, 1.0 - q.xy);
+            return mix(1.0, lit / 9.0, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
+        }
         void main()
         {
             vec4 surface = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -53,7 +78,10 @@ internal sealed class LitShader : IDisposable
             if (unlit == 0)
             {
                 vec3 n = normalize(fragNormal);
-                light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+                float sun = max(dot(n, -sunDirection), 0.0);
+                if (shadowed != 0 && sun > 0.0)
+                    sun *= sunShare(n);
+                light = ambientColor + skyColor * (0.12 + 0.12 * n.y) + sunColor * sun;
             }
             float d = fogDensity * length(viewPosition - fragPosition);
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
@@ -61,7 +89,11 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
+    // The shadow map's own texture unit, clear of the ones a material's maps take.
+    const int ShadowSlot = 10;
+
     readonly int sunDirection, sunColor, ambientColor, fogColor, fogDensity, viewPosition, unlit;
+    readonly int shadowMap, lightViewProjection, shadowed, shadowTexel, skyColor;
     int lastUnlit = -1;
 
     public LitShader()
@@ -74,6 +106,11 @@ internal sealed class LitShader : IDisposable
         fogDensity = GetShaderLocation(Shader, "fogDensity");
         viewPosition = GetShaderLocation(Shader, "viewPosition");
         unlit = GetShaderLocation(Shader, "unlit");
+        shadowMap = GetShaderLocation(Shader, "shadowMap");
+        lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
+        shadowed = GetShaderLocation(Shader, "shadowed");
+        shadowTexel = GetShaderLocation(Shader, "shadowTexel");
+        skyColor = GetShaderLocation(Shader, "skyColor");
     }
 
     public Shader Shader { get; }
@@ -88,6 +125,21 @@ internal sealed class LitShader : IDisposable
         SetShaderValue(Shader, fogColor, Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
         SetShaderValue(Shader, fogDensity, MathF.Max(0f, lighting.FogDensity), ShaderUniformDataType.Float);
         SetShaderValue(Shader, viewPosition, cameraPosition, ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, skyColor, Rgb(lighting.SkyColor), ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Shadows from this map for what is drawn next; null for none.</summary>
+    public void SetShadow(ShadowMap? map)
+    {
+        SetShaderValue(Shader, shadowed, map != null ? 1 : 0, ShaderUniformDataType.Int);
+        if (map == null)
+            return;
+        Rlgl.ActiveTextureSlot(ShadowSlot);
+        Rlgl.EnableTexture(map.DepthTexture);
+        Rlgl.ActiveTextureSlot(0);
+        SetShaderValue(Shader, shadowMap, ShadowSlot, ShaderUniformDataType.Int);
+        SetShaderValueMatrix(Shader, lightViewProjection, map.ViewProjection);
+        SetShaderValue(Shader, shadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
     }
 
     public void SetUnlit(bool value)

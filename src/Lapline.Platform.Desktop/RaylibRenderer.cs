@@ -13,8 +13,8 @@ using RMaterial = Raylib_cs.Material;
 namespace Lapline.Platform.Desktop;
 
 /// <summary>
-/// Draws a frame: clears to the sky colour, draws the world from the active camera with the lit
-/// shader (static geometry as merged batches, moving meshes and the camera at their drawn pose, see-through
+/// Draws a frame that shows something new (see <see cref="RedrawGate"/>): the sun's shadow map when the
+/// world asks for it, the sky, then the world from the active camera with the lit shader (static geometry as merged batches, moving meshes and the camera at their drawn pose, see-through
 /// ones last) and the debug view when it is on, then the UI canvases on top and the frame figures when
 /// they are shown, and saves a screenshot when one was asked for.
 /// </summary>
@@ -24,6 +24,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly GpuResources gpu = new();
     readonly LitShader shader = new();
     readonly StaticBatches statics = new();
+    readonly SkyPainter sky = new();
+    readonly ShadowMap shadows = new();
     readonly UIPainter painter;
     readonly RaylibFont font;
     readonly char[] statsLine = new char[96];
@@ -41,6 +43,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             material.Shader = shader.Shader;
         else
             log.Warning("The lit shader could not be compiled; drawing without light and fog.");
+        if (!shadows.IsValid)
+            log.Warning("The shadow map could not be made; drawing without sun shadows.");
     }
 
     /// <summary>Drawn at the top of the screen while its overlay is on.</summary>
@@ -139,8 +143,16 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var sharp = gpu.Get(sharpPicture);
         var cube = GenMeshCube(1f, 1f, 1f);
         var view = new Camera3D(new Vector3(0f, 0f, -3f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
+        if (shadows.IsValid)
+        {
+            shadows.Begin(lighting.SunDirection, Vector3.Zero);
+            shadows.Draw(new[] { cube }, Matrix4x4.Identity);
+            ShadowMap.End();
+        }
+        sky.Draw(lighting, Vector3.UnitZ, Vector3.UnitY, 60f);
         BeginMode3D(view);
         shader.SetScene(lighting, view.Position);
+        shader.SetShadow(shadows.IsValid ? shadows : null);
         foreach (var (texture, unlit) in new[] { (smooth, false), (gpu.WhiteTexture, false), (smooth, true) })
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
@@ -148,6 +160,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             shader.SetUnlit(unlit);
             DrawMesh(cube, material, Matrix4x4.Identity);
         }
+        shader.SetShadow(null);
         EndMode3D();
         var source = new Rectangle(0f, 0f, 64f, 64f);
         DrawTexturePro(smooth, source, new Rectangle(0f, 0f, 48f, 48f), Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -165,9 +178,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var view = new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective);
+        var shadowed = lighting.SunShadows && shadows.IsValid;
+        if (shadowed)
+            CastShadows(world.DynamicRenderers, lighting, position, forward);
+        sky.Draw(lighting, forward, up, camera.FieldOfView);
         Rlgl.SetClipPlanes(MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 0.1f, camera.FarClip));
         BeginMode3D(view);
         shader.SetScene(lighting, position);
+        shader.SetShadow(shadowed ? shadows : null);
         statics.Refresh(world, gpu);
         var batches = statics.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -182,6 +200,35 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         EndMode3D();
+        shader.SetShadow(null);
+    }
+
+    // Solid lit moving meshes near the camera cast shadows: the cars and their wheels.
+    void CastShadows(IReadOnlyList<MeshRenderer> renderers, SceneLighting lighting, Vector3 position, Vector3 forward)
+    {
+        var focus = ShadowFocus(position, forward);
+        shadows.Begin(lighting.SunDirection, focus);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!CastsShadow(r))
+                continue;
+            var placement = DrawPose.WorldMatrix(r.Transform);
+            if (Vector3.DistanceSquared(placement.Translation, focus) < ShadowMap.Reach * ShadowMap.Reach * 0.25f)
+                shadows.Draw(gpu.Get(r.Mesh!), Matrix4x4.Transpose(placement));
+        }
+        ShadowMap.End();
+    }
+
+    /// <summary>What a moving mesh must be to cast a sun shadow.</summary>
+    internal static bool CastsShadow(MeshRenderer r) => r.Mesh != null && !r.Material.Unlit && r.Material.Color.A >= 1f;
+
+    /// <summary>The middle of the shadowed ground: a little ahead of the camera, where the eye looks.</summary>
+    internal static Vector3 ShadowFocus(Vector3 position, Vector3 forward)
+    {
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
+        return position + flat * (ShadowMap.Reach * 0.3f);
     }
 
     void DrawMoving(IReadOnlyList<MeshRenderer> renderers, bool translucent)
@@ -248,6 +295,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         gpu.Dispose();
         shader.Dispose();
+        sky.Dispose();
+        shadows.Dispose();
         // The material's textures and shader belong to others; only its map table is its own.
         MemFree(material.Maps);
     }

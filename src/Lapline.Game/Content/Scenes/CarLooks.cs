@@ -20,6 +20,7 @@ public static class CarLooks
     {
         var engine = car.Engine;
         AddBody(car, CarMeshes.Body(shape, d, paint, trim));
+        AddShadow(car, d);
         var rims = new Material { Color = CarColours.DefaultRim };
         var tyre = CarMeshes.Tyre(d.WheelRadius);
         var rim = CarMeshes.Rim(d.WheelRadius);
@@ -48,6 +49,16 @@ public static class CarLooks
         body.AddComponent(new MeshRenderer { Mesh = meshes.TailLamps, Material = tail });
         body.AddComponent(new MeshRenderer { Mesh = meshes.ReversingLamps, Material = reversing });
         car.AddComponent(new CarLamps { Tail = tail, Reversing = reversing });
+    }
+
+    static void AddShadow(SceneObject car, CarDimensions d)
+    {
+        var blob = new SceneObject(car.Engine, "Shadow", car.Transform);
+        // Just above the ground under the resting car, so it neither flickers into the road nor floats.
+        blob.Transform.LocalPosition = new Vector3(0f, -d.WheelRadius + 0.03f, 0f);
+        var mesh = ShadowBlobMesh.Make(d.Shell.X + 0.3f, d.Shell.Z + 0.3f);
+        var renderer = blob.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material { Color = new Color(0f, 0f, 0f, 0.55f), Unlit = true } });
+        car.AddComponent(new CarShadow { Blob = renderer, BlobMesh = mesh });
     }
 
     /// <summary>

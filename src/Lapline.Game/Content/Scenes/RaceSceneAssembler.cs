@@ -95,6 +95,7 @@ public static class RaceSceneAssembler
             Medium = engine.Find(TrackGeometry.SceneryMediumName),
             High = engine.Find(TrackGeometry.SceneryHighName),
             Cameras = new[] { cameras.Normal, cameras.Far, cameras.Bonnet },
+            Lighting = plan.Lighting,
         });
         var race = RaceDisplayBuilder.Build(engine, plan, session, cameras, rescue, parking);
         // The pedals sit hidden until the start count ends, so the switcher cannot find them by itself.

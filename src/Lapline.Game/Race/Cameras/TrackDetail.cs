@@ -6,7 +6,7 @@ namespace Lapline.Game.Race.Cameras;
 
 /// <summary>
 /// Follows the scenery quality setting in a track scene: the medium and high layers of props show or
-/// hide, and the cameras see as far as the quality allows. A change on the settings page shows at once.
+/// hide, the cameras see as far as the quality allows, and on high the sun casts the cars' shadows. A change on the settings page shows at once.
 /// </summary>
 public sealed class TrackDetail : Component
 {
@@ -16,6 +16,7 @@ public sealed class TrackDetail : Component
     public SceneObject? Medium;
     public SceneObject? High;
     public Camera[] Cameras = Array.Empty<Camera>();
+    public SceneLighting? Lighting;
 
     int shown = -1;
 
@@ -38,5 +39,7 @@ public sealed class TrackDetail : Component
         High?.SetActive(quality >= (int)SceneryQuality.High);
         foreach (var camera in Cameras)
             camera.FarClip = DrawDistances[quality];
+        if (Lighting != null)
+            Lighting.SunShadows = quality == (int)SceneryQuality.High;
     }
 }
