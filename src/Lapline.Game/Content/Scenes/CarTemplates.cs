@@ -111,5 +111,7 @@ public static class CarTemplates
         car.AddComponent(new FreezePos());
         car.AddComponent(new UnfreezePos { Enabled = false });
         car.AddComponent(new BarrierSparks());
+        car.AddComponent(new SkidMarks());
+        car.AddComponent(new WheelDust());
     }
 }
