@@ -17,6 +17,8 @@ public sealed class TrackDetail : Component
     public SceneObject? High;
     public Camera[] Cameras = Array.Empty<Camera>();
     public SceneLighting? Lighting;
+    /// <summary>On a first start, the probe whose level shows until it has chosen one.</summary>
+    public FirstStartQualityProbe? Probe;
 
     int shown = -1;
 
@@ -28,10 +30,19 @@ public sealed class TrackDetail : Component
 
     void Follow()
     {
+        if (Probe?.Showing is { } probing)
+        {
+            Show((int)probing);
+            return;
+        }
         // One look-up a frame; the store is only asked (and a bad value reported and replaced) when the value changes.
         if (Engine.Prefs.GetInt(PrefKeys.SceneryQuality, (int)SceneryQuality.High) == shown)
             return;
-        var quality = (int)new SettingsStore(Engine.Prefs, Log).LoadQuality();
+        Show((int)new SettingsStore(Engine.Prefs, Log).LoadQuality());
+    }
+
+    void Show(int quality)
+    {
         if (quality == shown)
             return;
         shown = quality;
