@@ -55,7 +55,8 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform int unlit;
         out vec4 finalColor;
-        // The share of the sun that reaches this point: 3x3 samples of the map soften the edge.
+        // The share of the sun that reaches this point: five samples of the map, a texel and a half apart, soften the edge.
+        const vec2 taps[5] = vec2[5](vec2(0.0), vec2(-1.5, -1.5), vec2(1.5, -1.5), vec2(-1.5, 1.5), vec2(1.5, 1.5));
         float sunShare(vec3 n)
         {
             vec4 p = lightViewProjection * vec4(fragPosition, 1.0);
@@ -64,12 +65,11 @@ internal sealed class LitShader : IDisposable
                 return 1.0;
             float bias = 0.0015 + 0.003 * (1.0 - max(dot(n, -sunDirection), 0.0));
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
-                    lit += q.z - bias > texture(shadowMap, q.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            for (int i = 0; i < 5; i++)
+                lit += q.z - bias > texture(shadowMap, q.xy + taps[i] * shadowTexel).r ? 0.0 : 1.0;
             // Fades out towards the map's edge, so its end is not a line on the ground.
             vec2 edge = min(q.xy, 1.0 - q.xy);
-            return mix(1.0, lit / 9.0, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
+            return mix(1.0, lit / 5.0, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
         }
         void main()
         {
