@@ -271,8 +271,7 @@ public sealed unsafe class BareRaceFrames : IDisposable
         sky.Draw(frame.Lighting, forward, frame.View.Up, frame.FieldOfView);
         Rlgl.SetClipPlanes(frame.Near, frame.Far);
         BeginMode3D(frame.View);
-        shader.SetScene(frame.Lighting, frame.View.Position);
-        shader.SetShadow(frame.Shadowed ? shadows : null);
+        material.Shader = shader.SetScene(frame.Lighting, frame.View.Position, frame.Shadowed ? shadows : null);
         for (var i = 0; i < statics.Count; i++)
             DrawPlaced(statics[i]);
         for (var i = frame.Draws; i < frame.Opaque; i++)
@@ -284,7 +283,6 @@ public sealed unsafe class BareRaceFrames : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         EndMode3D();
-        shader.SetShadow(null);
         for (var i = frame.Pictures; i < frame.PicturesEnd; i++)
         {
             var (screen, picture, source, color) = pictures[i];
@@ -322,7 +320,6 @@ public sealed unsafe class BareRaceFrames : IDisposable
         foreach (var (copy, _) in rewritten.Values)
             gpu.Release(copy);
         shader.Dispose();
-        sky.Dispose();
         shadows.Dispose();
         gpu.Dispose();
     }

@@ -41,7 +41,8 @@ public static class RaceRenderBenchmark
         InitWindow(1280, 720, "Lapline race render benchmark");
         var log = new Log(new ConsoleLogSink(LogLevel.Error));
         var font = RaylibFont.Load(RaylibFont.DefaultPath, log);
-        var renderer = new RaylibRenderer(font, log);
+        // Every frame drawn, as the bare loop draws every frame it noted.
+        var renderer = new RaylibRenderer(font, log) { SkipsUnchangedFrames = false };
         var engine = new Engine(new EngineOptions { DataDirectory = data, Log = log });
         StandardSystems.Register(engine);
         engine.System<UISystem>().FontMetrics = font;

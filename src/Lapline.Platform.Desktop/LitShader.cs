@@ -6,8 +6,9 @@ namespace Lapline.Platform.Desktop;
 
 /// <summary>
 /// Sun, ambient light (the scene's own plus the sky's colour from above), the sun's shadow from a
-/// <see cref="ShadowMap"/> when there is one, and exponential-squared fog, per pixel. GLSL 330 runs on
-/// software GL too.
+/// <see cref="ShadowMap"/> when there is one, and exponential-squared fog, per pixel. Two programs, with
+/// and without the shadow: a software renderer runs every branch of a shader for every pixel, so the
+/// shadow's samples would cost a frame without shadows as much as one with. GLSL 330 runs on software GL too.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -35,16 +36,11 @@ internal sealed class LitShader : IDisposable
         """;
 
     const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
-        uniform sampler2D shadowMap;
-        uniform mat4 lightViewProjection;
-        uniform int shadowed;
-        uniform float shadowTexel;
         uniform vec3 skyColor;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
@@ -55,6 +51,10 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform int unlit;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProjection;
+        uniform float shadowTexel;
         // The share of the sun that reaches this point: five samples of the map, a texel and a half apart, soften the edge.
         const vec2 taps[5] = vec2[5](vec2(0.0), vec2(-1.5, -1.5), vec2(1.5, -1.5), vec2(-1.5, 1.5), vec2(1.5, 1.5));
         float sunShare(vec3 n)
@@ -71,6 +71,7 @@ internal sealed class LitShader : IDisposable
             vec2 edge = min(q.xy, 1.0 - q.xy);
             return mix(1.0, lit / 5.0, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
         }
+        #endif
         void main()
         {
             vec4 surface = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -79,8 +80,9 @@ internal sealed class LitShader : IDisposable
             {
                 vec3 n = normalize(fragNormal);
                 float sun = max(dot(n, -sunDirection), 0.0);
-                if (shadowed != 0 && sun > 0.0)
-                    sun *= sunShare(n);
+                #ifdef SHADOWS
+                sun *= sunShare(n);
+                #endif
                 light = ambientColor + skyColor * (0.12 + 0.12 * n.y) + sunColor * sun;
             }
             float d = fogDensity * length(viewPosition - fragPosition);
@@ -92,66 +94,81 @@ internal sealed class LitShader : IDisposable
     // The shadow map's own texture unit, clear of the ones a material's maps take.
     const int ShadowSlot = 10;
 
-    readonly int sunDirection, sunColor, ambientColor, fogColor, fogDensity, viewPosition, unlit;
-    readonly int shadowMap, lightViewProjection, shadowed, shadowTexel, skyColor;
-    int lastUnlit = -1;
-
-    public LitShader()
+    sealed class Program
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        sunDirection = GetShaderLocation(Shader, "sunDirection");
-        sunColor = GetShaderLocation(Shader, "sunColor");
-        ambientColor = GetShaderLocation(Shader, "ambientColor");
-        fogColor = GetShaderLocation(Shader, "fogColor");
-        fogDensity = GetShaderLocation(Shader, "fogDensity");
-        viewPosition = GetShaderLocation(Shader, "viewPosition");
-        unlit = GetShaderLocation(Shader, "unlit");
-        shadowMap = GetShaderLocation(Shader, "shadowMap");
-        lightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
-        shadowed = GetShaderLocation(Shader, "shadowed");
-        shadowTexel = GetShaderLocation(Shader, "shadowTexel");
-        skyColor = GetShaderLocation(Shader, "skyColor");
+        public readonly Shader Shader;
+        public readonly int SunDirection, SunColor, AmbientColor, FogColor, FogDensity, ViewPosition, Unlit, SkyColor;
+        public readonly int ShadowMap, LightViewProjection, ShadowTexel;
+        public int LastUnlit = -1;
+
+        public Program(bool shadows)
+        {
+            Shader = LoadShaderFromMemory(VertexSource, "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + FragmentSource);
+            SunDirection = GetShaderLocation(Shader, "sunDirection");
+            SunColor = GetShaderLocation(Shader, "sunColor");
+            AmbientColor = GetShaderLocation(Shader, "ambientColor");
+            FogColor = GetShaderLocation(Shader, "fogColor");
+            FogDensity = GetShaderLocation(Shader, "fogDensity");
+            ViewPosition = GetShaderLocation(Shader, "viewPosition");
+            Unlit = GetShaderLocation(Shader, "unlit");
+            SkyColor = GetShaderLocation(Shader, "skyColor");
+            ShadowMap = GetShaderLocation(Shader, "shadowMap");
+            LightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
+            ShadowTexel = GetShaderLocation(Shader, "shadowTexel");
+        }
+
+        public bool IsValid => IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
     }
 
-    public Shader Shader { get; }
+    readonly Program plain = new(shadows: false);
+    readonly Program shadowed = new(shadows: true);
+    Program current;
 
-    public bool IsValid => IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+    public LitShader() => current = plain;
 
-    public void SetScene(Rendering.SceneLighting lighting, Vector3 cameraPosition)
+    public bool IsValid => plain.IsValid && shadowed.IsValid;
+
+    /// <summary>The program in use since the last <see cref="SetScene"/>; the material drawing with it must carry it.</summary>
+    public Shader Shader => current.Shader;
+
+    /// <summary>Sets up the scene's light for what is drawn next, shadowed by <paramref name="map"/> unless it is null; returns the program to draw with.</summary>
+    public Shader SetScene(Rendering.SceneLighting lighting, Vector3 cameraPosition, ShadowMap? map)
     {
-        SetShaderValue(Shader, sunDirection, Vector3.Normalize(lighting.SunDirection), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, sunColor, Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, ambientColor, Rgb(lighting.AmbientColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, fogColor, Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, fogDensity, MathF.Max(0f, lighting.FogDensity), ShaderUniformDataType.Float);
-        SetShaderValue(Shader, viewPosition, cameraPosition, ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, skyColor, Rgb(lighting.SkyColor), ShaderUniformDataType.Vec3);
-    }
-
-    /// <summary>Shadows from this map for what is drawn next; null for none.</summary>
-    public void SetShadow(ShadowMap? map)
-    {
-        SetShaderValue(Shader, shadowed, map != null ? 1 : 0, ShaderUniformDataType.Int);
-        if (map == null)
-            return;
-        Rlgl.ActiveTextureSlot(ShadowSlot);
-        Rlgl.EnableTexture(map.DepthTexture);
-        Rlgl.ActiveTextureSlot(0);
-        SetShaderValue(Shader, shadowMap, ShadowSlot, ShaderUniformDataType.Int);
-        SetShaderValueMatrix(Shader, lightViewProjection, map.ViewProjection);
-        SetShaderValue(Shader, shadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        current = map != null ? shadowed : plain;
+        var p = current;
+        SetShaderValue(p.Shader, p.SunDirection, Vector3.Normalize(lighting.SunDirection), ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.SunColor, Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.AmbientColor, Rgb(lighting.AmbientColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.FogColor, Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.FogDensity, MathF.Max(0f, lighting.FogDensity), ShaderUniformDataType.Float);
+        SetShaderValue(p.Shader, p.ViewPosition, cameraPosition, ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.SkyColor, Rgb(lighting.SkyColor), ShaderUniformDataType.Vec3);
+        if (map != null)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(map.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+            SetShaderValue(p.Shader, p.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+            SetShaderValueMatrix(p.Shader, p.LightViewProjection, map.ViewProjection);
+            SetShaderValue(p.Shader, p.ShadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        }
+        return p.Shader;
     }
 
     public void SetUnlit(bool value)
     {
         var v = value ? 1 : 0;
-        if (v == lastUnlit)
+        if (v == current.LastUnlit)
             return;
-        lastUnlit = v;
-        SetShaderValue(Shader, unlit, v, ShaderUniformDataType.Int);
+        current.LastUnlit = v;
+        SetShaderValue(current.Shader, current.Unlit, v, ShaderUniformDataType.Int);
     }
 
     static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
 
-    public void Dispose() => UnloadShader(Shader);
+    public void Dispose()
+    {
+        UnloadShader(plain.Shader);
+        UnloadShader(shadowed.Shader);
+    }
 }

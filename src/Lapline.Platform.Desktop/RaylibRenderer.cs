@@ -50,6 +50,9 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Drawn at the top of the screen while its overlay is on.</summary>
     public FrameStats? Stats { get; set; }
 
+    /// <summary>Whether a frame that would show what the screen shows is left undrawn; off where the drawing itself is measured.</summary>
+    public bool SkipsUnchangedFrames { get; set; } = true;
+
     /// <summary>The frame-rate cap a frame left undrawn keeps to; 0 when frames run as fast as they can.</summary>
     public int FrameRateCap { get; set; }
 
@@ -96,7 +99,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
 
     // Under a software renderer an unchanged frame costs as much as any other; see RedrawGate.
     bool ShouldDraw(RenderWorld world, IReadOnlyList<UIDrawItem>? items) =>
-        gate.ShouldDraw(world, items, GetTime(), forced: !warmed || ScreenshotPath != null || Stats is { OverlayVisible: true });
+        gate.ShouldDraw(world, items, GetTime(), forced: !SkipsUnchangedFrames || !warmed || ScreenshotPath != null || Stats is { OverlayVisible: true });
 
     // The screen keeps its picture; the window still hears its input, and the cap still paces the loop.
     void LeaveUndrawn()
@@ -151,16 +154,19 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         }
         sky.Draw(lighting, Vector3.UnitZ, Vector3.UnitY, 60f);
         BeginMode3D(view);
-        shader.SetScene(lighting, view.Position);
-        shader.SetShadow(shadows.IsValid ? shadows : null);
-        foreach (var (texture, unlit) in new[] { (smooth, false), (gpu.WhiteTexture, false), (smooth, true) })
+        // Both programs, with the sun's shadow and without.
+        foreach (var map in new[] { null, shadows.IsValid ? shadows : null })
         {
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-            shader.SetUnlit(unlit);
-            DrawMesh(cube, material, Matrix4x4.Identity);
+            if (shader.IsValid)
+                material.Shader = shader.SetScene(lighting, view.Position, map);
+            foreach (var (texture, unlit) in new[] { (smooth, false), (gpu.WhiteTexture, false), (smooth, true) })
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+                shader.SetUnlit(unlit);
+                DrawMesh(cube, material, Matrix4x4.Identity);
+            }
         }
-        shader.SetShadow(null);
         EndMode3D();
         var source = new Rectangle(0f, 0f, 64f, 64f);
         DrawTexturePro(smooth, source, new Rectangle(0f, 0f, 48f, 48f), Vector2.Zero, 0f, Raylib_cs.Color.White);
@@ -184,8 +190,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         sky.Draw(lighting, forward, up, camera.FieldOfView);
         Rlgl.SetClipPlanes(MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 0.1f, camera.FarClip));
         BeginMode3D(view);
-        shader.SetScene(lighting, position);
-        shader.SetShadow(shadowed ? shadows : null);
+        if (shader.IsValid)
+            material.Shader = shader.SetScene(lighting, position, shadowed ? shadows : null);
         statics.Refresh(world, gpu);
         var batches = statics.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -200,7 +206,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         EndMode3D();
-        shader.SetShadow(null);
     }
 
     // Solid lit moving meshes near the camera cast shadows: the cars and their wheels.
@@ -295,7 +300,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         gpu.Dispose();
         shader.Dispose();
-        sky.Dispose();
         shadows.Dispose();
         // The material's textures and shader belong to others; only its map table is its own.
         MemFree(material.Maps);

@@ -5,96 +5,92 @@ using static Raylib_cs.Raylib;
 namespace Lapline.Platform.Desktop;
 
 /// <summary>
-/// The sky behind the world, one full-screen rectangle: from the scene's sky colour overhead to its fog
-/// colour at the horizon, a haze band as thick as the fog, and the sun's disc and glow where the sunlight
-/// comes from.
+/// The sky behind the world: from the scene's sky colour overhead to its fog colour at the horizon, a
+/// haze band as thick as the fog, and the sun's glow and disc where the sunlight comes from. Worked out
+/// at the corners of a coarse grid over the screen and blended between them: a software renderer would
+/// spend a millisecond a frame on every pixel, and the sky has no detail finer than the grid.
 /// </summary>
-internal sealed class SkyPainter : IDisposable
+internal sealed class SkyPainter
 {
-    const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        uniform mat4 mvp;
-        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
+    const int Columns = 24;
+    const int Rows = 16;
 
-    const string FragmentSource = """
-        #version 330
-        uniform vec2 screenSize;
-        uniform vec3 forward;
-        uniform vec3 right;
-        uniform vec3 up;
-        uniform vec2 halfView;
-        uniform vec3 skyColor;
-        uniform vec3 fogColor;
-        uniform vec3 sunColor;
-        uniform vec3 towardSun;
-        uniform float haze;
-        out vec4 finalColor;
-        void main()
-        {
-            vec2 ndc = gl_FragCoord.xy / screenSize * 2.0 - 1.0;
-            vec3 dir = normalize(forward + right * ndc.x * halfView.x + up * ndc.y * halfView.y);
-            float h = dir.y;
-            vec3 zenith = skyColor * vec3(0.72, 0.8, 0.95);
-            vec3 horizon = mix(skyColor, fogColor, 0.6) * 1.06;
-            vec3 color = mix(horizon, zenith, sqrt(clamp(h, 0.0, 1.0)));
-            color = mix(color, fogColor, haze * exp(-abs(h) * 9.0));
-            float s = max(dot(dir, towardSun), 0.0);
-            color += sunColor * (0.28 * pow(s, 10.0) + 0.45 * pow(s, 90.0) + 1.2 * smoothstep(0.9993, 0.9997, s));
-            if (h < 0.0)
-                color = mix(color, fogColor, clamp(-h * 6.0, 0.0, 1.0));
-            finalColor = vec4(min(color, vec3(1.0)), 1.0);
-        }
-        """;
-
-    readonly Shader shader;
-    readonly int screenSize, forward, right, up, halfView, skyColor, fogColor, sunColor, towardSun, haze;
-
-    public SkyPainter()
-    {
-        shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        screenSize = GetShaderLocation(shader, "screenSize");
-        forward = GetShaderLocation(shader, "forward");
-        right = GetShaderLocation(shader, "right");
-        up = GetShaderLocation(shader, "up");
-        halfView = GetShaderLocation(shader, "halfView");
-        skyColor = GetShaderLocation(shader, "skyColor");
-        fogColor = GetShaderLocation(shader, "fogColor");
-        sunColor = GetShaderLocation(shader, "sunColor");
-        towardSun = GetShaderLocation(shader, "towardSun");
-        haze = GetShaderLocation(shader, "haze");
-    }
-
-    public bool IsValid => IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+    readonly Raylib_cs.Color[] corners = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
 
     /// <summary>Paints the whole screen; call before the 3D view, which draws over it.</summary>
     public void Draw(Rendering.SceneLighting lighting, Vector3 cameraForward, Vector3 cameraUp, float fieldOfView)
     {
-        if (!IsValid)
-            return;
         var width = GetScreenWidth();
         var height = GetScreenHeight();
         var f = Vector3.Normalize(cameraForward);
         var r = Vector3.Normalize(Vector3.Cross(f, cameraUp));
         var u = Vector3.Cross(r, f);
-        var tan = MathF.Tan(fieldOfView * MathF.PI / 360f);
-        SetShaderValue(shader, screenSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
-        SetShaderValue(shader, forward, f, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, right, r, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, up, u, ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, halfView, new Vector2(tan * width / MathF.Max(1, height), tan), ShaderUniformDataType.Vec2);
-        SetShaderValue(shader, skyColor, Rgb(lighting.SkyColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, fogColor, Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, sunColor, Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, towardSun, -Vector3.Normalize(lighting.SunDirection), ShaderUniformDataType.Vec3);
-        SetShaderValue(shader, haze, Math.Clamp(0.35f + lighting.FogDensity * 80f, 0.35f, 0.9f), ShaderUniformDataType.Float);
-        BeginShaderMode(shader);
-        DrawRectangle(0, 0, width, height, Raylib_cs.Color.White);
-        EndShaderMode();
+        var tanY = MathF.Tan(fieldOfView * MathF.PI / 360f);
+        var tanX = tanY * width / MathF.Max(1, height);
+        var sky = Rgb(lighting.SkyColor);
+        var fog = Rgb(lighting.FogColor);
+        var sun = Rgb(lighting.SunColor);
+        var towardSun = -Vector3.Normalize(lighting.SunDirection);
+        var haze = Math.Clamp(0.35f + lighting.FogDensity * 80f, 0.35f, 0.9f);
+        var zenith = sky * new Vector3(0.72f, 0.8f, 0.95f);
+        var horizon = Vector3.Lerp(sky, fog, 0.6f) * 1.06f;
+        for (var row = 0; row <= Rows; row++)
+        {
+            var y = 1f - 2f * row / Rows;
+            for (var column = 0; column <= Columns; column++)
+            {
+                var x = 2f * column / Columns - 1f;
+                var dir = Vector3.Normalize(f + r * (x * tanX) + u * (y * tanY));
+                var h = dir.Y;
+                var color = Vector3.Lerp(horizon, zenith, MathF.Sqrt(Math.Clamp(h, 0f, 1f)));
+                color = Vector3.Lerp(color, fog, haze * MathF.Exp(-MathF.Abs(h) * 9f));
+                var s = MathF.Max(Vector3.Dot(dir, towardSun), 0f);
+                color += sun * (0.28f * MathF.Pow(s, 10f) + 0.45f * MathF.Pow(s, 90f));
+                if (h < 0f)
+                    color = Vector3.Lerp(color, fog, Math.Clamp(-h * 6f, 0f, 1f));
+                corners[row * (Columns + 1) + column] = Bytes(color);
+            }
+        }
+        Rlgl.Begin(DrawMode.Quads);
+        for (var row = 0; row < Rows; row++)
+        {
+            var top = (float)row / Rows * height;
+            var bottom = (float)(row + 1) / Rows * height;
+            for (var column = 0; column < Columns; column++)
+            {
+                var left = (float)column / Columns * width;
+                var right = (float)(column + 1) / Columns * width;
+                var i = row * (Columns + 1) + column;
+                // Counter-clockwise on screen, as raylib's own rectangles are.
+                Corner(corners[i], left, top);
+                Corner(corners[i + Columns + 1], left, bottom);
+                Corner(corners[i + Columns + 2], right, bottom);
+                Corner(corners[i + 1], right, top);
+            }
+        }
+        Rlgl.End();
+        // The disc, where the sun is in front of the camera.
+        var ahead = Vector3.Dot(towardSun, f);
+        if (ahead > 0.05f)
+        {
+            var sx = (Vector3.Dot(towardSun, r) / ahead / tanX * 0.5f + 0.5f) * width;
+            var sy = (0.5f - Vector3.Dot(towardSun, u) / ahead / tanY * 0.5f) * height;
+            var radius = height * 0.035f;
+            DrawCircleGradient((int)sx, (int)sy, radius, Bytes(Vector3.Min(sun * 1.3f + horizon * 0.2f, Vector3.One)), Bytes(sun * 0.9f, 0));
+        }
+    }
+
+    static void Corner(Raylib_cs.Color c, float x, float y)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.Vertex2f(x, y);
     }
 
     static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
 
-    public void Dispose() => UnloadShader(shader);
+    static Raylib_cs.Color Bytes(Vector3 c, byte alpha = 255)
+    {
+        c = Vector3.Clamp(c, Vector3.Zero, Vector3.One) * 255f;
+        return new Raylib_cs.Color((byte)c.X, (byte)c.Y, (byte)c.Z, alpha);
+    }
 }

@@ -56,8 +56,8 @@ public static class CarLooks
         var blob = new SceneObject(car.Engine, "Shadow", car.Transform);
         // Just above the ground under the resting car, so it neither flickers into the road nor floats.
         blob.Transform.LocalPosition = new Vector3(0f, -d.WheelRadius + 0.03f, 0f);
-        var mesh = ShadowBlobMesh.Make(d.Shell.X + 0.3f, d.Shell.Z + 0.3f);
-        var renderer = blob.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material { Color = new Color(0f, 0f, 0f, 0.55f), Unlit = true } });
+        var mesh = ShadowBlobMesh.Make(d.Shell.X + 0.6f, d.Shell.Z + 0.6f);
+        var renderer = blob.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material { Color = new Color(0f, 0f, 0f, 0.6f), Unlit = true } });
         car.AddComponent(new CarShadow { Blob = renderer, BlobMesh = mesh });
     }
 

@@ -16,8 +16,8 @@ public sealed class SkidMarks : Component
 {
     /// <summary>Segments a car keeps on the road at low, medium and high quality.</summary>
     public static readonly int[] Lengths = { 48, 120, 240 };
-    /// <summary>Share of its grip a tyre must ask for to mark the road.</summary>
-    public float SlipThreshold = 0.85f;
+    /// <summary>Share of its grip a tyre must ask for to mark the road, as for smoke: above 1 it slides.</summary>
+    public float SlipThreshold = 0.95f;
     public float SegmentMetres = 0.5f;
     public float Width = 0.24f;
     public float Lifetime = 25f;
