@@ -10,7 +10,7 @@ namespace Lapline.Platform.Rendering;
 public sealed class IdleRedraw : Component
 {
     public float IdleAfterSeconds = 3f;
-    public float IdleFrameInterval = 1f / 12f;
+    public float IdleFrameInterval = 1f / 10f;
 
     protected override void OnEnable() => Engine.System<RenderWorld>().Register(this);
 
