@@ -9,6 +9,7 @@ using static Raylib_cs.Raylib;
 using Image = Lapline.Platform.UI.Image;
 using Material = Lapline.Platform.Rendering.Material;
 using Mesh = Lapline.Platform.Rendering.Mesh;
+using Color = Lapline.Platform.Rendering.Color;
 using RColor = Raylib_cs.Color;
 using RMesh = Raylib_cs.Mesh;
 
@@ -19,13 +20,24 @@ namespace Lapline.Bench;
 /// frames, off the game's clock, it notes what that frame drew (the camera, every moving mesh at its
 /// drawn pose, the HUD's rectangles, pictures and lines of text) and later draws the same frames with
 /// the same shader, the static scenery merged by material as the game merges it, see-through meshes
-/// last as the game draws them.
+/// last as the game draws them. Like the game it paints the sky first and, when the scene asks for sun
+/// shadows, draws the solid lit moving meshes near the camera into a shadow map; a mesh the game rewrote
+/// in place (skid marks) goes up again before the frame that showed it, as the game uploads it.
 /// </summary>
 public sealed unsafe class BareRaceFrames : IDisposable
 {
-    readonly record struct Frame(Camera3D View, float Near, float Far, SceneLighting Lighting, int Draws, int Opaque, int DrawsEnd, int Pictures, int PicturesEnd, int Texts, int TextsEnd);
+    readonly record struct Frame(Camera3D View, float FieldOfView, float Near, float Far, SceneLighting Lighting, bool Shadowed, int Draws, int Opaque, int DrawsEnd, int Pictures, int PicturesEnd, int Texts, int TextsEnd, int Uploads, int UploadsEnd);
 
-    readonly record struct MeshDraw(RMesh[] Chunks, Texture2D Texture, RColor Color, Matrix4x4 Placement, bool Unlit);
+    readonly record struct MeshDraw(RMesh[] Chunks, Texture2D Texture, RColor Color, Matrix4x4 Placement, bool Unlit, bool CastsShadow);
+
+    // What a rewritten mesh held in one frame, and the bare loop's own copy of the mesh to upload it into.
+    sealed class Snapshot
+    {
+        public Mesh Copy = null!;
+        public Vector3[] Vertices = Array.Empty<Vector3>();
+        public Vector3[] Normals = Array.Empty<Vector3>();
+        public Color[] Colors = Array.Empty<Color>();
+    }
 
     readonly record struct PictureDraw(Rectangle Screen, Texture2D? Picture, Rectangle Source, RColor Color);
 
@@ -33,6 +45,11 @@ public sealed unsafe class BareRaceFrames : IDisposable
 
     readonly GpuResources gpu = new();
     readonly LitShader shader = new();
+    readonly SkyPainter sky = new();
+    readonly ShadowMap shadows = new();
+    readonly Dictionary<int, (Mesh Copy, int Version)> rewritten = new();
+    readonly List<Snapshot> uploads = new();
+    int uploadCount;
     readonly RaylibFont font;
     readonly RenderWorld world;
     readonly UISystem ui;
@@ -46,7 +63,7 @@ public sealed unsafe class BareRaceFrames : IDisposable
     char[] chars = new char[4096];
     int charCount;
     Raylib_cs.Material material;
-    long recorded, movingRecorded, picturesRecorded, textsRecorded;
+    long recorded, movingRecorded, picturesRecorded, textsRecorded, uploadsRecorded, shadowedRecorded;
 
     public BareRaceFrames(Engine engine, RaylibFont font)
     {
@@ -69,7 +86,7 @@ public sealed unsafe class BareRaceFrames : IDisposable
         {
             var mesh = builder.ToMesh("bare static batch");
             merged.Add(mesh);
-            statics.Add(DrawOf(mesh, surface, Matrix4x4.Identity));
+            statics.Add(DrawOf(mesh, surface, Matrix4x4.Identity, castsShadow: false));
         }
     }
 
@@ -82,6 +99,7 @@ public sealed unsafe class BareRaceFrames : IDisposable
         DrawPose.Get(camera.Transform, out var position, out var rotation);
         var view = new Camera3D(position, position + Vector3.Transform(Vector3.UnitZ, rotation), Vector3.Transform(Vector3.UnitY, rotation), camera.FieldOfView, CameraProjection.Perspective);
         var drawsStart = draws.Count;
+        var uploadsStart = uploadCount;
         RecordMoving(translucent: false);
         var opaqueEnd = draws.Count;
         RecordMoving(translucent: true);
@@ -100,12 +118,16 @@ public sealed unsafe class BareRaceFrames : IDisposable
                     break;
             }
         }
-        frames.Add(new Frame(view, MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 0.1f, camera.FarClip), world.Lighting,
-            drawsStart, opaqueEnd, draws.Count, picturesStart, pictures.Count, textsStart, texts.Count));
+        var lighting = world.Lighting;
+        frames.Add(new Frame(view, camera.FieldOfView, MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 0.1f, camera.FarClip), lighting,
+            lighting.SunShadows && shadows.IsValid, drawsStart, opaqueEnd, draws.Count, picturesStart, pictures.Count, textsStart, texts.Count, uploadsStart, uploadCount));
         recorded++;
         movingRecorded += draws.Count - drawsStart;
         picturesRecorded += pictures.Count - picturesStart;
         textsRecorded += texts.Count - textsStart;
+        uploadsRecorded += uploadCount - uploadsStart;
+        if (frames[^1].Shadowed)
+            shadowedRecorded++;
     }
 
     void RecordMoving(bool translucent)
@@ -115,12 +137,45 @@ public sealed unsafe class BareRaceFrames : IDisposable
         {
             var r = renderers[i];
             if (r.Mesh != null && r.Material.Color.A < 1f == translucent)
-                draws.Add(DrawOf(r.Mesh, r.Material, Matrix4x4.Transpose(DrawPose.WorldMatrix(r.Transform))));
+                draws.Add(DrawOf(Drawn(r.Mesh), r.Material, Matrix4x4.Transpose(DrawPose.WorldMatrix(r.Transform)), RaylibRenderer.CastsShadow(r)));
         }
     }
 
-    MeshDraw DrawOf(Mesh mesh, Material surface, Matrix4x4 placement) =>
-        new(gpu.Get(mesh), gpu.Get(surface.Texture), surface.Color.ToRaylib(), placement, surface.Unlit);
+    // A mesh the game has rewritten since it was first seen is drawn from the bare loop's own copy,
+    // refilled from what the game's mesh held in this frame.
+    Mesh Drawn(Mesh mesh)
+    {
+        if (!rewritten.TryGetValue(mesh.Id, out var entry))
+        {
+            if (mesh.Version == 0)
+                return mesh;
+            entry = (new Mesh(mesh.Name + " (bare copy)", (Vector3[])mesh.Vertices.Clone(), (Vector3[])mesh.Normals.Clone(), mesh.Uvs, mesh.Indices, (Color[]?)mesh.Colors?.Clone()), -1);
+        }
+        if (entry.Version != mesh.Version)
+        {
+            if (uploadCount == uploads.Count)
+                uploads.Add(new Snapshot());
+            var snapshot = uploads[uploadCount++];
+            snapshot.Copy = entry.Copy;
+            Keep(ref snapshot.Vertices, mesh.Vertices);
+            Keep(ref snapshot.Normals, mesh.Normals);
+            if (mesh.Colors != null)
+                Keep(ref snapshot.Colors, mesh.Colors);
+            entry.Version = mesh.Version;
+        }
+        rewritten[mesh.Id] = entry;
+        return entry.Copy;
+    }
+
+    static void Keep<T>(ref T[] into, T[] from)
+    {
+        if (into.Length != from.Length)
+            into = new T[from.Length];
+        from.AsSpan().CopyTo(into);
+    }
+
+    MeshDraw DrawOf(Mesh mesh, Material surface, Matrix4x4 placement, bool castsShadow) =>
+        new(gpu.Get(mesh), gpu.Get(surface.Texture), surface.Color.ToRaylib(), placement, surface.Unlit, castsShadow);
 
     void RecordPicture(Image image, Rect screen)
     {
@@ -180,16 +235,43 @@ public sealed unsafe class BareRaceFrames : IDisposable
         pictures.Clear();
         texts.Clear();
         charCount = 0;
+        uploadCount = 0;
     }
 
     void Draw(in Frame frame)
     {
-        var sky = frame.Lighting.SkyColor;
+        var skyColor = frame.Lighting.SkyColor;
         BeginDrawing();
-        ClearBackground(new RColor(sky.R8, sky.G8, sky.B8, (byte)255));
+        ClearBackground(new RColor(skyColor.R8, skyColor.G8, skyColor.B8, (byte)255));
+        for (var i = frame.Uploads; i < frame.UploadsEnd; i++)
+        {
+            var snapshot = uploads[i];
+            snapshot.Vertices.AsSpan().CopyTo(snapshot.Copy.Vertices);
+            snapshot.Normals.AsSpan().CopyTo(snapshot.Copy.Normals);
+            if (snapshot.Copy.Colors != null)
+                snapshot.Colors.AsSpan().CopyTo(snapshot.Copy.Colors);
+            snapshot.Copy.MarkChanged();
+            gpu.Get(snapshot.Copy);
+        }
+        var forward = Vector3.Normalize(frame.View.Target - frame.View.Position);
+        if (frame.Shadowed)
+        {
+            var focus = RaylibRenderer.ShadowFocus(frame.View.Position, forward);
+            shadows.Begin(frame.Lighting.SunDirection, focus);
+            for (var i = frame.Draws; i < frame.Opaque; i++)
+            {
+                var draw = draws[i];
+                // The placement is raylib's, column-vector: its translation sits in the last column.
+                var at = new Vector3(draw.Placement.M14, draw.Placement.M24, draw.Placement.M34);
+                if (draw.CastsShadow && Vector3.DistanceSquared(at, focus) < ShadowMap.Reach * ShadowMap.Reach * 0.25f)
+                    shadows.Draw(draw.Chunks, draw.Placement);
+            }
+            ShadowMap.End();
+        }
+        sky.Draw(frame.Lighting, forward, frame.View.Up, frame.FieldOfView);
         Rlgl.SetClipPlanes(frame.Near, frame.Far);
         BeginMode3D(frame.View);
-        shader.SetScene(frame.Lighting, frame.View.Position);
+        material.Shader = shader.SetScene(frame.Lighting, frame.View.Position, frame.Shadowed ? shadows : null);
         for (var i = 0; i < statics.Count; i++)
             DrawPlaced(statics[i]);
         for (var i = frame.Draws; i < frame.Opaque; i++)
@@ -228,14 +310,17 @@ public sealed unsafe class BareRaceFrames : IDisposable
 
     /// <summary>What both sides drew, for the output line.</summary>
     public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"the race's live frames, each drawn by the game and by the bare loop: {statics.Count} static batches, a frame on average {(double)movingRecorded / recorded:F0} moving meshes at their poses, {(double)picturesRecorded / recorded:F0} rectangles and pictures, {(double)textsRecorded / recorded:F0} lines of text; the camera's own path, lit shader with fog, see-through meshes last");
+        $"the race's live frames, each drawn by the game and by the bare loop: {statics.Count} static batches, a frame on average {(double)movingRecorded / recorded:F0} moving meshes at their poses, {(double)picturesRecorded / recorded:F0} rectangles and pictures, {(double)textsRecorded / recorded:F0} lines of text, {(double)uploadsRecorded / recorded:F1} rewritten meshes uploaded; the camera's own path, the sky, {(shadowedRecorded > 0 ? "the sun's shadow map of the moving meshes" : "no shadow map")}, lit shader with fog, see-through meshes last");
 
     public void Dispose()
     {
         MemFree(material.Maps);
         foreach (var mesh in merged)
             gpu.Release(mesh);
+        foreach (var (copy, _) in rewritten.Values)
+            gpu.Release(copy);
         shader.Dispose();
+        shadows.Dispose();
         gpu.Dispose();
     }
 }

@@ -16,8 +16,8 @@ using static Raylib_cs.Raylib;
 namespace Lapline.Bench;
 
 /// <summary>
-/// The real race scene in the window, uncapped at 1280x720: the first track with seven opponents and the
-/// autopilot racing, the HUD on top. Against it, in the same run and the same window, a bare raylib loop
+/// The real race scene in the window, uncapped at 1280x720, on high quality: the first track with seven
+/// opponents and the autopilot racing, the HUD on top. Against it, in the same run and the same window, a bare raylib loop
 /// draws the very frames the game drew, each noted after the game's frame and off its clock: the camera
 /// where it was, every moving mesh at its pose, the HUD as it stood (see <see cref="BareRaceFrames"/>).
 /// Alternating blocks, so neither side gains from the other's warm caches. Needs a display.
@@ -41,7 +41,8 @@ public static class RaceRenderBenchmark
         InitWindow(1280, 720, "Lapline race render benchmark");
         var log = new Log(new ConsoleLogSink(LogLevel.Error));
         var font = RaylibFont.Load(RaylibFont.DefaultPath, log);
-        var renderer = new RaylibRenderer(font, log);
+        // Every frame drawn, as the bare loop draws every frame it noted.
+        var renderer = new RaylibRenderer(font, log) { SkipsUnchangedFrames = false };
         var engine = new Engine(new EngineOptions { DataDirectory = data, Log = log });
         StandardSystems.Register(engine);
         engine.System<UISystem>().FontMetrics = font;
@@ -51,6 +52,8 @@ public static class RaceRenderBenchmark
         try
         {
             GameSetup.Configure(engine);
+            // High: the sun's shadow map, the most scenery and the longest skid marks.
+            engine.Prefs.SetInt(PrefKeys.SceneryQuality, (int)SceneryQuality.High);
             new SceneObject(engine, "DataManager").AddComponent(new DataManager());
             var race = new ScriptedRace { Track = 0, Opponents = 7, UseAutopilot = true, QuitWhenDone = false };
             if (!ScriptedRace.TryStart(engine, race, out var problem))
@@ -87,7 +90,7 @@ public static class RaceRenderBenchmark
             }
             var frames = Blocks * FramesPerBlock;
             return string.Create(CultureInfo.InvariantCulture,
-                $"race-render: ratio={ours.Elapsed / theirs.Elapsed:F2} fps={frames / ours.Elapsed.TotalSeconds:F1} bare_fps={frames / theirs.Elapsed.TotalSeconds:F1} frames={frames} runtime={RuntimeSettings.OfBenchmarks} warmup_s={warmup:F1} both=\"{bare.Describe()}\"");
+                $"race-render: ratio={ours.Elapsed / theirs.Elapsed:F2} fps={frames / ours.Elapsed.TotalSeconds:F1} bare_fps={frames / theirs.Elapsed.TotalSeconds:F1} quality=High frames={frames} runtime={RuntimeSettings.OfBenchmarks} warmup_s={warmup:F1} both=\"{bare.Describe()}\"");
         }
         finally
         {

@@ -19,7 +19,8 @@ namespace Lapline.Bench;
 
 /// <summary>
 /// 200 meshes and a 50,000-triangle track at 1280x720: the engine's renderer against a bare loop of
-/// draw calls on the same uploaded meshes, same shader, same window, in alternating blocks.
+/// draw calls on the same uploaded meshes, same shader and sky, same window, in alternating blocks;
+/// the renderer draws every frame though the scene stands still.
 /// Needs a display (xvfb-run on a server).
 /// </summary>
 public static unsafe class RenderBenchmark
@@ -40,7 +41,8 @@ public static unsafe class RenderBenchmark
         InitWindow(1280, 720, "Lapline render benchmark");
         var log = new Log(new ConsoleLogSink());
         var font = RaylibFont.Load(RaylibFont.DefaultPath, log);
-        var renderer = new RaylibRenderer(font, log);
+        // The scene stands still: every frame is drawn all the same, as the bare loop draws it.
+        var renderer = new RaylibRenderer(font, log) { SkipsUnchangedFrames = false };
         var engine = new Engine(new EngineOptions { Log = log, StrictSystems = true });
         // The desktop host's systems, driven by this benchmark's own loop.
         StandardSystems.Register(engine);
@@ -169,6 +171,7 @@ public static unsafe class RenderBenchmark
     {
         readonly GpuResources gpu = new();
         readonly LitShader shader = new();
+        readonly SkyPainter sky = new();
         readonly Raylib_cs.Mesh[] meshes;
         readonly Raylib_cs.Material[] materials;
         readonly Matrix4x4[] placements;
@@ -202,8 +205,9 @@ public static unsafe class RenderBenchmark
         {
             BeginDrawing();
             ClearBackground(new Raylib_cs.Color(scene.Lighting.SkyColor.R8, scene.Lighting.SkyColor.G8, scene.Lighting.SkyColor.B8, (byte)255));
+            sky.Draw(scene.Lighting, view.Target - view.Position, view.Up, view.FovY);
             BeginMode3D(view);
-            shader.SetScene(scene.Lighting, view.Position);
+            shader.SetScene(scene.Lighting, view.Position, null);
             shader.SetUnlit(false);
             for (var i = 0; i < meshes.Length; i++)
                 DrawMesh(meshes[i], materials[i], placements[i]);

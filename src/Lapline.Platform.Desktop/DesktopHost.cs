@@ -102,6 +102,8 @@ public sealed class DesktopHost
             display.Update();
             if (IsKeyPressed(KeyboardKey.F2))
                 Stats.OverlayVisible = !Stats.OverlayVisible;
+            renderer.FrameRateCap = paced ? display.Current.FrameRateCap : 0;
+            engine.Scenes.SpreadsLoads = paced;
             engine.App.ScreenWidth = GetScreenWidth();
             engine.App.ScreenHeight = GetScreenHeight();
             var last = options.Frames != null && frames == options.Frames - 1;

@@ -20,6 +20,7 @@ internal sealed unsafe class GpuResources : IDisposable
     sealed class GpuMesh
     {
         public required RMesh[] Chunks;
+        public int Version;
         public long LastUsed;
     }
 
@@ -55,8 +56,13 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         if (!meshes.TryGetValue(mesh.Id, out var entry))
         {
-            entry = new GpuMesh { Chunks = Upload(mesh) };
+            entry = new GpuMesh { Chunks = Upload(mesh), Version = mesh.Version };
             meshes[mesh.Id] = entry;
+        }
+        else if (entry.Version != mesh.Version)
+        {
+            Refill(mesh, entry.Chunks);
+            entry.Version = mesh.Version;
         }
         entry.LastUsed = frame;
         return entry.Chunks;
@@ -195,6 +201,33 @@ internal sealed unsafe class GpuResources : IDisposable
             target[i] = (ushort)indices[i];
         UploadMesh(ref m, false);
         return m;
+    }
+
+    // A mesh rewritten in place (skid marks): its positions, normals and colours go up again into the
+    // buffers it already has. Such meshes are small enough for one chunk.
+    static void Refill(Mesh mesh, RMesh[] chunks)
+    {
+        if (chunks.Length != 1 || chunks[0].VertexCount != mesh.Vertices.Length)
+            return;
+        var m = chunks[0];
+        var count = mesh.Vertices.Length;
+        mesh.Vertices.AsSpan().CopyTo(m.VerticesAs<Vector3>());
+        mesh.Normals.AsSpan().CopyTo(m.NormalsAs<Vector3>());
+        UpdateMeshBuffer(m, 0, m.Vertices, count * sizeof(Vector3), 0);
+        UpdateMeshBuffer(m, 2, m.Normals, count * sizeof(Vector3), 0);
+        if (mesh.Colors is { } colors && m.Colors != null)
+        {
+            var rgba = m.ColorsAs<byte>();
+            for (var i = 0; i < count; i++)
+            {
+                var c = colors[i];
+                rgba[i * 4] = c.R8;
+                rgba[i * 4 + 1] = c.G8;
+                rgba[i * 4 + 2] = c.B8;
+                rgba[i * 4 + 3] = c.A8;
+            }
+            UpdateMeshBuffer(m, 3, m.Colors, count * 4, 0);
+        }
     }
 
     static void Unload(RMesh[] chunks)

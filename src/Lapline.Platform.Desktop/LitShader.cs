@@ -4,7 +4,12 @@ using static Raylib_cs.Raylib;
 
 namespace Lapline.Platform.Desktop;
 
-/// <summary>Sun, ambient light and exponential-squared fog, per pixel. GLSL 330 runs on software GL too.</summary>
+/// <summary>
+/// Sun, ambient light (the scene's own plus the sky's colour from above), the sun's shadow from a
+/// <see cref="ShadowMap"/> when there is one, and exponential-squared fog, per pixel. Two programs, with
+/// and without the shadow: a software renderer runs every branch of a shader for every pixel, so the
+/// shadow's samples would cost a frame without shadows as much as one with. GLSL 330 runs on software GL too.
+/// </summary>
 internal sealed class LitShader : IDisposable
 {
     const string VertexSource = """
@@ -31,12 +36,12 @@ internal sealed class LitShader : IDisposable
         """;
 
     const string FragmentSource = """
-        #version 330
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
         in vec3 fragNormal;
         uniform sampler2D texture0;
+        uniform vec3 skyColor;
         uniform vec4 colDiffuse;
         uniform vec3 sunDirection;
         uniform vec3 sunColor;
@@ -46,6 +51,27 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform int unlit;
         out vec4 finalColor;
+        #ifdef SHADOWS
+        uniform sampler2D shadowMap;
+        uniform mat4 lightViewProjection;
+        uniform float shadowTexel;
+        // The share of the sun that reaches this point: five samples of the map, a texel and a half apart, soften the edge.
+        const vec2 taps[5] = vec2[5](vec2(0.0), vec2(-1.5, -1.5), vec2(1.5, -1.5), vec2(-1.5, 1.5), vec2(1.5, 1.5));
+        float sunShare(vec3 n)
+        {
+            vec4 p = lightViewProjection * vec4(fragPosition, 1.0);
+            vec3 q = p.xyz / p.w * 0.5 + 0.5;
+            if (q.x <= 0.0 || q.x >= 1.0 || q.y <= 0.0 || q.y >= 1.0 || q.z >= 1.0)
+                return 1.0;
+            float bias = 0.0015 + 0.003 * (1.0 - max(dot(n, -sunDirection), 0.0));
+            float lit = 0.0;
+            for (int i = 0; i < 5; i++)
+                lit += q.z - bias > texture(shadowMap, q.xy + taps[i] * shadowTexel).r ? 0.0 : 1.0;
+            // Fades out towards the map's edge, so its end is not a line on the ground.
+            vec2 edge = min(q.xy, 1.0 - q.xy);
+            return mix(1.0, lit / 5.0, clamp(min(edge.x, edge.y) * 12.0, 0.0, 1.0));
+        }
+        #endif
         void main()
         {
             vec4 surface = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -53,7 +79,11 @@ internal sealed class LitShader : IDisposable
             if (unlit == 0)
             {
                 vec3 n = normalize(fragNormal);
-                light = ambientColor + sunColor * max(dot(n, -sunDirection), 0.0);
+                float sun = max(dot(n, -sunDirection), 0.0);
+                #ifdef SHADOWS
+                sun *= sunShare(n);
+                #endif
+                light = ambientColor + skyColor * (0.12 + 0.12 * n.y) + sunColor * sun;
             }
             float d = fogDensity * length(viewPosition - fragPosition);
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
@@ -61,45 +91,84 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    readonly int sunDirection, sunColor, ambientColor, fogColor, fogDensity, viewPosition, unlit;
-    int lastUnlit = -1;
+    // The shadow map's own texture unit, clear of the ones a material's maps take.
+    const int ShadowSlot = 10;
 
-    public LitShader()
+    sealed class Program
     {
-        Shader = LoadShaderFromMemory(VertexSource, FragmentSource);
-        sunDirection = GetShaderLocation(Shader, "sunDirection");
-        sunColor = GetShaderLocation(Shader, "sunColor");
-        ambientColor = GetShaderLocation(Shader, "ambientColor");
-        fogColor = GetShaderLocation(Shader, "fogColor");
-        fogDensity = GetShaderLocation(Shader, "fogDensity");
-        viewPosition = GetShaderLocation(Shader, "viewPosition");
-        unlit = GetShaderLocation(Shader, "unlit");
+        public readonly Shader Shader;
+        public readonly int SunDirection, SunColor, AmbientColor, FogColor, FogDensity, ViewPosition, Unlit, SkyColor;
+        public readonly int ShadowMap, LightViewProjection, ShadowTexel;
+        public int LastUnlit = -1;
+
+        public Program(bool shadows)
+        {
+            Shader = LoadShaderFromMemory(VertexSource, "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + FragmentSource);
+            SunDirection = GetShaderLocation(Shader, "sunDirection");
+            SunColor = GetShaderLocation(Shader, "sunColor");
+            AmbientColor = GetShaderLocation(Shader, "ambientColor");
+            FogColor = GetShaderLocation(Shader, "fogColor");
+            FogDensity = GetShaderLocation(Shader, "fogDensity");
+            ViewPosition = GetShaderLocation(Shader, "viewPosition");
+            Unlit = GetShaderLocation(Shader, "unlit");
+            SkyColor = GetShaderLocation(Shader, "skyColor");
+            ShadowMap = GetShaderLocation(Shader, "shadowMap");
+            LightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
+            ShadowTexel = GetShaderLocation(Shader, "shadowTexel");
+        }
+
+        public bool IsValid => IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
     }
 
-    public Shader Shader { get; }
+    readonly Program plain = new(shadows: false);
+    readonly Program shadowed = new(shadows: true);
+    Program current;
 
-    public bool IsValid => IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
+    public LitShader() => current = plain;
 
-    public void SetScene(Rendering.SceneLighting lighting, Vector3 cameraPosition)
+    public bool IsValid => plain.IsValid && shadowed.IsValid;
+
+    /// <summary>The program in use since the last <see cref="SetScene"/>; the material drawing with it must carry it.</summary>
+    public Shader Shader => current.Shader;
+
+    /// <summary>Sets up the scene's light for what is drawn next, shadowed by <paramref name="map"/> unless it is null; returns the program to draw with.</summary>
+    public Shader SetScene(Rendering.SceneLighting lighting, Vector3 cameraPosition, ShadowMap? map)
     {
-        SetShaderValue(Shader, sunDirection, Vector3.Normalize(lighting.SunDirection), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, sunColor, Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, ambientColor, Rgb(lighting.AmbientColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, fogColor, Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, fogDensity, MathF.Max(0f, lighting.FogDensity), ShaderUniformDataType.Float);
-        SetShaderValue(Shader, viewPosition, cameraPosition, ShaderUniformDataType.Vec3);
+        current = map != null ? shadowed : plain;
+        var p = current;
+        SetShaderValue(p.Shader, p.SunDirection, Vector3.Normalize(lighting.SunDirection), ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.SunColor, Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.AmbientColor, Rgb(lighting.AmbientColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.FogColor, Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.FogDensity, MathF.Max(0f, lighting.FogDensity), ShaderUniformDataType.Float);
+        SetShaderValue(p.Shader, p.ViewPosition, cameraPosition, ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.SkyColor, Rgb(lighting.SkyColor), ShaderUniformDataType.Vec3);
+        if (map != null)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(map.DepthTexture);
+            Rlgl.ActiveTextureSlot(0);
+            SetShaderValue(p.Shader, p.ShadowMap, ShadowSlot, ShaderUniformDataType.Int);
+            SetShaderValueMatrix(p.Shader, p.LightViewProjection, map.ViewProjection);
+            SetShaderValue(p.Shader, p.ShadowTexel, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        }
+        return p.Shader;
     }
 
     public void SetUnlit(bool value)
     {
         var v = value ? 1 : 0;
-        if (v == lastUnlit)
+        if (v == current.LastUnlit)
             return;
-        lastUnlit = v;
-        SetShaderValue(Shader, unlit, v, ShaderUniformDataType.Int);
+        current.LastUnlit = v;
+        SetShaderValue(current.Shader, current.Unlit, v, ShaderUniformDataType.Int);
     }
 
     static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
 
-    public void Dispose() => UnloadShader(Shader);
+    public void Dispose()
+    {
+        UnloadShader(plain.Shader);
+        UnloadShader(shadowed.Shader);
+    }
 }

@@ -13,8 +13,8 @@ using RMaterial = Raylib_cs.Material;
 namespace Lapline.Platform.Desktop;
 
 /// <summary>
-/// Draws a frame: clears to the sky colour, draws the world from the active camera with the lit
-/// shader (static geometry as merged batches, moving meshes and the camera at their drawn pose, see-through
+/// Draws a frame that shows something new (see <see cref="RedrawGate"/>): the sun's shadow map when the
+/// world asks for it, the sky, then the world from the active camera with the lit shader (static geometry as merged batches, moving meshes and the camera at their drawn pose, see-through
 /// ones last) and the debug view when it is on, then the UI canvases on top and the frame figures when
 /// they are shown, and saves a screenshot when one was asked for.
 /// </summary>
@@ -24,9 +24,13 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     readonly GpuResources gpu = new();
     readonly LitShader shader = new();
     readonly StaticBatches statics = new();
+    readonly SkyPainter sky = new();
+    readonly ShadowMap shadows = new();
     readonly UIPainter painter;
     readonly RaylibFont font;
     readonly char[] statsLine = new char[96];
+    readonly RedrawGate gate = new();
+    double lastFrameStart;
     RMaterial material;
 
     public RaylibRenderer(RaylibFont font, Log log)
@@ -39,10 +43,18 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             material.Shader = shader.Shader;
         else
             log.Warning("The lit shader could not be compiled; drawing without light and fog.");
+        if (!shadows.IsValid)
+            log.Warning("The shadow map could not be made; drawing without sun shadows.");
     }
 
     /// <summary>Drawn at the top of the screen while its overlay is on.</summary>
     public FrameStats? Stats { get; set; }
+
+    /// <summary>Whether a frame that would show what the screen shows is left undrawn; off where the drawing itself is measured.</summary>
+    public bool SkipsUnchangedFrames { get; set; } = true;
+
+    /// <summary>The frame-rate cap a frame left undrawn keeps to; 0 when frames run as fast as they can.</summary>
+    public int FrameRateCap { get; set; }
 
     /// <summary>Saved at the end of the next frame drawn, then cleared.</summary>
     public string? ScreenshotPath { get; set; }
@@ -57,6 +69,12 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         // nor for the frame-rate cap's wait that follows it.
         if (warmed && ScreenshotPath == null && world.Engine.Scenes.SwitchesAtFrameEnd)
             return;
+        var items = ui?.BuildDrawList();
+        if (!ShouldDraw(world, items))
+        {
+            LeaveUndrawn();
+            return;
+        }
         gpu.BeginFrame();
         UploadAhead(world);
         var lighting = world.Lighting;
@@ -67,16 +85,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var camera = world.ActiveCamera;
         if (camera != null)
             DrawWorld(world, camera, lighting);
-        if (ui != null)
-            painter.Draw(ui.BuildDrawList(), ui.FontMetrics);
+        if (ui != null && items != null)
+            painter.Draw(items, ui.FontMetrics);
         if (Stats is { OverlayVisible: true })
             DrawStats(Stats);
         if (ScreenshotPath != null)
             SaveScreenshot(ScreenshotPath);
         EndDrawing();
+        lastFrameStart = GetTime();
     }
 
     bool warmed;
+
+    // Under a software renderer an unchanged frame costs as much as any other; see RedrawGate.
+    bool ShouldDraw(RenderWorld world, IReadOnlyList<UIDrawItem>? items) =>
+        gate.ShouldDraw(world, items, GetTime(), forced: !SkipsUnchangedFrames || !warmed || ScreenshotPath != null || Stats is { OverlayVisible: true });
+
+    // The screen keeps its picture; the window still hears its input, and the cap still paces the loop.
+    void LeaveUndrawn()
+    {
+        PollInputEvents();
+        if (FrameRateCap > 0)
+        {
+            var wait = lastFrameStart + 1.0 / FrameRateCap - GetTime();
+            if (wait > 0)
+                WaitTime(wait);
+        }
+        lastFrameStart = GetTime();
+    }
 
     // What a scene about to start draws goes up a little each frame behind the loading screen.
     const double UploadAheadMilliseconds = 3;
@@ -110,14 +146,26 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var sharp = gpu.Get(sharpPicture);
         var cube = GenMeshCube(1f, 1f, 1f);
         var view = new Camera3D(new Vector3(0f, 0f, -3f), Vector3.Zero, Vector3.UnitY, 60f, CameraProjection.Perspective);
-        BeginMode3D(view);
-        shader.SetScene(lighting, view.Position);
-        foreach (var (texture, unlit) in new[] { (smooth, false), (gpu.WhiteTexture, false), (smooth, true) })
+        if (shadows.IsValid)
         {
-            material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
-            material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-            shader.SetUnlit(unlit);
-            DrawMesh(cube, material, Matrix4x4.Identity);
+            shadows.Begin(lighting.SunDirection, Vector3.Zero);
+            shadows.Draw(new[] { cube }, Matrix4x4.Identity);
+            ShadowMap.End();
+        }
+        sky.Draw(lighting, Vector3.UnitZ, Vector3.UnitY, 60f);
+        BeginMode3D(view);
+        // Both programs, with the sun's shadow and without.
+        foreach (var map in new[] { null, shadows.IsValid ? shadows : null })
+        {
+            if (shader.IsValid)
+                material.Shader = shader.SetScene(lighting, view.Position, map);
+            foreach (var (texture, unlit) in new[] { (smooth, false), (gpu.WhiteTexture, false), (smooth, true) })
+            {
+                material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
+                material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
+                shader.SetUnlit(unlit);
+                DrawMesh(cube, material, Matrix4x4.Identity);
+            }
         }
         EndMode3D();
         var source = new Rectangle(0f, 0f, 64f, 64f);
@@ -136,9 +184,14 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var view = new Camera3D(position, position + forward, up, camera.FieldOfView, CameraProjection.Perspective);
+        var shadowed = lighting.SunShadows && shadows.IsValid;
+        if (shadowed)
+            CastShadows(world.DynamicRenderers, lighting, position, forward);
+        sky.Draw(lighting, forward, up, camera.FieldOfView);
         Rlgl.SetClipPlanes(MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 0.1f, camera.FarClip));
         BeginMode3D(view);
-        shader.SetScene(lighting, position);
+        if (shader.IsValid)
+            material.Shader = shader.SetScene(lighting, position, shadowed ? shadows : null);
         statics.Refresh(world, gpu);
         var batches = statics.Batches;
         for (var i = 0; i < batches.Count; i++)
@@ -153,6 +206,34 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         EndMode3D();
+    }
+
+    // Solid lit moving meshes near the camera cast shadows: the cars and their wheels.
+    void CastShadows(IReadOnlyList<MeshRenderer> renderers, SceneLighting lighting, Vector3 position, Vector3 forward)
+    {
+        var focus = ShadowFocus(position, forward);
+        shadows.Begin(lighting.SunDirection, focus);
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (!CastsShadow(r))
+                continue;
+            var placement = DrawPose.WorldMatrix(r.Transform);
+            if (Vector3.DistanceSquared(placement.Translation, focus) < ShadowMap.Reach * ShadowMap.Reach * 0.25f)
+                shadows.Draw(gpu.Get(r.Mesh!), Matrix4x4.Transpose(placement));
+        }
+        ShadowMap.End();
+    }
+
+    /// <summary>What a moving mesh must be to cast a sun shadow.</summary>
+    internal static bool CastsShadow(MeshRenderer r) => r.Mesh != null && !r.Material.Unlit && r.Material.Color.A >= 1f;
+
+    /// <summary>The middle of the shadowed ground: a little ahead of the camera, where the eye looks.</summary>
+    internal static Vector3 ShadowFocus(Vector3 position, Vector3 forward)
+    {
+        var flat = new Vector3(forward.X, 0f, forward.Z);
+        flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.Zero;
+        return position + flat * (ShadowMap.Reach * 0.3f);
     }
 
     void DrawMoving(IReadOnlyList<MeshRenderer> renderers, bool translucent)
@@ -219,6 +300,7 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         gpu.Dispose();
         shader.Dispose();
+        shadows.Dispose();
         // The material's textures and shader belong to others; only its map table is its own.
         MemFree(material.Maps);
     }

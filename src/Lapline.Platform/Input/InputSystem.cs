@@ -65,6 +65,29 @@ public sealed class InputSystem : EngineSystem
         for (var i = 0; i < axes.Length; i++)
             axisKeys[i] = Ramp(axisKeys[i], DigitalAxis(axes[i]), dt);
         hadTouch = previous.MouseLeftDown;
+        Changed = Differs(current, previous);
+    }
+
+    /// <summary>Whether anything the devices report moved since the last frame: a key, a button, the pointer, a stick.</summary>
+    public bool Changed { get; private set; }
+
+    static bool Differs(InputState a, InputState b)
+    {
+        if (a.MousePosition != b.MousePosition || a.MouseLeftDown != b.MouseLeftDown || a.MouseRightDown != b.MouseRightDown
+            || a.MouseWheel != 0f || a.MouseLeftTapped || a.GamepadLeftStick != b.GamepadLeftStick
+            || a.GamepadLeftTrigger != b.GamepadLeftTrigger || a.GamepadRightTrigger != b.GamepadRightTrigger)
+            return true;
+        for (var i = 0; i < a.Keys.Length; i++)
+        {
+            if (a.Keys[i] != b.Keys[i] || a.KeysTapped[i])
+                return true;
+        }
+        for (var i = 0; i < a.GamepadButtons.Length; i++)
+        {
+            if (a.GamepadButtons[i] != b.GamepadButtons[i])
+                return true;
+        }
+        return false;
     }
 
     void Latch()

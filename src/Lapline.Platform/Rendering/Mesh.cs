@@ -40,6 +40,11 @@ public sealed class Mesh
 
     public int TriangleCount => Indices.Length / 3;
 
+    /// <summary>Raised by <see cref="MarkChanged"/> after the vertices, normals or colours were rewritten in place; hosts upload them again.</summary>
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
     void Validate()
     {
         var n = Vertices.Length;

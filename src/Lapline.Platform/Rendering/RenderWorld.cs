@@ -17,6 +17,7 @@ public sealed class RenderWorld : EngineSystem
     readonly List<MeshRenderer> dynamicRenderers = new();
     readonly List<MeshRenderer> staticRenderers = new();
     readonly List<SceneLighting> lightings = new();
+    readonly List<IdleRedraw> idles = new();
     readonly Queue<Mesh> meshesAhead = new();
     readonly Queue<Texture> texturesAhead = new();
 
@@ -46,6 +47,9 @@ public sealed class RenderWorld : EngineSystem
             texturesAhead.Enqueue(texture);
     }
 
+    /// <summary>Whether meshes or pictures still wait to go up ahead of a scene.</summary>
+    public bool UploadAheadPending => meshesAhead.Count > 0 || texturesAhead.Count > 0;
+
     /// <summary>The next mesh or picture to upload ahead: the meshes first.</summary>
     public bool TryTakeUploadAhead(out Mesh? mesh, out Texture? texture)
     {
@@ -72,6 +76,13 @@ public sealed class RenderWorld : EngineSystem
 
     /// <summary>The most recently enabled scene lighting, or the defaults.</summary>
     public SceneLighting Lighting => lightings.Count > 0 ? lightings[^1] : defaultLighting;
+
+    /// <summary>The scene's wish to be drawn less often while nobody is at the controls, or null.</summary>
+    public IdleRedraw? Idle => idles.Count > 0 ? idles[^1] : null;
+
+    internal void Register(IdleRedraw idle) => AddOnce(idles, idle);
+
+    internal void Unregister(IdleRedraw idle) => idles.Remove(idle);
 
     internal void Register(Camera camera) => AddOnce(cameras, camera);
 

@@ -17,6 +17,8 @@ public sealed class SceneLighting : Component
     public Vector3 SunDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, -0.3f));
     public Color SunColor = new(1f, 0.97f, 0.9f);
     public Color AmbientColor = new(0.38f, 0.42f, 0.5f);
+    /// <summary>Whether the sun casts the moving meshes' shadows (a shadow map), where the host can.</summary>
+    public bool SunShadows;
 
     protected override void OnEnable() => Engine.System<RenderWorld>().Register(this);
 

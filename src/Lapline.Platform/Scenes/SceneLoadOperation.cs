@@ -42,6 +42,9 @@ public sealed class SceneLoadOperation
 
     internal Task<object?>? Preparation { get; set; }
 
+    /// <summary>Takes over only once what it offered the renderer has gone up (a scene asked for at once, spread over frames).</summary>
+    internal bool WaitsForUploads { get; set; }
+
     /// <summary>Whether what the preparation made has been offered to the renderer.</summary>
     internal bool ContentOffered { get; set; }
 

@@ -19,6 +19,14 @@ public sealed class SceneManager
 
     public int Count => builders.Count;
 
+    /// <summary>
+    /// In a window whose frames follow the clock: a scene asked for at once is prepared on a worker as a
+    /// background load is, its meshes and pictures go up over the next frames, and only then does it take
+    /// over, the current scene going on meanwhile, so no one frame carries the whole load. Off where
+    /// frames run on a fixed time, which must show the same moment at frame N on every run.
+    /// </summary>
+    public bool SpreadsLoads { get; set; }
+
     /// <summary>Build index of the current scene; −1 before the first load.</summary>
     public int ActiveSceneIndex { get; private set; } = -1;
 
@@ -104,6 +112,11 @@ public sealed class SceneManager
             return;
         var index = pendingIndex;
         pendingIndex = -1;
+        if (SpreadsLoads && engine.GetSystem<RenderWorld>() is { IsDrawing: true } && LoadSceneInBackground(index) is { } spread)
+        {
+            spread.WaitsForUploads = true;
+            return;
+        }
         object? prepared;
         try
         {
@@ -123,7 +136,11 @@ public sealed class SceneManager
     /// </summary>
     public bool SwitchesAtFrameEnd =>
         background is { Preparation: { } preparation, AllowActivation: true } operation
-        && (operation.Due || preparation.IsCompleted && !preparation.IsFaulted);
+        && (operation.Due || preparation.IsCompleted && !preparation.IsFaulted)
+        && !WaitingForUploads(operation);
+
+    bool WaitingForUploads(SceneLoadOperation operation) =>
+        operation.WaitsForUploads && (!operation.ContentOffered || engine.GetSystem<RenderWorld>() is { UploadAheadPending: true });
 
     internal void ActivateBackgroundLoadIfReady()
     {
@@ -149,7 +166,7 @@ public sealed class SceneManager
             if (operation.Preparation.Result is IPreparedScene content)
                 engine.GetSystem<RenderWorld>()?.UploadAhead(content.Meshes, content.Textures);
         }
-        if (!operation.AllowActivation)
+        if (!operation.AllowActivation || WaitingForUploads(operation))
             return;
         background = null;
         Switch(operation.BuildIndex, operation.Preparation.Result);

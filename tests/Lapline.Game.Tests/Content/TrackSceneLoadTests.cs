@@ -35,6 +35,8 @@ public class TrackSceneLoadTests
                 return load.IsDone || load.Failed;
             }, TimeSpan.FromSeconds(60)));
             Assert.False(load.Failed);
+            // The scene took over at the end of that frame; the next one starts its components, as a direct load's first frame does.
+            world.Host.RunFrame();
         }
         else
         {

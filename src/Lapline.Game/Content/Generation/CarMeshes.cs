@@ -5,52 +5,50 @@ using Lapline.Platform.Vehicles;
 
 namespace Lapline.Game.Content.Generation;
 
-/// <summary>Car bodies and wheels made of boxes: a lower body, a cabin with dark glass, lights and, for some, a wing.</summary>
+/// <summary>
+/// Car bodies lofted from their style's profile (see <see cref="CarBodyLoft"/>) with bumpers, lamps and,
+/// for some, a wing; and the wheels.
+/// </summary>
 public static class CarMeshes
 {
-    static readonly Color Glass = new(0.1f, 0.13f, 0.18f);
+    static readonly Color Glass = new(0.08f, 0.11f, 0.16f);
     static readonly Color Lamp = new(1f, 0.96f, 0.8f);
-    static readonly Color TailLamp = new(0.8f, 0.05f, 0.05f);
 
     /// <summary>The body around the car's origin (wheel-centre height), its nose along +Z.</summary>
-    public static Mesh Body(CarShape shape, CarDimensions d, Color paint, Color trim)
+    public static CarBody Body(CarShape shape, CarDimensions d, Color paint, Color trim)
     {
+        var p = CarProfiles.For(shape);
+        var axles = new[] { -d.WheelBase * 0.5f, d.WheelBase * 0.5f };
         var b = new MeshBuilder();
-        var length = d.Shell.Z;
-        var width = d.Shell.X;
-        var floor = -d.WheelRadius * 0.6f;
-        var (bodyHeight, cabinHeight, cabinLength, cabinShift) = shape switch
-        {
-            CarShape.Hatch => (0.55f, 0.55f, 0.55f, -0.12f),
-            CarShape.Coupe => (0.5f, 0.42f, 0.45f, -0.05f),
-            CarShape.Grand => (0.48f, 0.38f, 0.4f, -0.1f),
-            _ => (0.42f, 0.32f, 0.34f, -0.02f),
-        };
-        Box(b, new Vector3(width, bodyHeight, length), new Vector3(0f, floor + bodyHeight * 0.5f, 0f), paint);
-        // A darker skirt makes the body read as sitting on its wheels.
-        Box(b, new Vector3(width + 0.04f, 0.12f, length - 0.3f), new Vector3(0f, floor + 0.06f, 0f), trim);
-        var cabinY = floor + bodyHeight + cabinHeight * 0.5f;
-        var cabin = new Vector3(width * 0.82f, cabinHeight, length * cabinLength);
-        var cabinCentre = new Vector3(0f, cabinY, length * cabinShift);
-        Box(b, cabin, cabinCentre, Glass);
-        Box(b, new Vector3(cabin.X * 0.96f, 0.05f, cabin.Z * 0.9f), cabinCentre + new Vector3(0f, cabinHeight * 0.5f, 0f), paint);
-        var nose = length * 0.5f;
-        var lampY = floor + bodyHeight * 0.7f;
+        b.Append(CarBodyLoft.Shell(p, axles, d.WheelRadius + 0.07f, paint, Glass), Matrix4x4.Identity, Color.White);
+
+        var noseHalf = CarProfile.At(p.Plan, p.Nose);
+        var tailHalf = CarProfile.At(p.Plan, p.Tail);
+        var bumperY = p.Floor + 0.08f;
+        Box(b, new Vector3(noseHalf * 2f + 0.06f, 0.16f, 0.16f), new Vector3(0f, bumperY, p.Nose - 0.02f), trim);
+        Box(b, new Vector3(tailHalf * 2f + 0.06f, 0.16f, 0.16f), new Vector3(0f, bumperY, p.Tail + 0.02f), trim);
+
+        // Lamps sit on the flat ends, between the bumper and the end's top.
+        var headY = (bumperY + 0.08f + MathF.Min(CarProfile.At(p.Top, p.Nose), CarProfile.At(p.Waist, p.Nose))) * 0.5f + 0.02f;
+        var tailY = (bumperY + 0.08f + MathF.Min(CarProfile.At(p.Top, p.Tail), CarProfile.At(p.Waist, p.Tail))) * 0.5f + 0.03f;
+        var tails = new MeshBuilder();
+        var reversing = new MeshBuilder();
         foreach (var side in new[] { -1f, 1f })
         {
-            Box(b, new Vector3(0.32f, 0.1f, 0.04f), new Vector3(side * width * 0.33f, lampY, nose + 0.01f), Lamp);
-            Box(b, new Vector3(0.3f, 0.1f, 0.04f), new Vector3(side * width * 0.33f, lampY, -nose - 0.01f), TailLamp);
+            Box(b, new Vector3(0.3f, 0.08f, 0.06f), new Vector3(side * noseHalf * 0.62f, headY, p.Nose + 0.01f), Lamp);
+            Box(tails, new Vector3(0.34f, 0.09f, 0.06f), new Vector3(side * tailHalf * 0.68f, tailY, p.Tail - 0.01f), Color.White);
+            Box(reversing, new Vector3(0.12f, 0.07f, 0.06f), new Vector3(side * tailHalf * 0.3f, tailY, p.Tail - 0.01f), Color.White);
         }
-        if (shape is CarShape.Grand or CarShape.Racer)
+
+        if (p.WingHeight > 0f)
         {
-            var wingY = floor + bodyHeight + (shape == CarShape.Racer ? 0.35f : 0.2f);
-            Box(b, new Vector3(width * 0.95f, 0.05f, 0.35f), new Vector3(0f, wingY, -nose + 0.25f), trim);
+            var wingZ = p.Tail + 0.25f;
+            var deck = CarProfile.At(p.Top, wingZ);
+            Box(b, new Vector3(tailHalf * 2f * 0.95f, 0.05f, 0.34f), new Vector3(0f, p.WingHeight, wingZ), trim);
             foreach (var side in new[] { -0.6f, 0.6f })
-                Box(b, new Vector3(0.05f, wingY - floor - bodyHeight, 0.2f), new Vector3(side * width * 0.5f, (wingY + floor + bodyHeight) * 0.5f, -nose + 0.25f), trim);
+                Box(b, new Vector3(0.05f, p.WingHeight - deck + 0.04f, 0.18f), new Vector3(side * tailHalf, (p.WingHeight + deck) * 0.5f - 0.02f, wingZ), trim);
         }
-        if (shape == CarShape.Racer)
-            Box(b, new Vector3(0.3f, 0.02f, length * 0.9f), new Vector3(0f, floor + bodyHeight + 0.005f, 0f), Color.White);
-        return b.ToMesh(shape.ToString());
+        return new CarBody(b.ToMesh(shape.ToString()), tails.ToMesh(shape + " tail lamps"), reversing.ToMesh(shape + " reversing lamps"));
     }
 
     /// <summary>A tyre, its axle along X; the rim sits inside it.</summary>

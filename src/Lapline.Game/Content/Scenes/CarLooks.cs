@@ -1,6 +1,7 @@
 using System.Numerics;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Generation;
+using Lapline.Game.Race.Effects;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
 using Lapline.Platform.Rendering;
@@ -18,8 +19,8 @@ public static class CarLooks
     public static WheelPaint Add(SceneObject car, CarDimensions d, CarShape shape, Color paint, Color trim)
     {
         var engine = car.Engine;
-        var body = new SceneObject(engine, "Body", car.Transform);
-        body.AddComponent(new MeshRenderer { Mesh = CarMeshes.Body(shape, d, paint, trim) });
+        AddBody(car, CarMeshes.Body(shape, d, paint, trim));
+        AddShadow(car, d);
         var rims = new Material { Color = CarColours.DefaultRim };
         var tyre = CarMeshes.Tyre(d.WheelRadius);
         var rim = CarMeshes.Rim(d.WheelRadius);
@@ -36,6 +37,28 @@ public static class CarLooks
             model.AddComponent(new MeshRenderer { Mesh = rim, Material = rims });
         }
         return car.AddComponent(new WheelPaint { RimMaterial = rims });
+    }
+
+    /// <summary>The shell and its lamps under <paramref name="car"/>, the lamps lit by what the car does.</summary>
+    public static void AddBody(SceneObject car, CarBody meshes)
+    {
+        var body = new SceneObject(car.Engine, "Body", car.Transform);
+        body.AddComponent(new MeshRenderer { Mesh = meshes.Shell });
+        var tail = new Material { Color = CarLamps.TailDim, Unlit = true };
+        var reversing = new Material { Color = CarLamps.ReversingOff, Unlit = true };
+        body.AddComponent(new MeshRenderer { Mesh = meshes.TailLamps, Material = tail });
+        body.AddComponent(new MeshRenderer { Mesh = meshes.ReversingLamps, Material = reversing });
+        car.AddComponent(new CarLamps { Tail = tail, Reversing = reversing });
+    }
+
+    static void AddShadow(SceneObject car, CarDimensions d)
+    {
+        var blob = new SceneObject(car.Engine, "Shadow", car.Transform);
+        // Just above the ground under the resting car, so it neither flickers into the road nor floats.
+        blob.Transform.LocalPosition = new Vector3(0f, -d.WheelRadius + 0.03f, 0f);
+        var mesh = ShadowBlobMesh.Make(d.Shell.X + 0.6f, d.Shell.Z + 0.6f);
+        var renderer = blob.AddComponent(new MeshRenderer { Mesh = mesh, Material = new Material { Color = new Color(0f, 0f, 0f, 0.6f), Unlit = true } });
+        car.AddComponent(new CarShadow { Blob = renderer, BlobMesh = mesh });
     }
 
     /// <summary>

@@ -103,7 +103,7 @@ public static class CarTemplates
         car.AddComponent(new BoxCollider { IsTrigger = true, Size = new Vector3(d.Shell.X, 2f, NearCarReach), Center = new Vector3(0f, 0.5f, (d.Shell.Z + NearCarReach) * 0.5f) });
         AddRaceParts(car, model, player: false);
         var paint = CarCatalogue.OpponentPaints[(number - 1) % CarCatalogue.OpponentPaints.Length];
-        CarLooks.Add(car, d, model.Shape, paint, new Color(0.15f, 0.15f, 0.17f));
+        CarLooks.Add(car, d, CarShape.Saloon, paint, new Color(0.15f, 0.15f, 0.17f));
         return car;
     }
 
@@ -114,5 +114,7 @@ public static class CarTemplates
         car.AddComponent(new FreezePos());
         car.AddComponent(new UnfreezePos { Enabled = false });
         car.AddComponent(new BarrierSparks());
+        car.AddComponent(new SkidMarks());
+        car.AddComponent(new WheelDust());
     }
 }

@@ -90,11 +90,14 @@ public static class RaceSceneAssembler
         var parking = new SceneObject(engine, "FinishedCarParking").AddComponent(new FinishedCarParking { Session = session });
 
         var cameras = Cameras(engine, switcher, plan);
-        new SceneObject(engine, "TrackDetail").AddComponent(new TrackDetail
+        var detail = new SceneObject(engine, "TrackDetail");
+        detail.AddComponent(new TrackDetail
         {
+            Probe = detail.AddComponent(new FirstStartQualityProbe()),
             Medium = engine.Find(TrackGeometry.SceneryMediumName),
             High = engine.Find(TrackGeometry.SceneryHighName),
             Cameras = new[] { cameras.Normal, cameras.Far, cameras.Bonnet },
+            Lighting = plan.Lighting,
         });
         var race = RaceDisplayBuilder.Build(engine, plan, session, cameras, rescue, parking);
         // The pedals sit hidden until the start count ends, so the switcher cannot find them by itself.

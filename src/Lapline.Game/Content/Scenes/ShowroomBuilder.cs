@@ -33,6 +33,8 @@ public static class ShowroomBuilder
             SunColor = new Color(1f, 0.96f, 0.9f),
             AmbientColor = new Color(0.3f, 0.33f, 0.42f),
         });
+        // The turntable keeps the picture moving; nobody needs it at full rate while the menu sits idle.
+        new SceneObject(engine, "Idle redraw").AddComponent(new IdleRedraw());
         var floor = new SceneObject(engine, "Floor");
         floor.AddComponent(new MeshRenderer { Mesh = Meshes.Plane(120f, 120f, 1f, new Color(0.1f, 0.11f, 0.15f)), IsStatic = true });
         var table = new SceneObject(engine, "Turntable");

@@ -41,8 +41,7 @@ public static class TestDriveCar
         car.AddComponent(new BarrierSparks());
         // Two driven wheels push with 2 * torque / radius; drag that matches it at the top speed.
         car.AddComponent(new AirDrag { Coefficient = 2f * torque / d.WheelRadius / (model.TopSpeed * model.TopSpeed) });
-        new SceneObject(engine, "Body", car.Transform)
-            .AddComponent(new MeshRenderer { Mesh = CarMeshes.Body(model.Shape, d, model.Paint, model.Trim) });
+        CarLooks.AddBody(car, CarMeshes.Body(model.Shape, d, model.Paint, model.Trim));
         return car;
     }
 

@@ -6,7 +6,7 @@ namespace Lapline.Game.Race.Cameras;
 
 /// <summary>
 /// Follows the scenery quality setting in a track scene: the medium and high layers of props show or
-/// hide, and the cameras see as far as the quality allows. A change on the settings page shows at once.
+/// hide, the cameras see as far as the quality allows, and on high the sun casts the cars' shadows. A change on the settings page shows at once.
 /// </summary>
 public sealed class TrackDetail : Component
 {
@@ -16,6 +16,9 @@ public sealed class TrackDetail : Component
     public SceneObject? Medium;
     public SceneObject? High;
     public Camera[] Cameras = Array.Empty<Camera>();
+    public SceneLighting? Lighting;
+    /// <summary>On a first start, the probe whose level shows until it has chosen one.</summary>
+    public FirstStartQualityProbe? Probe;
 
     int shown = -1;
 
@@ -27,10 +30,19 @@ public sealed class TrackDetail : Component
 
     void Follow()
     {
+        if (Probe?.Showing is { } probing)
+        {
+            Show((int)probing);
+            return;
+        }
         // One look-up a frame; the store is only asked (and a bad value reported and replaced) when the value changes.
         if (Engine.Prefs.GetInt(PrefKeys.SceneryQuality, (int)SceneryQuality.High) == shown)
             return;
-        var quality = (int)new SettingsStore(Engine.Prefs, Log).LoadQuality();
+        Show((int)new SettingsStore(Engine.Prefs, Log).LoadQuality());
+    }
+
+    void Show(int quality)
+    {
         if (quality == shown)
             return;
         shown = quality;
@@ -38,5 +50,7 @@ public sealed class TrackDetail : Component
         High?.SetActive(quality >= (int)SceneryQuality.High);
         foreach (var camera in Cameras)
             camera.FarClip = DrawDistances[quality];
+        if (Lighting != null)
+            Lighting.SunShadows = quality == (int)SceneryQuality.High;
     }
 }

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Lapline.Game.Content.Data;
-using Lapline.Game.Content.Generation;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
 using Lapline.Platform.Rendering;
@@ -30,49 +28,30 @@ public sealed class TyreSmoke : Component
 
     WheelCollider[] wheels = Array.Empty<WheelCollider>();
     float[] sinceEmit = Array.Empty<float>();
-    SceneObject[] puffs = Array.Empty<SceneObject>();
-    MeshRenderer[] renderers = Array.Empty<MeshRenderer>();
-    float[] ages = Array.Empty<float>();
-    Mesh? puffMesh;
-    int next;
+    PuffPool? pool;
 
     /// <summary>Puffs on show now.</summary>
-    public int LivePuffs
-    {
-        get
-        {
-            var n = 0;
-            foreach (var r in renderers)
-            {
-                if (r.Mesh != null)
-                    n++;
-            }
-            return n;
-        }
-    }
+    public int LivePuffs => pool?.Live ?? 0;
 
     protected override void OnStart()
     {
         wheels = GetComponentsInChildren<WheelCollider>().ToArray();
         sinceEmit = new float[wheels.Length];
-        var count = Math.Max(1, PoolSize);
-        puffs = new SceneObject[count];
-        renderers = new MeshRenderer[count];
-        ages = new float[count];
-        puffMesh = SmokeMesh.Puff();
-        for (var i = 0; i < count; i++)
+        pool = new PuffPool(Engine, SceneObject.Name + " smoke", PoolSize, SmokeColor)
         {
-            puffs[i] = new SceneObject(Engine, SceneObject.Name + " smoke");
-            // A puff at rest has no mesh, so it is not drawn.
-            renderers[i] = puffs[i].AddComponent(new MeshRenderer { Material = new Material { Color = SmokeColor, Unlit = true } });
-        }
+            Lifetime = Lifetime,
+            StartRadius = StartRadius,
+            EndRadius = EndRadius,
+            Rise = Rise,
+        };
     }
 
     protected override void OnUpdate()
     {
         var dt = Time.DeltaTime;
-        if (dt <= 0f)
+        if (dt <= 0f || pool == null)
             return;
+        pool.Color = SmokeColor;
         for (var w = 0; w < wheels.Length; w++)
         {
             var wheel = wheels[w];
@@ -87,48 +66,10 @@ public sealed class TyreSmoke : Component
             if (sinceEmit[w] < EmitInterval)
                 continue;
             sinceEmit[w] = 0f;
-            Emit(wheel.GroundPoint + wheel.GroundNormal * StartRadius);
+            pool.Emit(wheel.GroundPoint + wheel.GroundNormal * StartRadius);
         }
-        for (var i = 0; i < renderers.Length; i++)
-        {
-            if (renderers[i].Mesh != null)
-                Age(i, dt);
-        }
+        pool.Age(dt);
     }
 
-    void Emit(Vector3 at)
-    {
-        var i = next;
-        next = (next + 1) % renderers.Length;
-        ages[i] = 0f;
-        puffs[i].Transform.Position = at;
-        renderers[i].Mesh = puffMesh;
-        Show(i, 0f);
-    }
-
-    void Age(int i, float dt)
-    {
-        ages[i] += dt;
-        var t = ages[i] / MathF.Max(Lifetime, 0.01f);
-        if (t >= 1f)
-        {
-            renderers[i].Mesh = null;
-            return;
-        }
-        puffs[i].Transform.Position += new Vector3(0f, Rise * dt, 0f);
-        Show(i, t);
-    }
-
-    void Show(int i, float t)
-    {
-        var radius = StartRadius + (EndRadius - StartRadius) * MathF.Sqrt(t);
-        puffs[i].Transform.LocalScale = new Vector3(radius);
-        renderers[i].Material.Color = SmokeColor.WithAlpha(SmokeColor.A * (1f - t) * (1f - t));
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var puff in puffs)
-            Engine.Destroy(puff);
-    }
+    protected override void OnDestroy() => pool?.Destroy(Engine);
 }
