@@ -27,6 +27,11 @@ public sealed class RaceTraffic
         /// <summary>Metres per second averaged over the last stretch.</summary>
         public float Pace;
         public bool Placed;
+        /// <summary>
+        /// Metres per second over a clean lap as the car's own driver reckons it (an opponent's driver
+        /// says so when it plans its lap); 0 when unknown, as for the player's car.
+        /// </summary>
+        public float LapPace;
         /// <summary>Seconds watched; the pace means something after half of <see cref="PaceSeconds"/>.</summary>
         public float Watched;
 
