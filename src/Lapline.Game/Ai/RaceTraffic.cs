@@ -48,6 +48,7 @@ public sealed class RaceTraffic
     /// <summary>The racing line of the direction raced, made at first use; null when the race has no centre line.</summary>
     public RacingLine? Line => line ??= session.Line is { Count: > 2 } centre ? new RacingLine(centre) : null;
 
+    /// <summary>Every car of the race; read by index, as the drivers do every step.</summary>
     public IReadOnlyList<Car> Cars => cars;
 
     /// <summary>The picture of this fixed step: taken by the first driver that asks in it.</summary>

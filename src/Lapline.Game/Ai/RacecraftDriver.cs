@@ -240,8 +240,10 @@ public sealed class RacecraftDriver : Component, ICarDriver
         RaceTraffic.Car? behind = null;
         var aheadGap = float.MaxValue;
         var behindGap = float.MaxValue;
-        foreach (var other in Traffic!.Cars)
+        var cars = Traffic!.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
+            var other = cars[i];
             if (other == me || !other.Body.IsActiveAndEnabled || !other.Placed)
                 continue;
             var gap = Wrapped(other.Distance - me.Distance, length);
@@ -277,8 +279,9 @@ public sealed class RacecraftDriver : Component, ICarDriver
         // Every car ahead in this car's lane, or in the lane it is moving to, holds it to a speed it can stop behind.
         var speed = MathF.Max(me.Speed, 0f);
         var lane = aim;
-        foreach (var other in Traffic.Cars)
+        for (var i = 0; i < cars.Count; i++)
         {
+            var other = cars[i];
             if (other == me || !other.Body.IsActiveAndEnabled)
                 continue;
             var gap = Wrapped(other.Distance - me.Distance, length);
@@ -305,8 +308,9 @@ public sealed class RacecraftDriver : Component, ICarDriver
         }
 
         // A car's width to every car overlapping this one.
-        foreach (var other in Traffic.Cars)
+        for (var i = 0; i < cars.Count; i++)
         {
+            var other = cars[i];
             if (other == me || !other.Body.IsActiveAndEnabled || MathF.Abs(Wrapped(other.Distance - me.Distance, length)) > CarLength + 1.5f)
                 continue;
             var beside = Shift(line, other);
