@@ -7,7 +7,6 @@ using Lapline.Game.Hud;
 using Lapline.Game.Race;
 using Lapline.Platform.Ads;
 using Lapline.Platform.Core;
-using Lapline.Platform.Opponents;
 
 namespace Lapline.Game.Automation;
 
