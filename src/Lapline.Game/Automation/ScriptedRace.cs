@@ -7,7 +7,6 @@ using Lapline.Game.Hud;
 using Lapline.Game.Race;
 using Lapline.Platform.Ads;
 using Lapline.Platform.Core;
-using Lapline.Platform.Opponents;
 
 namespace Lapline.Game.Automation;
 
@@ -61,6 +60,7 @@ public sealed class ScriptedRace : Component
             engine.Prefs.SetInt(PrefKeys.GameScore, 1000);
         store.SetCurrentLevel(race.Track);
         RaceLaunch.HandOver(engine, store);
+        store.NextRace = store.NextRace! with { Seed = race.Seed };
         store.LoadScene();
         return true;
     }
@@ -83,22 +83,8 @@ public sealed class ScriptedRace : Component
             laps.Select(wantedLaps);
         if (Opponents is { } wantedBots)
             bots.Select(wantedBots);
-        VaryOpponents();
         play.Play();
         phase = Phase.Racing;
-    }
-
-    void VaryOpponents()
-    {
-        if (Seed == 0)
-            return;
-        var random = new Random(Seed);
-        foreach (var car in Engine.FindComponents<OpponentCarController>())
-        {
-            var pace = 1f + ((float)random.NextDouble() - 0.5f) * 0.06f;
-            car.TopSpeed *= pace;
-            car.FullTorqueOverAllWheels *= pace;
-        }
     }
 
     // The outcome is taken when the race settles its pay-out.

@@ -1,3 +1,4 @@
+using Lapline.Game.Ai;
 using Lapline.Game.Career;
 using Lapline.Game.Race.Laps;
 using Lapline.Game.Race.Track;
@@ -36,6 +37,9 @@ public sealed class RaceSession
 
     /// <summary>Every car's lap counter, in the order they joined; the opponents switched off stay listed.</summary>
     public IReadOnlyList<CarLapCounter> Cars => cars;
+
+    /// <summary>The opponents as characters, in grid order: "AICar" + n races <c>Field[n - 1]</c> (its driver carries it too).</summary>
+    public IReadOnlyList<DriverProfile> Field { get; init; } = [];
 
     /// <summary>The centre line of the direction being raced, when the track has one.</summary>
     public RaceLine? Line { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lapline.Game.Ai;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Data;
 using Lapline.Game.Content.Scenes;
@@ -62,8 +63,9 @@ public class RaceSoundTests
         public SceneObject Opponent(Vector3 at)
         {
             var group = World.Create("Opponents");
-            var target = World.Create("Target");
-            var car = CarTemplates.Opponent(World.Engine, 1, group.Transform, at, Quaternion.Identity, target.Transform, 2400f, 40f);
+            var profile = new DriverProfile("Test", 0, 1f, 1f, 1f, 0.5f);
+            var traffic = new RaceTraffic(new RaceSession(World.Engine, RaceStart.None));
+            var car = CarTemplates.Opponent(World.Engine, 1, group.Transform, at, Quaternion.Identity, profile, traffic, new OpponentPace(2400f, 40f));
             KeepOnly(car, typeof(EngineSound));
             return car;
         }
