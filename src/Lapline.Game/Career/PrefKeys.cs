@@ -40,6 +40,9 @@ public static class PrefKeys
 
     public static string LevelStar(int sceneIndex) => "LevelStar" + Number(sceneIndex);
 
+    /// <summary>The player's finishing place in the last race of a catalogue entry; missing before the first.</summary>
+    public static string LastPlace(int entry) => "LastPlace" + Number(entry);
+
     public static string VehicleWheelsColor(int n) => "VehicleWheelsColor" + Number(n);
 
     public static string VehicleSmokeColor(int n) => "VehicleSmokeColor" + Number(n);

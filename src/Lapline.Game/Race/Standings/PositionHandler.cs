@@ -16,6 +16,9 @@ public sealed class PositionHandler : Component
     protected override void OnStart()
     {
         carLapCounters = Session?.CarsInRace() ?? new List<CarLapCounter>();
+        // Until the first checkpoint the grid is the order: ties keep the order they are in.
+        if (Session is { Grid.Count: > 0 } session)
+            carLapCounters = carLapCounters.OrderBy(car => Slot(session, car)).ToList();
         foreach (var counter in carLapCounters)
             counter.OnPassCheckpoint += OnPassCheckpoint;
     }
@@ -43,6 +46,8 @@ public sealed class PositionHandler : Component
         for (var i = 0; i < carLapCounters.Count; i++)
             carLapCounters[i].SetCarPosition(i + 1);
     }
+
+    static int Slot(RaceSession session, CarLapCounter car) => session.GridSlot(car) is > 0 and var slot ? slot : int.MaxValue;
 
     static bool Ahead(CarLapCounter a, CarLapCounter b)
     {
