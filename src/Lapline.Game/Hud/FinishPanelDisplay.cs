@@ -45,11 +45,12 @@ public sealed class FinishPanelDisplay(GameUI hud)
         if (!(timeToBeat > 0f))
             return "";
         var c = System.Globalization.CultureInfo.InvariantCulture;
-        var over = time - timeToBeat;
-        var tenths = MathF.Round(MathF.Abs(over) * 10f) / 10f;
+        var by = MathF.Abs(time - timeToBeat);
+        // In tenths, or hundredths where a tenth would read as no difference at all.
+        var amount = MathF.Round(by * 10f) > 0f ? (MathF.Round(by * 10f) / 10f).ToString("0.0", c) : (MathF.Round(by * 100f) / 100f).ToString("0.00", c);
         return time < timeToBeat
-            ? "Time to beat beaten: -" + tenths.ToString("0.0", c) + " s under the target"
-            : "Time to beat missed: +" + tenths.ToString("0.0", c) + " s off the target";
+            ? "Time to beat beaten: -" + amount + " s under the target"
+            : "Time to beat missed: +" + amount + " s off the target";
     }
 
     static void Light(Image? star)
