@@ -283,7 +283,7 @@ public static class RaceDisplayBuilder
     /// <summary>The player's grid slot, under the countdown's numbers until the start.</summary>
     static (SceneObject Panel, Label Text) GridText(SceneObject countdown)
     {
-        var back = Panel(countdown.Transform, "GridSlot", UIRect.At(Centre, new Vector2(0f, 90f), new Vector2(460f, 84f)), new Color(0f, 0f, 0f, 0.6f));
+        var back = Panel(countdown.Transform, "GridSlot", UIRect.At(BottomCentre, new Vector2(0f, -84f), new Vector2(460f, 76f), BottomCentre), new Color(0f, 0f, 0f, 0.6f));
         var text = Label(back.Transform, "GridSlotText", UIRect.Stretch(), "", 28f, color: TextColor);
         back.SceneObject.SetActive(false);
         return (back.SceneObject, text);
