@@ -301,7 +301,7 @@ public static class RaceFeelBenchmark
         }
 
         var timeToBeat = session.Start.TimeToBeat;
-        var results = session.Field?.Results() ?? new List<FieldResult>();
+        var results = session.Times?.Results() ?? new List<FieldResult>();
         var lineText = Report(entry, seed, mode, cars, passes, contacts, slowLeaderPassedAt, playerWatch, results, timeToBeat);
         engine.Shutdown();
         return lineText;

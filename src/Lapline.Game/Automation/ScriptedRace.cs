@@ -62,6 +62,7 @@ public sealed class ScriptedRace : Component
             engine.Prefs.SetInt(PrefKeys.GameScore, 1000);
         store.SetCurrentLevel(race.Track);
         RaceLaunch.HandOver(engine, store);
+        store.NextRace = store.NextRace! with { Seed = race.Seed };
         store.LoadScene();
         return true;
     }
@@ -84,22 +85,8 @@ public sealed class ScriptedRace : Component
             laps.Select(wantedLaps);
         if (Opponents is { } wantedBots)
             bots.Select(wantedBots);
-        VaryOpponents();
         play.Play();
         phase = Phase.Racing;
-    }
-
-    void VaryOpponents()
-    {
-        if (Seed == 0)
-            return;
-        var random = new Random(Seed);
-        foreach (var car in Engine.FindComponents<OpponentCarController>())
-        {
-            var pace = 1f + ((float)random.NextDouble() - 0.5f) * 0.06f;
-            car.TopSpeed *= pace;
-            car.FullTorqueOverAllWheels *= pace;
-        }
     }
 
     // The outcome is taken when the race settles its pay-out.
@@ -115,7 +102,7 @@ public sealed class ScriptedRace : Component
     void OnFinished(RaceOutcome outcome)
     {
         var start = session!.Start;
-        Result = OutcomeLine(outcome, start.LevelName, start.TrackType, start.Laps, session.Field?.Results() ?? new List<FieldResult>());
+        Result = OutcomeLine(outcome, start.LevelName, start.TrackType, start.Laps, session.Times?.Results() ?? new List<FieldResult>());
         phase = Phase.Done;
         if (QuitWhenDone)
             Engine.App.Quit();

@@ -30,6 +30,8 @@ public static class PrefKeys
     public const string VSync = "VSync";
     public const string FrameRateCap = "FrameRateCap";
     public const string SceneryQuality = "SceneryQuality";
+    /// <summary>How hard the field races: 0 Easy, 1 Normal (also when missing), 2 Hard.</summary>
+    public const string Difficulty = "Difficulty";
 
     /// <summary>An action's keys and pad button, as <see cref="Lapline.Platform.Input.BindingText"/> writes them.</summary>
     public static string Binding(string action) => "Binding" + action;

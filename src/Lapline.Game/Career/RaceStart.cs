@@ -43,6 +43,9 @@ public sealed record RaceStart
 
     public Color Smoke { get; init; }
 
+    /// <summary>Draws the opponents' field with the entry; the same seed on the same entry races the same field.</summary>
+    public int Seed { get; init; }
+
     /// <summary>The store's selection and the stored car choice, as the race will run them.</summary>
     public static RaceStart Of(Engine engine, DataManager store, int carCount)
     {

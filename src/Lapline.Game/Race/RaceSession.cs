@@ -1,3 +1,4 @@
+using Lapline.Game.Ai;
 using Lapline.Game.Career;
 using Lapline.Game.Race.Laps;
 using Lapline.Game.Race.Standings;
@@ -39,6 +40,9 @@ public sealed class RaceSession
 
     /// <summary>Every car's lap counter, in the order they joined; the opponents switched off stay listed.</summary>
     public IReadOnlyList<CarLapCounter> Cars => cars;
+
+    /// <summary>The opponents as characters, in grid order: "AICar" + n races <c>Field[n - 1]</c> (its driver carries it too).</summary>
+    public IReadOnlyList<DriverProfile> Field { get; init; } = [];
 
     /// <summary>The centre line of the direction being raced, when the track has one.</summary>
     public RaceLine? Line { get; set; }
@@ -112,7 +116,7 @@ public sealed class RaceSession
     public float Clock => HasStarted ? (float)(engine.Time.FixedTimeExact - startedAt) : 0f;
 
     /// <summary>Every car's laps and finishing time, when the race display keeps them.</summary>
-    public FieldTimes? Field { get; set; }
+    public FieldTimes? Times { get; set; }
 
     /// <summary>The finished race, once it has been settled.</summary>
     public RaceOutcome? Outcome { get; private set; }

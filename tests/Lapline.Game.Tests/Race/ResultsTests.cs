@@ -33,7 +33,7 @@ public class ResultsTests
     {
         var (world, square, session) = RaceWithABreakdown();
         using var _ = world;
-        var results = session.Field!.Results();
+        var results = session.Times!.Results();
 
         Assert.Equal(new[] { 1, 2, 3, 4 }, results.Select(r => r.Place));
         var you = Assert.Single(results, r => r.IsPlayer);

@@ -16,6 +16,25 @@ public static class CarCatalogue
         new() { Name = "Falco R", Price = 25000, Paint = new(0.1f, 0.75f, 0.35f), Trim = new(0.02f, 0.02f, 0.02f), Shape = CarShape.Racer, EngineTorque = 540f, TopSpeed = 62f, BrakeTorque = 2800f, Mass = 1200f, Grip = 1.2f },
     };
 
+    /// <summary>Cars only the opponents race: a little slower than the shop's best, never for sale.</summary>
+    public static readonly CarModel[] OpponentCars =
+    {
+        new() { Name = "Strada", Price = 0, Paint = new(0.95f, 0.95f, 0.93f), Shape = CarShape.Hatch, EngineTorque = 360f, TopSpeed = 51f, Mass = 1180f, Grip = 1.12f },
+        new() { Name = "Berlina", Price = 0, Paint = new(0.62f, 0.64f, 0.68f), Shape = CarShape.Grand, EngineTorque = 430f, TopSpeed = 56f, BrakeTorque = 2500f, Mass = 1400f, Grip = 1.1f },
+        new() { Name = "Corsa", Price = 0, Paint = new(1f, 0.45f, 0.05f), Shape = CarShape.Coupe, EngineTorque = 450f, TopSpeed = 57f, BrakeTorque = 2600f, Mass = 1220f, Grip = 1.16f },
+    };
+
+    /// <summary>Every car an opponent may race: the shop's, then the opponents' own.</summary>
+    public static readonly CarModel[] FieldCars = [.. PlayerCars, .. OpponentCars];
+
+    /// <summary>The opponents' names; a race draws its field's from these.</summary>
+    public static readonly string[] DriverNames =
+    {
+        "Ada Lindqvist", "Bruno Marchetti", "Chen Wei", "Dara Okafor", "Elias Brandt", "Fiona Walsh",
+        "Gustavo Reis", "Hana Sato", "Ivo Petrov", "Jonas Keller", "Kaia Nieminen", "Luca Ferri",
+        "Maya Haddad", "Nils Andersen", "Olga Sokolova", "Pierre Lamont", "Rosa Jimenez", "Sami Korhonen",
+    };
+
     /// <summary>Opponents wear white, silver and orange liveries so they never look like the player's car.</summary>
     public static readonly Color[] OpponentPaints =
     {

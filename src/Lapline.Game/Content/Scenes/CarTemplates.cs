@@ -26,6 +26,8 @@ public static class CarTemplates
     public const string PlayerCarName = "Player";
     public const string OpponentTag = "AICarCollider";
     const float NearCarReach = 4f;
+    static readonly float MeanFieldTorque = CarCatalogue.FieldCars.Average(c => c.EngineTorque);
+    static readonly float MeanFieldTopSpeed = CarCatalogue.FieldCars.Average(c => c.TopSpeed);
 
     /// <summary>
     /// The player's cars in shop order, as the race setup spawns them: the race's car in the colours its
@@ -83,18 +85,26 @@ public static class CarTemplates
         mark.AddComponent(new BoxCollider { Size = new Vector3(0.2f, 0.2f, 0.2f) });
     }
 
-    /// <summary>An opponent standing on the grid, frozen until the start, its driver chasing the given target.</summary>
-    public static SceneObject Opponent(Engine engine, int number, Transform parent, Vector3 position, Quaternion rotation, Transform target, float torque, float topSpeed)
+    /// <summary>
+    /// An opponent standing on the grid, frozen until the start, in its profile's car and driven by its
+    /// profile's skills. The circuit's pace is the field's; a car's power and top speed move it up or down.
+    /// </summary>
+    public static SceneObject Opponent(Engine engine, int number, Transform parent, Vector3 position, Quaternion rotation, DriverProfile profile, RaceTraffic traffic, OpponentPace pace)
     {
         var name = "AICar" + number.ToString(System.Globalization.CultureInfo.InvariantCulture);
         var car = new SceneObject(engine, name, parent) { Tag = OpponentTag };
         car.Transform.SetPositionAndRotation(position, rotation);
-        var model = CarCatalogue.PlayerCars[(number - 1) % CarCatalogue.PlayerCars.Length];
+        var model = CarCatalogue.FieldCars[profile.Car];
         var d = model.Dimensions;
         CarRig.Build(car, d);
-        var controller = car.AddComponent(new OpponentCarController { FullTorqueOverAllWheels = torque, TopSpeed = topSpeed });
+        var controller = car.AddComponent(new OpponentCarController
+        {
+            FullTorqueOverAllWheels = pace.Torque * profile.Pace * MathF.Sqrt(model.EngineTorque / MeanFieldTorque),
+            TopSpeed = pace.TopSpeed * profile.Pace * MathF.Sqrt(model.TopSpeed / MeanFieldTopSpeed),
+            BrakeTorque = model.BrakeTorque,
+        });
         // In the driver's seat from the start, switched on when the race starts.
-        controller.Driver = car.AddComponent(new AIDriver { Target = target, Enabled = false });
+        controller.Driver = car.AddComponent(new RacecraftDriver { Traffic = traffic, Profile = profile, MistakeSeed = number * 7919 + profile.Name.Length, Enabled = false });
         car.AddComponent(new AICarBehaviour { Enabled = false });
         // The volume in which another car makes this one ease off: the few metres of road right in front of
         // its nose, so a car about to be run into slows it while a car alongside, being passed, does not.

@@ -43,7 +43,11 @@ public static class RaceSceneAssembler
 
     public static void Build(Engine engine, RacePlan plan)
     {
-        var session = new RaceSession(engine, StartOf(engine));
+        var start = StartOf(engine);
+        var session = new RaceSession(engine, start)
+        {
+            Field = OpponentField.Draw(start.Seed, start.Entry, Opponents, RaceDifficulties.Stored(engine.Prefs)),
+        };
         new SceneObject(engine, "RaceSession").AddComponent(new RaceSessionHolder { Session = session });
         new SceneObject(engine, "DataManager").AddComponent(new DataManager());
         new SceneObject(engine, "Lighting").AddComponent(plan.Lighting);
@@ -157,12 +161,14 @@ public static class RaceSceneAssembler
         line.Points = CentreLine(placements);
         var first = placements.Waypoints[0].Position;
         Tracker(engine, group.Transform, Autopilot.TrackerPrefix + CarTemplates.PlayerCarName, first);
+        var traffic = new RaceTraffic(session);
+        var pace = new OpponentPace(plan.OpponentTorque, plan.OpponentTopSpeed);
         for (var n = 1; n <= Opponents && n < placements.Grid.Count; n++)
         {
-            var tracker = Tracker(engine, group.Transform, TrackerPrefix + "AICar" + Number(n), first);
+            Tracker(engine, group.Transform, TrackerPrefix + "AICar" + Number(n), first);
             var slot = placements.Grid[n];
             var opponent = CarTemplates.Opponent(engine, n, group.Transform, slot.Position + new Vector3(0f, 0.5f, 0f), slot.Rotation,
-                tracker.Transform, plan.OpponentTorque, plan.OpponentTopSpeed);
+                session.Field[(n - 1) % session.Field.Count], traffic, pace);
             if (opponent.GetComponent<CarLapCounter>() is { } counter)
                 session.Join(counter);
         }

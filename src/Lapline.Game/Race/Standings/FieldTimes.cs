@@ -43,7 +43,7 @@ public sealed class FieldTimes : Component
     protected override void OnCreate()
     {
         if (Session != null)
-            Session.Field = this;
+            Session.Times = this;
     }
 
     protected override void OnStart()
@@ -64,8 +64,8 @@ public sealed class FieldTimes : Component
     {
         foreach (var car in cars)
             car.Counter.OnPassCheckpoint -= Passed;
-        if (Session?.Field == this)
-            Session.Field = null;
+        if (Session?.Times == this)
+            Session.Times = null;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]

@@ -34,7 +34,7 @@ public sealed class RaceStandings : Component
         if (written || FinishPanel == null || !FinishPanel.ActiveSelf)
             return;
         written = true;
-        Write(Session?.Field?.Results() ?? new List<FieldResult>());
+        Write(Session?.Times?.Results() ?? new List<FieldResult>());
     }
 
     void Write(List<FieldResult> results)

@@ -15,6 +15,7 @@ public sealed class CarControlActive : Component
     public List<FreezePos> FreezeScripts = new();
     public List<UnfreezePos> UnfreezeScripts = new();
     public List<AIDriver> CarAIControlScripts = new();
+    public List<RacecraftDriver> OpponentDrivers = new();
     public List<AICarBehaviour> AICarBehaviourScripts = new();
     /// <summary>The race whose start this is, and who begins watching the cars with it; handed by the scene.</summary>
     public RaceSession? Session;
@@ -26,12 +27,15 @@ public sealed class CarControlActive : Component
         FreezeScripts = Engine.FindComponents<FreezePos>();
         UnfreezeScripts = Engine.FindComponents<UnfreezePos>();
         CarAIControlScripts = Engine.FindComponents<AIDriver>();
+        OpponentDrivers = Engine.FindComponents<RacecraftDriver>();
         AICarBehaviourScripts = Engine.FindComponents<AICarBehaviour>();
         foreach (var freeze in FreezeScripts)
             freeze.Enabled = false;
         foreach (var unfreeze in UnfreezeScripts)
             unfreeze.Enabled = true;
         foreach (var driver in CarAIControlScripts)
+            driver.Enabled = true;
+        foreach (var driver in OpponentDrivers)
             driver.Enabled = true;
         foreach (var behaviour in AICarBehaviourScripts)
             behaviour.Enabled = true;

@@ -1,0 +1,354 @@
+using System.Numerics;
+using Lapline.Game.Content.Data;
+using Lapline.Platform.Core;
+using Lapline.Platform.Opponents;
+using Lapline.Platform.Physics;
+using Lapline.Platform.Vehicles;
+
+namespace Lapline.Game.Ai;
+
+/// <summary>
+/// An opponent's driver: races the racing line at the speed each bend's radius and its car's grip allow,
+/// braking where that speed can still be reached; goes for a pass on a car ahead it is faster than over the
+/// lap (picks a side, pulls alongside, carries a little more speed, takes the place), defends once against a
+/// car closing behind, leaves a car's width to any car beside it and lets a car that is lapping it by. Its
+/// skills come from its profile; its mistakes (a late brake, a wide exit) fall where its own dice say.
+/// Off until the start switches it on; while off it releases the pedals.
+/// </summary>
+public sealed class RacecraftDriver : Component, ICarDriver
+{
+    const float Gravity = 9.81f;
+    const float CarLength = 4.6f;
+    // Share of the tyres' grip the drivers dare in a bend and on the brakes, before their skills.
+    const float CorneringShare = 0.78f;
+    const float BrakingShare = 0.55f;
+    const float BrakingSkillShare = 0.2f;
+    const float WheelBase = 2.6f;
+    const float LookAheadMin = 7f;
+    const float LookAheadPerSpeed = 0.45f;
+    const float LookAheadMax = 26f;
+    // Metres per second the driver moves across the road to a new line.
+    const float CrossingRate = 2.5f;
+    // Metres and seconds that bound the plans.
+    const float PassReach = 30f;
+    const float PassGiveUpReach = 50f;
+    const float PassGiveUpSeconds = 15f;
+    const float DefendReach = 12f;
+    const float DefendSeconds = 8f;
+    const float LappingReach = 25f;
+    const float PaceSeconds = 15f;
+    const float MistakeShare = 0.3f;
+    const float WideExitSeconds = 2.5f;
+
+    enum Plan
+    {
+        Race,
+        Pass,
+        Defend,
+        GiveWay,
+    }
+
+    public RaceTraffic? Traffic;
+
+    /// <summary>Who drives: name, car and skills.</summary>
+    public DriverProfile Profile = new("", 0, 1f, 0.5f, 0.5f, 0.5f);
+
+    /// <summary>Seeds the dice of this driver's mistakes.</summary>
+    public int MistakeSeed;
+
+    /// <summary>Passes this driver has completed, for the race's figures.</summary>
+    public int Passes { get; private set; }
+
+    OpponentCarController? controller;
+    Body? body;
+    RaceTraffic.Car? own;
+    float[] speeds = Array.Empty<float>();
+    float steerLock = 28f;
+    float freePace;
+    float shift;
+    Plan plan;
+    RaceTraffic.Car? rival;
+    RaceTraffic.Car? defended;
+    float side;
+    float planFor;
+    float cooldown;
+    float defendOffset;
+    Random? dice;
+    bool inBrakingZone;
+    bool lateBrake;
+    float wideExitFor;
+
+    protected override void OnEnable()
+    {
+        controller ??= GetComponent<OpponentCarController>();
+        body ??= GetComponent<Body>();
+        dice ??= new Random(MistakeSeed);
+    }
+
+    public DriverControls Drive(IDrivenCar car)
+    {
+        if (!IsActiveAndEnabled || Traffic == null || body == null)
+            return default;
+        Traffic.Refresh(Engine);
+        var line = Traffic.Line;
+        own ??= Traffic.Find(body);
+        if (line == null || own == null)
+            return new DriverControls(0f, 0f, 1f, false);
+        if (speeds.Length != line.Count)
+            PlanSpeeds(line, car);
+        var dt = Time.DeltaTime;
+        var centre = line.Centre;
+        var index = own.Index;
+        var speed = car.ForwardSpeed;
+
+        var lead = lateBrake ? 0 : centre.PointsApart(MathF.Max(speed * 0.3f, 1f));
+        var wanted = speeds[centre.Wrap(index + lead)];
+        if (lateBrake)
+            wanted *= 1.05f;
+        Mistakes(line, index, speed, wanted, dt);
+
+        var heldBack = false;
+        var aim = Decide(line, ref wanted, ref heldBack, dt);
+        var reach = Math.Clamp(LookAheadMin + LookAheadPerSpeed * MathF.Max(speed, 0f), LookAheadMin, LookAheadMax);
+        var target = centre.Wrap(index + centre.PointsApart(reach));
+        var desiredShift = float.IsNaN(aim) ? 0f : aim - line.Offsets[target];
+        if (wideExitFor > 0f)
+            desiredShift += -line.BendSide(index) * 2f;
+        shift += Math.Clamp(desiredShift - shift, -CrossingRate * dt, CrossingRate * dt);
+        var limit = line.HalfWidth + 1.2f;
+        var point = line.PointAt(target, Math.Clamp(line.Offsets[target] + shift, -limit, limit));
+
+        if (!heldBack)
+            freePace += (MathF.Max(speed, 0f) - freePace) * MathF.Min(dt / PaceSeconds, 1f);
+        return new DriverControls(Steer(car, point), Math.Clamp((wanted - speed) * 0.5f, 0f, 1f), Math.Clamp((speed - wanted) * 0.35f, 0f, 1f), false);
+    }
+
+    float Steer(IDrivenCar car, Vector3 point)
+    {
+        var pose = car.Transform;
+        var up = pose.Up;
+        var toTarget = point - pose.Position;
+        toTarget -= up * Vector3.Dot(toTarget, up);
+        if (toTarget.LengthSquared() < 1e-4f)
+            return 0f;
+        // Positive about up is to the left, so the sign is turned round for steering.
+        var angle = -Rotations.SignedAngle(pose.Forward, toTarget, up);
+        if (MathF.Abs(angle) >= 90f)
+            return MathF.Sign(angle);
+        // The arc through the target from the rear axle: the wheel angle that drives it.
+        var wheel = MathF.Atan(2f * WheelBase * MathF.Sin(angle * Rotations.DegToRad) / toTarget.Length()) / Rotations.DegToRad;
+        return Math.Clamp(wheel / MathF.Max(steerLock, 1f), -1f, 1f);
+    }
+
+    /// <summary>
+    /// The speed at each point of the line: what the bend's radius allows on the grip this driver dares,
+    /// lowered before each bend to what its brakes can take off in the metres to it.
+    /// </summary>
+    void PlanSpeeds(RacingLine line, IDrivenCar car)
+    {
+        var model = CarCatalogue.FieldCars[Math.Clamp(Profile.Car, 0, CarCatalogue.FieldCars.Length - 1)];
+        steerLock = controller?.MaximumSteerAngle ?? steerLock;
+        var grip = model.Grip * CorneringShare * Profile.Pace;
+        var brakes = model.Grip * Gravity * (BrakingShare + BrakingSkillShare * Profile.Braking);
+        var downforcePerMass = (controller?.Downforce ?? 0f) / MathF.Max(model.Mass, 1f);
+        var top = car.TopSpeed;
+        var n = line.Count;
+        speeds = new float[n];
+        for (var i = 0; i < n; i++)
+        {
+            var radius = line.Radii[i];
+            // v² = grip (g + downforce v² / m) r, solved for v².
+            var room = 1f - grip * downforcePerMass * radius;
+            var squared = room > 0.05f ? grip * Gravity * radius / room : top * top;
+            speeds[i] = MathF.Min(MathF.Sqrt(squared), top);
+        }
+        // Twice round backwards, so the braking before the line's first bend wraps over the lap.
+        for (var pass = 0; pass < 2; pass++)
+        {
+            for (var i = n - 1; i >= 0; i--)
+            {
+                var next = speeds[line.Centre.Wrap(i + 1)];
+                speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(next * next + 2f * brakes * line.Step(i)));
+            }
+        }
+        var sum = 0f;
+        foreach (var s in speeds)
+            sum += s;
+        freePace = 0.85f * sum / n;
+    }
+
+    /// <summary>
+    /// Where across the road to drive (NaN: on the racing line) and what the cars around allow: the pass,
+    /// the defence and the giving way, then a car's width kept to every car alongside.
+    /// </summary>
+    float Decide(RacingLine line, ref float wanted, ref bool heldBack, float dt)
+    {
+        var me = own!;
+        var length = line.Length;
+        RaceTraffic.Car? ahead = null;
+        RaceTraffic.Car? behind = null;
+        var aheadGap = float.MaxValue;
+        var behindGap = float.MaxValue;
+        foreach (var other in Traffic!.Cars)
+        {
+            if (other == me || !other.Body.IsActiveAndEnabled || !other.Placed)
+                continue;
+            var gap = Wrapped(other.Distance - me.Distance, length);
+            if (gap > 0f && gap < aheadGap)
+            {
+                ahead = other;
+                aheadGap = gap;
+            }
+            else if (gap <= 0f && -gap < behindGap)
+            {
+                behind = other;
+                behindGap = -gap;
+            }
+        }
+        cooldown -= dt;
+        planFor += dt;
+        UpdatePlan(line, me, ahead, aheadGap, behind, behindGap);
+
+        var aim = plan switch
+        {
+            Plan.Pass when rival != null => rival.Offset + side * PassPlanner.SideBySide,
+            Plan.Defend => defendOffset,
+            Plan.GiveWay when behind != null => (behind.Offset >= 0f ? -1f : 1f) * line.HalfWidth,
+            _ => float.NaN,
+        };
+        if (plan == Plan.GiveWay)
+            wanted *= 0.93f;
+
+        // The car ahead in this car's lane holds it to a speed it can stop behind.
+        if (ahead != null && aheadGap < 60f && MathF.Abs(ahead.Offset - me.Offset) < PassPlanner.SideBySide - 0.4f)
+        {
+            var speed = MathF.Max(me.Speed, 0f);
+            var allowed = MathF.Max(ahead.Speed, 0f) + (aheadGap - CarLength - 2f - 0.3f * speed);
+            if (allowed < wanted)
+            {
+                wanted = MathF.Max(allowed, 0f);
+                heldBack = true;
+            }
+        }
+        else if (plan == Plan.Pass && rival != null && Wrapped(rival.Distance - me.Distance, length) < 20f)
+        {
+            // Alongside and clear: a little later on the brakes, a little more speed through the bend.
+            wanted *= 1f + 0.04f * Profile.Aggression;
+        }
+
+        // A car's width to every car overlapping this one.
+        foreach (var other in Traffic.Cars)
+        {
+            if (other == me || !other.Body.IsActiveAndEnabled || MathF.Abs(Wrapped(other.Distance - me.Distance, length)) > CarLength + 1.5f)
+                continue;
+            var from = float.IsNaN(aim) ? line.Offsets[me.Index] : aim;
+            aim = other.Offset > me.Offset ? MathF.Min(from, other.Offset - PassPlanner.SideBySide) : MathF.Max(from, other.Offset + PassPlanner.SideBySide);
+        }
+        return aim;
+    }
+
+    void UpdatePlan(RacingLine line, RaceTraffic.Car me, RaceTraffic.Car? ahead, float aheadGap, RaceTraffic.Car? behind, float behindGap)
+    {
+        var length = line.Length;
+        switch (plan)
+        {
+            case Plan.Pass:
+                var gap = rival == null ? float.MaxValue : Wrapped(rival.Distance - me.Distance, length);
+                if (gap < -CarLength)
+                {
+                    Passes++;
+                    Return(2f);
+                }
+                else if (gap > PassGiveUpReach || planFor > PassGiveUpSeconds)
+                {
+                    Return(6f);
+                }
+                return;
+            case Plan.Defend:
+                if (behind != defended || behindGap > 2f * DefendReach || behindGap < CarLength || planFor > DefendSeconds)
+                    Return(0f);
+                return;
+            case Plan.GiveWay:
+                if (behind == null || behindGap > LappingReach || behind.Distance - me.Distance < length * 0.5f)
+                    Return(0f);
+                return;
+        }
+        if (behind != null && behindGap < LappingReach && behind.Distance - me.Distance > length * 0.5f)
+        {
+            Begin(Plan.GiveWay);
+            return;
+        }
+        if (cooldown > 0f)
+            return;
+        if (ahead != null && aheadGap < PassReach && ahead.Distance - me.Distance < length * 0.5f)
+        {
+            var aheadPace = ahead.PaceKnown ? ahead.Pace : float.MaxValue;
+            if (PassPlanner.ShouldPass(freePace, aheadPace, me.Speed - ahead.Speed, Profile.Aggression))
+            {
+                var bend = line.BendSide(line.Centre.Wrap(me.Index + line.Centre.PointsApart(40f)));
+                side = PassPlanner.ChooseSide(ahead.Offset, line.HalfWidth, bend);
+                if (side != 0f)
+                {
+                    rival = ahead;
+                    Begin(Plan.Pass);
+                    return;
+                }
+            }
+        }
+        // Once per car that comes at it: one move to the inside of the coming bend, then held.
+        if (behind != null && behind != defended && behindGap < DefendReach && behindGap > CarLength && behind.Speed > me.Speed + 0.5f && Profile.Aggression > 0.3f)
+        {
+            defended = behind;
+            var bend = line.BendSide(line.Centre.Wrap(me.Index + line.Centre.PointsApart(40f)));
+            defendOffset = bend * line.HalfWidth * 0.5f;
+            Begin(Plan.Defend);
+        }
+    }
+
+    void Begin(Plan next)
+    {
+        plan = next;
+        planFor = 0f;
+    }
+
+    void Return(float wait)
+    {
+        plan = Plan.Race;
+        rival = null;
+        planFor = 0f;
+        cooldown = wait;
+    }
+
+    /// <summary>At each braking zone the driver's dice may give it a late brake, or a wide exit after the apex.</summary>
+    void Mistakes(RacingLine line, int index, float speed, float wanted, float dt)
+    {
+        wideExitFor -= dt;
+        var entering = wanted < speed - 3f;
+        if (entering && !inBrakingZone)
+        {
+            inBrakingZone = true;
+            var roll = dice!.NextDouble();
+            var chance = (1f - Profile.Consistency) * MistakeShare;
+            lateBrake = roll < chance * 0.5f;
+            if (!lateBrake && roll < chance)
+                wideExitFor = WideExitSeconds + 2f;
+        }
+        else if (inBrakingZone && speeds[line.Centre.Wrap(index + 1)] > speeds[index] + 0.05f)
+        {
+            // Past the apex: the speeds rise again.
+            inBrakingZone = false;
+            lateBrake = false;
+        }
+    }
+
+    static float Wrapped(float gap, float length)
+    {
+        var half = length * 0.5f;
+        gap %= length;
+        if (gap > half)
+            gap -= length;
+        else if (gap <= -half)
+            gap += length;
+        return gap;
+    }
+}
