@@ -9,7 +9,7 @@ namespace Lapline.Game.Tests.Race;
 public class ResultsTests
 {
     /// <summary>The square with three opponents and the autopilot from pole; opponent 3 drops out after the start.</summary>
-    static (GameWorld World, SquareRace Square, RaceSession Session) RaceWithABreakdown()
+    static (GameWorld World, SquareRace Square, RaceSession Session, string Dropped) RaceWithABreakdown()
     {
         var world = new GameWorld();
         world.Engine.Prefs.SetInt(Lapline.Game.Career.PrefKeys.LastPlace(0), 1);
@@ -22,16 +22,18 @@ public class ResultsTests
         var session = RaceSession.Of(world.Engine)!;
         Assert.True(world.Host.RunUntil(() => session.RaceTime > 2f, 1000));
         // Out of the race, as a car that broke down and was taken off would be.
-        world.Engine.Find("AICar3")!.SetActive(false);
+        var third = world.Engine.Find("AICar3")!;
+        var dropped = DriverNames.Of(third.GetComponent<Lapline.Game.Race.Laps.CarLapCounter>()!);
+        third.SetActive(false);
         Assert.True(world.Host.RunUntil(() => hud.panels.gameFinish.root!.ActiveSelf, 50 * 300), "the race did not finish");
         world.Host.RunFrame();
-        return (world, square, session);
+        return (world, square, session, dropped);
     }
 
     [Fact]
     public void The_results_give_every_car_a_time_or_projected_time_and_gap_and_DNF_only_to_a_car_that_dropped_out()
     {
-        var (world, square, session) = RaceWithABreakdown();
+        var (world, square, session, dropped) = RaceWithABreakdown();
         using var _ = world;
         var results = session.Times!.Results();
 
@@ -40,14 +42,14 @@ public class ResultsTests
         Assert.Equal(session.Player!.carPosition, you.Place);
         Assert.Equal(session.RaceTime, you.Time, 0.05f);
         Assert.Equal(FinishKind.Finished, you.Kind);
-        var stopped = Assert.Single(results, r => r.Name == "Car 3");
+        var stopped = Assert.Single(results, r => r.Name == dropped);
         Assert.Equal((FinishKind.DidNotFinish, 4), (stopped.Kind, stopped.Place));
         // The others are home or still racing: a finishing time past the player's for those behind.
-        foreach (var car in results.Where(r => r.Name is "Car 1" or "Car 2"))
+        foreach (var car in results.Where(r => !r.IsPlayer && r.Name != dropped))
         {
             Assert.True(car.Kind != FinishKind.DidNotFinish, string.Join("; ", results));
             Assert.True(car.Kind == FinishKind.Finished ? car.Time <= you.Time : car.Time > you.Time, $"{car}");
-            Assert.InRange(car.Time, you.Time * 0.8f, you.Time * 1.3f);
+            Assert.InRange(car.Time, you.Time * 0.8f, you.Time * 1.6f);
             Assert.True(car.BestLap > 0f && car.BestLap < car.Time / 1.5f, $"{car}");
         }
 

@@ -14,6 +14,10 @@ namespace Lapline.Game.Race.Standings;
 public sealed class LiveGaps : Component
 {
     const float MarkSpacing = 10f;
+    // Cars closer than this along the race run side by side or nose to tail.
+    const float BesideMetres = 6f;
+    // A car standing still is taken as crawling, so a gap behind it stays finite.
+    const float CrawlSpeed = 5f;
 
     public PositionHandler? Standings;
     public GapDisplay? Display;
@@ -25,6 +29,8 @@ public sealed class LiveGaps : Component
         public required float[] MarkTimes;
         public int Reached = -1;
         public float LastDistance;
+        /// <summary>Metres a second along the race between the last two looks.</summary>
+        public float Speed;
     }
 
     // A look every few fixed steps is plenty for marks this far apart.
@@ -78,6 +84,8 @@ public sealed class LiveGaps : Component
             car.LastDistance = distance;
             return;
         }
+        if (now > before)
+            car.Speed = (distance - car.LastDistance) / (now - before);
         // The first time the car reaches each mark, timed part way between the two looks it fell between.
         while (car.Reached + 1 < car.MarkTimes.Length && distance >= (car.Reached + 1) * MarkSpacing)
         {
@@ -144,6 +152,11 @@ public sealed class LiveGaps : Component
             var waiting = clock - front.MarkTimes[mark + 1];
             gap = float.IsNaN(gap) ? waiting : MathF.Max(gap, waiting);
         }
+        // A car put ahead by a rescue was timed at its marks only as it landed there: the marks then read
+        // a gap of nothing, so the road between the two at the back car's speed says how far it is.
+        var lead = front.LastDistance - back.LastDistance;
+        if (lead > BesideMetres && !float.IsNaN(gap))
+            gap = MathF.Max(gap, lead / MathF.Max(back.Speed, CrawlSpeed));
         return gap;
     }
 }

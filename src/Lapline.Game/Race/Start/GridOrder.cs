@@ -26,11 +26,23 @@ public sealed class GridOrder : Component
     public SceneObject? SlotPanel;
     public Label? SlotText;
 
+    bool linedUp;
+
     // When the panel's choice has switched off the opponents left out: their object's creation comes first.
-    protected override void OnCreate()
+    protected override void OnCreate() => LineUp();
+
+    // A race begun before the player's car stood on the track lines up as soon as it does.
+    protected override void OnUpdate()
+    {
+        if (!linedUp && Session is { HasStarted: false })
+            LineUp();
+    }
+
+    void LineUp()
     {
         if (Session?.Player is not { } player || Slots.Count == 0)
             return;
+        linedUp = true;
         var field = new List<CarLapCounter>();
         foreach (var car in Session.CarsInRace())
         {
