@@ -190,9 +190,10 @@ public static class RaceFeelBenchmark
         var playerBody = player.GetComponent<Body>()!;
         if (mode == Mode.Parked)
         {
-            // Out of everyone's way: far under the track, held still.
+            // Out of everyone's way and sight: kilometres off to the side of the circuit, held still. Under
+            // the track it would sit on the centre line for whoever looks down the road along it.
             playerBody.Kind = BodyKind.Kinematic;
-            playerBody.PlaceAtRest(playerBody.Transform.Position - new Vector3(0f, 500f, 0f), playerBody.Transform.Rotation);
+            playerBody.PlaceAtRest(Centre(raceLine) + new Vector3(5000f, 0f, 0f), playerBody.Transform.Rotation);
         }
         else if (mode == Mode.SlowLeader)
             SlowDown(engine, player);
@@ -348,6 +349,14 @@ public static class RaceFeelBenchmark
         line.Append(" rescuesPerCar=").Append(List(car => car.Rescues.ToString(c)));
         line.Append(" times=").Append(List(car => float.IsNaN(car.FinishTime) ? "DNF" : car.FinishTime.ToString("F1", c)));
         return line.ToString();
+    }
+
+    static Vector3 Centre(RaceLine line)
+    {
+        var sum = Vector3.Zero;
+        foreach (var point in line.Points)
+            sum += point;
+        return sum / Math.Max(line.Points.Length, 1);
     }
 
     /// <summary>The stand-in: the autopilot in the player's car at about nine tenths of its speed everywhere.</summary>
