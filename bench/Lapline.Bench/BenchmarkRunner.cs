@@ -12,6 +12,7 @@ public static class BenchmarkRunner
         ["race-render"] = RaceRenderBenchmark.Run,
         ["roundtrip"] = RoundTripBenchmark.Run,
         ["racefeel"] = RaceFeelBenchmark.Run,
+        ["racetargets"] = RaceTargetsBenchmark.Run,
     };
 
     public static int Run(string[] args)

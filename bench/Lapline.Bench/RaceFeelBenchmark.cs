@@ -53,16 +53,28 @@ public static class RaceFeelBenchmark
         Autopilot,
         Parked,
         SlowLeader,
+        /// <summary>The autopilot alone on the track, the opponents taken off at the start: its clean pace, for the targets.</summary>
+        Solo,
     }
 
-    static string Letter(Mode mode) => mode switch { Mode.Autopilot => "a", Mode.Parked => "b", _ => "c" };
+    static string Letter(Mode mode) => mode switch { Mode.Autopilot => "a", Mode.Parked => "b", Mode.SlowLeader => "c", _ => "solo" };
+
+    static readonly Mode[] FeelModes = { Mode.Autopilot, Mode.Parked, Mode.SlowLeader };
 
     public static string Run()
+    {
+        var clock = Stopwatch.StartNew();
+        var lines = RunAll(FeelModes);
+        return string.Join(Environment.NewLine, lines) + Environment.NewLine + Summary(lines, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>Every entry and seed in each of the modes, each race in a process of its own, side by side; one line each.</summary>
+    public static List<string> RunAll(IEnumerable<Mode> modes)
     {
         var self = Environment.ProcessPath ?? throw new InvalidOperationException("no process path");
         var dll = typeof(RaceFeelBenchmark).Assembly.Location;
         var jobs = new List<(int Entry, int Seed, Mode Mode)>();
-        foreach (var mode in Enum.GetValues<Mode>())
+        foreach (var mode in modes)
         {
             for (var entry = 0; entry < Entries; entry++)
             {
@@ -70,7 +82,6 @@ public static class RaceFeelBenchmark
                     jobs.Add((entry, seed, mode));
             }
         }
-        var clock = Stopwatch.StartNew();
         var slots = new SemaphoreSlim(Environment.ProcessorCount);
         var runs = jobs.Select(job => Task.Run(async () =>
         {
@@ -84,8 +95,7 @@ public static class RaceFeelBenchmark
                 slots.Release();
             }
         })).ToArray();
-        var lines = runs.Select(r => r.GetAwaiter().GetResult().Trim()).ToList();
-        return string.Join(Environment.NewLine, lines) + Environment.NewLine + Summary(lines, clock.Elapsed.TotalSeconds);
+        return runs.Select(r => r.GetAwaiter().GetResult().Trim()).ToList();
     }
 
     static string Summary(List<string> lines, double wallSeconds)
@@ -141,9 +151,9 @@ public static class RaceFeelBenchmark
     }
 
     /// <summary>The mode a child's argument names, or null.</summary>
-    public static Mode? ModeOf(string letter) => letter switch { "a" => Mode.Autopilot, "b" => Mode.Parked, "c" => Mode.SlowLeader, _ => null };
+    public static Mode? ModeOf(string letter) => letter switch { "a" => Mode.Autopilot, "b" => Mode.Parked, "c" => Mode.SlowLeader, "solo" => Mode.Solo, _ => null };
 
-    static string Text(string line, string key)
+    public static string Text(string line, string key)
     {
         var at = line.StartsWith(key + "=", StringComparison.Ordinal) ? 0 : line.IndexOf(" " + key + "=", StringComparison.Ordinal) + 1;
         if (at <= 0 && !line.StartsWith(key + "=", StringComparison.Ordinal))
@@ -153,7 +163,7 @@ public static class RaceFeelBenchmark
         return end < 0 ? line[start..] : line[start..end];
     }
 
-    static double Number(string line, string key) =>
+    public static double Number(string line, string key) =>
         double.TryParse(Text(line, key), NumberStyles.Float, CultureInfo.InvariantCulture, out var value) ? value : 0;
 
     sealed class CarWatch
@@ -197,6 +207,14 @@ public static class RaceFeelBenchmark
         }
         else if (mode == Mode.SlowLeader)
             SlowDown(engine, player);
+        else if (mode == Mode.Solo)
+        {
+            foreach (var counter in session.CarsInRace())
+            {
+                if (counter != player)
+                    counter.SceneObject.SetActive(false);
+            }
+        }
 
         var cars = new List<CarWatch>();
         foreach (var counter in session.CarsInRace())
