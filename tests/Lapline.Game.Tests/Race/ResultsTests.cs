@@ -3,12 +3,16 @@ using Lapline.Game.Frontend.RaceOptions;
 using Lapline.Game.Race;
 using Lapline.Game.Race.Standings;
 using Lapline.Game.Tests.Support;
+using Lapline.Platform.Vehicles;
 
 namespace Lapline.Game.Tests.Race;
 
 public class ResultsTests
 {
-    /// <summary>The square with three opponents and the autopilot from pole; opponent 3 drops out after the start.</summary>
+    /// <summary>
+    /// The square with three opponents and the autopilot from pole; opponent 3 drops out after the start,
+    /// opponent 2 stops just before the player's finish.
+    /// </summary>
     static (GameWorld World, SquareRace Square, RaceSession Session, string Dropped) RaceWithABreakdown()
     {
         var world = new GameWorld();
@@ -25,6 +29,11 @@ public class ResultsTests
         var third = world.Engine.Find("AICar3")!;
         var dropped = DriverNames.Of(third.GetComponent<Lapline.Game.Race.Laps.CarLapCounter>()!);
         third.SetActive(false);
+        // Opponent 2 stops a checkpoint before the player's finish: held up for the moment, not out.
+        var player = session.Player!;
+        var lastButOne = player.lapsToComplete * SquareTrack.Plan(SquareRace.SceneName).Forward.Checkpoints.Count - 1;
+        Assert.True(world.Host.RunUntil(() => player.numberOfPassedCheckpoints >= lastButOne, 50 * 300), "the player did not reach the last checkpoint");
+        world.Engine.Find("AICar2")!.GetComponent<ISleepableVehicle>()!.Sleep();
         Assert.True(world.Host.RunUntil(() => hud.panels.gameFinish.root!.ActiveSelf, 50 * 300), "the race did not finish");
         world.Host.RunFrame();
         return (world, square, session, dropped);
@@ -44,12 +53,12 @@ public class ResultsTests
         Assert.Equal(FinishKind.Finished, you.Kind);
         var stopped = Assert.Single(results, r => r.Name == dropped);
         Assert.Equal((FinishKind.DidNotFinish, 4), (stopped.Kind, stopped.Place));
-        // The others are home or still racing: a finishing time past the player's for those behind.
+        // The others are home or still racing (a car stopped for a few seconds too): a finishing time past the player's for those behind.
         foreach (var car in results.Where(r => !r.IsPlayer && r.Name != dropped))
         {
             Assert.True(car.Kind != FinishKind.DidNotFinish, string.Join("; ", results));
             Assert.True(car.Kind == FinishKind.Finished ? car.Time <= you.Time : car.Time > you.Time, $"{car}");
-            Assert.InRange(car.Time, you.Time * 0.8f, you.Time * 1.6f);
+            Assert.InRange(car.Time, you.Time * 0.8f, you.Time * 2.5f);
             Assert.True(car.BestLap > 0f && car.BestLap < car.Time / 1.5f, $"{car}");
         }
 

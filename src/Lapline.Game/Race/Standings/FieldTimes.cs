@@ -17,8 +17,12 @@ public sealed class FieldTimes : Component
     const float SampleSeconds = 1f;
     // The pace is taken over this many samples back: long enough to smooth a bend, short enough to be recent.
     const int Samples = 16;
-    // Slower than this over the last samples, a car is not getting home: it did not finish.
+    // Slower than this, a car is not getting anywhere.
     const float FinishingPace = 2f;
+    // Progress that counts, and how long a car may go without it (longer than a rescue takes) before it
+    // is out: until then a car held up or waiting to be put back is classified on its pace over the race.
+    const float ProgressMetres = 5f;
+    const float OutAfterSeconds = 30f;
 
     public RaceSession? Session;
 
@@ -33,6 +37,8 @@ public sealed class FieldTimes : Component
         public float LapStartedAt;
         public float BestLap = float.NaN;
         public float FinishedAt = float.NaN;
+        public float Furthest = float.NegativeInfinity;
+        public float FurthestAt;
     }
 
     readonly List<CarRace> cars = new();
@@ -83,6 +89,11 @@ public sealed class FieldTimes : Component
             if (!float.IsNaN(car.FinishedAt) || !car.Counter.SceneObject.ActiveInHierarchy)
                 continue;
             car.Position.Update(car.Counter.Transform.Position);
+            if (car.Position.Distance > car.Furthest + ProgressMetres)
+            {
+                car.Furthest = car.Position.Distance;
+                car.FurthestAt = now;
+            }
             if (!sample)
                 continue;
             var at = car.SampleCount++ % Samples;
@@ -146,15 +157,20 @@ public sealed class FieldTimes : Component
         return results;
     }
 
-    /// <summary>When the car would cross the line at its recent pace; NaN when it is not getting there.</summary>
+    /// <summary>
+    /// When the car would cross the line at its recent pace, or at its pace over the race while it is held
+    /// up for the moment; NaN when it has made no progress for longer than a rescue takes.
+    /// </summary>
     float Projected(CarRace car, float now)
     {
-        if (car.SampleCount < 2)
+        if (car.SampleCount < 2 || now - car.FurthestAt > OutAfterSeconds)
             return float.NaN;
         var newest = (car.SampleCount - 1) % Samples;
         var oldest = car.SampleCount >= Samples ? car.SampleCount % Samples : 0;
         var seconds = car.SampleTimes[newest] - car.SampleTimes[oldest];
         var pace = seconds > 0f ? (car.SampleDistances[newest] - car.SampleDistances[oldest]) / seconds : 0f;
+        if (pace < FinishingPace && car.SampleTimes[newest] > 0f)
+            pace = car.SampleDistances[newest] / car.SampleTimes[newest];
         if (pace < FinishingPace)
             return float.NaN;
         var toGo = MathF.Max(car.Counter.lapsToComplete * lineLength - car.Position.Distance, 0f);
