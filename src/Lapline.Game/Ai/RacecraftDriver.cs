@@ -37,6 +37,13 @@ public sealed class RacecraftDriver : Component, ICarDriver
     const float DefendSeconds = 8f;
     const float LappingReach = 25f;
     const float PaceSeconds = 15f;
+    const float FollowReach = 60f;
+    const float StandingSpeed = 3f;
+    const float CreepSpeed = 3f;
+    const float CreepRoom = 0.4f;
+    const float SqueezeRoom = 3f;
+    // m/s² the driver counts on to slow down behind a car ahead.
+    const float FollowBraking = 4f;
     const float MistakeShare = 0.3f;
     const float WideExitSeconds = 2.5f;
 
@@ -120,7 +127,15 @@ public sealed class RacecraftDriver : Component, ICarDriver
 
         if (!heldBack)
             freePace += (MathF.Max(speed, 0f) - freePace) * MathF.Min(dt / PaceSeconds, 1f);
-        return new DriverControls(Steer(car, point), Math.Clamp((wanted - speed) * 0.5f, 0f, 1f), Math.Clamp((speed - wanted) * 0.35f, 0f, 1f), false);
+        var steer = Steer(car, point);
+        // Nose to tail with a car that stands: full lock to the side of the pass while creeping, to get out from behind it.
+        if (plan == Plan.Pass && rival is { Speed: < StandingSpeed } standing && Wrapped(standing.Distance - own.Distance, line.Length) < CarLength + SqueezeRoom
+            && MathF.Abs(standing.Offset - own.Offset) < PassPlanner.SideBySide - 0.4f)
+        {
+            steer = side;
+            wanted = MathF.Max(wanted, CreepSpeed);
+        }
+        return new DriverControls(steer, Math.Clamp((wanted - speed) * 0.5f, 0f, 1f), Math.Clamp((speed - wanted) * 0.35f, 0f, 1f), false);
     }
 
     float Steer(IDrivenCar car, Vector3 point)
@@ -194,7 +209,10 @@ public sealed class RacecraftDriver : Component, ICarDriver
             if (other == me || !other.Body.IsActiveAndEnabled || !other.Placed)
                 continue;
             var gap = Wrapped(other.Distance - me.Distance, length);
-            if (gap > 0f && gap < aheadGap)
+            // The car to get by is the nearest in this car's lane, else the nearest at all.
+            var inLane = MathF.Abs(other.Offset - me.Offset) < PassPlanner.SideBySide;
+            var aheadInLane = ahead != null && MathF.Abs(ahead.Offset - me.Offset) < PassPlanner.SideBySide;
+            if (gap > 0f && (inLane && !aheadInLane && gap < FollowReach || gap < aheadGap && inLane == aheadInLane))
             {
                 ahead = other;
                 aheadGap = gap;
@@ -219,18 +237,31 @@ public sealed class RacecraftDriver : Component, ICarDriver
         if (plan == Plan.GiveWay)
             wanted *= 0.93f;
 
-        // The car ahead in this car's lane holds it to a speed it can stop behind.
-        if (ahead != null && aheadGap < 60f && MathF.Abs(ahead.Offset - me.Offset) < PassPlanner.SideBySide - 0.4f)
+        // Every car ahead in this car's lane, or in the lane it is moving to, holds it to a speed it can stop behind.
+        var speed = MathF.Max(me.Speed, 0f);
+        var lane = float.IsNaN(aim) ? line.Offsets[me.Index] : aim;
+        foreach (var other in Traffic.Cars)
         {
-            var speed = MathF.Max(me.Speed, 0f);
-            var allowed = MathF.Max(ahead.Speed, 0f) + (aheadGap - CarLength - 2f - 0.3f * speed);
+            if (other == me || !other.Body.IsActiveAndEnabled)
+                continue;
+            var gap = Wrapped(other.Distance - me.Distance, length);
+            if (gap <= 0f || gap > FollowReach)
+                continue;
+            var across = MathF.Min(MathF.Abs(other.Offset - me.Offset), MathF.Abs(other.Offset - lane));
+            if (across >= PassPlanner.SideBySide - 0.4f)
+                continue;
+            var room = gap - CarLength - 2f - 0.3f * speed;
+            var allowed = MathF.Max(other.Speed, 0f) + MathF.Min(room, MathF.Sqrt(MathF.Max(room, 0f) * 2f * FollowBraking));
+            // On the way round a car that stands or crawls, creeping on while there is road keeps the wheels turning the car out.
+            if (plan == Plan.Pass && other == rival && gap - CarLength > CreepRoom && other.Speed < StandingSpeed)
+                allowed = MathF.Max(allowed, CreepSpeed);
             if (allowed < wanted)
             {
                 wanted = MathF.Max(allowed, 0f);
                 heldBack = true;
             }
         }
-        else if (plan == Plan.Pass && rival != null && Wrapped(rival.Distance - me.Distance, length) < 20f)
+        if (!heldBack && plan == Plan.Pass && rival != null && Wrapped(rival.Distance - me.Distance, length) < 20f)
         {
             // Alongside and clear: a little later on the brakes, a little more speed through the bend.
             wanted *= 1f + 0.04f * Profile.Aggression;
@@ -282,7 +313,8 @@ public sealed class RacecraftDriver : Component, ICarDriver
             return;
         if (ahead != null && aheadGap < PassReach && ahead.Distance - me.Distance < length * 0.5f)
         {
-            var aheadPace = ahead.PaceKnown ? ahead.Pace : float.MaxValue;
+            // A car standing in the road is slow whatever its pace so far.
+            var aheadPace = ahead.Speed < StandingSpeed ? ahead.Speed : ahead.PaceKnown ? ahead.Pace : float.MaxValue;
             if (PassPlanner.ShouldPass(freePace, aheadPace, me.Speed - ahead.Speed, Profile.Aggression))
             {
                 var bend = line.BendSide(line.Centre.Wrap(me.Index + line.Centre.PointsApart(40f)));

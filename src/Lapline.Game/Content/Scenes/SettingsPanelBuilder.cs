@@ -1,4 +1,5 @@
 using System.Numerics;
+using Lapline.Game.Ai;
 using Lapline.Game.Career;
 using Lapline.Game.Content.Generation;
 using Lapline.Game.Frontend.Menu;
@@ -65,6 +66,8 @@ public sealed class SettingsPanelBuilder
         (gui.music, sound.Music) = rows.AddToggleSliderRow("Music", "On", menu.DisableMusicButton, "Music volume", sound.EditVolumes);
         sound.Effects = rows.AddVolumeRow("Effects", "Effects volume", sound.EditVolumes);
         gui.vibrateToggle = rows.AddToggleRow("Vibration", "Gamepad rumble on hits", menu.DisableVibration);
+        var difficulty = general.SceneObject.AddComponent(new DifficultySetting());
+        difficulty.Choices = rows.AddChoicesRow("Opponents", RaceDifficulties.Labels, difficulty.Choose);
         // Made after the card, so it is drawn over it.
         var question = EraseQuestion(layer.Transform, menu);
         rows.AddButtonRow("Save", "ERASE SAVE", () => question.SetActive(true));

@@ -70,6 +70,15 @@ public sealed class CarLapCounter : Component, ITriggerListener
         UpdateUI();
     }
 
+    /// <summary>Counts a checkpoint the car was carried past rather than driven through (a rescue past a blockage).</summary>
+    public void PassCheckpoint(CheckPoint checkpoint)
+    {
+        if (isRaceCompleted || checkpoint.checkPointNumber != passedCheckPointNumber + 1)
+            return;
+        CountPass(checkpoint);
+        UpdateUI();
+    }
+
     void CountPass(CheckPoint checkpoint)
     {
         passedCheckPointNumber = checkpoint.checkPointNumber;

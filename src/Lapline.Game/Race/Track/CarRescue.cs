@@ -16,7 +16,8 @@ namespace Lapline.Game.Race.Track;
 /// gamepad Y, or the on-screen button); it also happens by itself when the player's car lies on its side
 /// or roof, or has made no progress round the lap for a while the player tries to drive. An opponent is
 /// put back when its reverse manoeuvre has failed twice, when it lies on its side or roof, or when it makes
-/// no progress at all. The race clock runs on meanwhile. Watches the cars from the start of the race.
+/// no progress at all. A car put back a second time after the same checkpoint goes past where it stuck
+/// instead, clear of every car, so whatever held it cannot hold it again. The race clock runs on meanwhile. Watches the cars from the start of the race.
 /// </summary>
 public sealed class CarRescue : Component
 {
@@ -31,6 +32,13 @@ public sealed class CarRescue : Component
     const float SpotSpacing = 7f;
     const int SpotsBack = 8;
     const float SideShare = 0.28f;
+    // A car put back a second time after the same checkpoint goes past what holds it: this far beyond
+    // where it stuck at least, tried every spot spacing up to the most.
+    const float PastBlockageMetres = 20f;
+    const float PastBlockageMost = 150f;
+    // Room kept round the spot past a blockage: wider than a car's, so the car that is put down there
+    // has road to get going before anything reaches it.
+    const float PastBlockageClearRadius = 12f;
 
     public float PlayerNoProgressSeconds = 10f;
     public float OpponentNoProgressSeconds = 7f;
@@ -48,6 +56,9 @@ public sealed class CarRescue : Component
         public float Best;
         public float SinceProgress;
         public float UpsideDown;
+        // The checkpoint after which the car was last put back, and how often in a row.
+        public int RescuedAfter = -1;
+        public int RescuesThere;
         // The log line of a rescue at each checkpoint number, made when the race starts.
         public string[] RescueLines = [];
     }
@@ -164,25 +175,16 @@ public sealed class CarRescue : Component
     {
         var line = this.line!;
         var checkpoint = LastPassed(car.Counter);
+        var number = checkpoint?.checkPointNumber ?? 0;
+        car.RescuesThere = number == car.RescuedAfter ? car.RescuesThere + 1 : 1;
+        car.RescuedAfter = number;
         var from = checkpoint != null ? line.Nearest(checkpoint.Transform.Position) : line.Nearest(car.Body.Transform.Position);
-        var index = from;
-        var spot = line.Points[from];
         var step = line.PointsApart(SpotSpacing);
-        var found = false;
-        for (var back = 0; back <= SpotsBack && !found; back++)
-        {
-            var i = line.Wrap(from - back * step);
-            for (var side = 0; side < 3 && !found; side++)
-            {
-                var offset = side == 0 ? 0f : (side == 1 ? -SideShare : SideShare) * line.RoadWidth;
-                var candidate = line.Points[i] + line.Across(i) * offset;
-                if (!IsClear(candidate, car))
-                    continue;
-                index = i;
-                spot = candidate;
-                found = true;
-            }
-        }
+        // Put back at the same checkpoint again: whatever stops it lies between there and the car, so it
+        // goes on past where it stuck; the first time it is put back at the checkpoint, behind the trouble.
+        var (index, spot) = car.RescuesThere >= 2 && PastBlockage(car, from) is { } past
+            ? past
+            : ClearSpot(car, from, -step, SpotsBack);
         var heading = line.Heading(index);
         var body = car.Body;
         // A little above the road so the car settles onto its wheels.
@@ -202,8 +204,69 @@ public sealed class CarRescue : Component
         car.SinceProgress = 0f;
         car.UpsideDown = 0f;
         Rescues++;
-        var number = checkpoint?.checkPointNumber ?? 0;
         Log.Info(number >= 0 && number < car.RescueLines.Length ? car.RescueLines[number] : RescueLine(car.Counter.SceneObject.Name, number));
+    }
+
+    /// <summary>
+    /// The first clear spot from <paramref name="from"/> on, <paramref name="step"/> points at a time (negative
+    /// goes back) for <paramref name="tries"/> more steps, on the centre or either side of it; the start when none is clear.
+    /// </summary>
+    (int Index, Vector3 Spot) ClearSpot(Watch car, int from, int step, int tries)
+    {
+        var line = this.line!;
+        for (var n = 0; n <= tries; n++)
+        {
+            var i = line.Wrap(from + n * step);
+            for (var side = 0; side < 3; side++)
+            {
+                var offset = side == 0 ? 0f : (side == 1 ? -SideShare : SideShare) * line.RoadWidth;
+                var candidate = line.Points[i] + line.Across(i) * offset;
+                if (IsClear(candidate, car))
+                    return (i, candidate);
+            }
+        }
+        return (from, line.Points[from]);
+    }
+
+    /// <summary>
+    /// A clear spot past where the car stuck, short of the checkpoint after next; a checkpoint the spot
+    /// lies beyond counts as passed, so the lap still counts. Null when no spot is clear.
+    /// </summary>
+    (int Index, Vector3 Spot)? PastBlockage(Watch car, int checkpointIndex)
+    {
+        var line = this.line!;
+        var stuck = line.Nearest(car.Body.Transform.Position, car.LineIndex);
+        // A car that slid back behind its checkpoint goes on from the checkpoint.
+        if (line.Steps(checkpointIndex, stuck) < 0)
+            stuck = checkpointIndex;
+        var next = NextCheckpoint(car.Counter);
+        var step = line.PointsApart(SpotSpacing);
+        var start = line.Wrap(stuck + line.PointsApart(PastBlockageMetres));
+        var tries = line.PointsApart(PastBlockageMost) / step;
+        for (var n = 0; n <= tries; n++)
+        {
+            var i = line.Wrap(start + n * step);
+            var candidate = line.Points[i];
+            if (!IsClear(candidate, car, PastBlockageClearRadius))
+                continue;
+            if (next != null && Forward(checkpointIndex, i) > Forward(checkpointIndex, line.Nearest(next.Transform.Position)))
+                car.Counter.PassCheckpoint(next);
+            return (i, candidate);
+        }
+        return null;
+    }
+
+    int Forward(int from, int to) => line!.Wrap(to - from);
+
+    /// <summary>The checkpoint the car is to pass next.</summary>
+    CheckPoint? NextCheckpoint(CarLapCounter counter)
+    {
+        foreach (var checkpoint in Checkpoints)
+        {
+            if (checkpoint.IsActiveAndEnabled && checkpoint.checkPointNumber == counter.passedCheckPointNumber + 1)
+                return checkpoint;
+        }
+        return null;
     }
 
     int LastCheckpointNumber()
@@ -238,11 +301,11 @@ public sealed class CarRescue : Component
         return null;
     }
 
-    bool IsClear(Vector3 spot, Watch self)
+    bool IsClear(Vector3 spot, Watch self, float radius = ClearRadius)
     {
         foreach (var other in cars)
         {
-            if (other != self && other.Body.IsActiveAndEnabled && Vector3.DistanceSquared(other.Body.Transform.Position, spot) < ClearRadius * ClearRadius)
+            if (other != self && other.Body.IsActiveAndEnabled && Vector3.DistanceSquared(other.Body.Transform.Position, spot) < radius * radius)
                 return false;
         }
         return true;
