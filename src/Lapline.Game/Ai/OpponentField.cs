@@ -19,7 +19,7 @@ public static class OpponentField
             var profile = new DriverProfile(
                 names[i % names.Length],
                 random.Next(CarCatalogue.FieldCars.Length),
-                Pace: 0.97f + 0.05f * (float)random.NextDouble(),
+                Pace: 0.96f + 0.07f * (float)random.NextDouble(),
                 Braking: (float)random.NextDouble(),
                 Consistency: 0.4f + 0.6f * (float)random.NextDouble(),
                 Aggression: (float)random.NextDouble());

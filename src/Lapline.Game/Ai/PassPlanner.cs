@@ -11,7 +11,7 @@ public static class PassPlanner
     public const float SideBySide = 2.6f;
 
     /// <summary>Metres per second of closing that counts as plainly slower, whatever the lap's pace says.</summary>
-    const float ClosingSpeed = 2f;
+    const float ClosingSpeed = 4f;
 
     /// <summary>The share of pace a driver wants over the car ahead before it tries a pass: 3 % timid, 0.5 % bold.</summary>
     public static float PaceEdge(float aggression) => 0.03f - 0.025f * Math.Clamp(aggression, 0f, 1f);

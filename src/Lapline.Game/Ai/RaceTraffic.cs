@@ -27,6 +27,11 @@ public sealed class RaceTraffic
         /// <summary>Metres per second averaged over the last stretch.</summary>
         public float Pace;
         public bool Placed;
+        /// <summary>
+        /// Metres per second over a clean lap as the car's own driver reckons it (an opponent's driver
+        /// says so when it plans its lap); 0 when unknown, as for the player's car.
+        /// </summary>
+        public float LapPace;
         /// <summary>Seconds watched; the pace means something after half of <see cref="PaceSeconds"/>.</summary>
         public float Watched;
 
@@ -43,6 +48,7 @@ public sealed class RaceTraffic
     /// <summary>The racing line of the direction raced, made at first use; null when the race has no centre line.</summary>
     public RacingLine? Line => line ??= session.Line is { Count: > 2 } centre ? new RacingLine(centre) : null;
 
+    /// <summary>Every car of the race; read by index, as the drivers do every step.</summary>
     public IReadOnlyList<Car> Cars => cars;
 
     /// <summary>The picture of this fixed step: taken by the first driver that asks in it.</summary>

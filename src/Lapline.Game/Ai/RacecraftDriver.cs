@@ -25,19 +25,23 @@ public sealed class RacecraftDriver : Component, ICarDriver
     const float BrakingSkillShare = 0.2f;
     const float WheelBase = 2.6f;
     const float LookAheadMin = 7f;
-    const float LookAheadPerSpeed = 0.45f;
-    const float LookAheadMax = 26f;
+    const float LookAheadPerSpeed = 0.3f;
+    const float LookAheadMax = 18f;
     // Metres per second the driver moves across the road to a new line.
     const float CrossingRate = 2.5f;
     // Metres and seconds that bound the plans.
     const float PassReach = 30f;
     const float PassGiveUpReach = 50f;
-    const float PassGiveUpSeconds = 15f;
+    // Seconds a pass is tried without gaining a metre on the car ahead.
+    const float PassGiveUpSeconds = 10f;
     const float DefendReach = 12f;
     const float DefendSeconds = 8f;
     const float LappingReach = 25f;
     const float PaceSeconds = 15f;
     const float FollowReach = 60f;
+    // Seconds of the own speed kept to the car ahead beyond a few metres: close enough to go for a pass.
+    const float FollowSeconds = 0.18f;
+    const float AttackShare = 0.04f;
     const float StandingSpeed = 3f;
     const float CreepSpeed = 3f;
     const float CreepRoom = 0.4f;
@@ -60,6 +64,9 @@ public sealed class RacecraftDriver : Component, ICarDriver
     /// <summary>Who drives: name, car and skills.</summary>
     public DriverProfile Profile = new("", 0, 1f, 0.5f, 0.5f, 0.5f);
 
+    /// <summary>Metres per second the car is built for; the controller's own figure drops while a car sits right in front.</summary>
+    public float TopSpeed = 40f;
+
     /// <summary>Seeds the dice of this driver's mistakes.</summary>
     public int MistakeSeed;
 
@@ -78,6 +85,10 @@ public sealed class RacecraftDriver : Component, ICarDriver
     RaceTraffic.Car? defended;
     float side;
     float planFor;
+    // The least gap to the car being passed in this try.
+    float closest;
+    // Metres off the racing line the pass is driven on, chosen with its side and held: no weaving behind the car.
+    float passShift;
     float cooldown;
     float defendOffset;
     Random? dice;
@@ -102,7 +113,7 @@ public sealed class RacecraftDriver : Component, ICarDriver
         if (line == null || own == null)
             return new DriverControls(0f, 0f, 1f, false);
         if (speeds.Length != line.Count)
-            PlanSpeeds(line, car);
+            PlanSpeeds(line);
         var dt = Time.DeltaTime;
         var centre = line.Centre;
         var index = own.Index;
@@ -115,10 +126,9 @@ public sealed class RacecraftDriver : Component, ICarDriver
         Mistakes(line, index, speed, wanted, dt);
 
         var heldBack = false;
-        var aim = Decide(line, ref wanted, ref heldBack, dt);
         var reach = Math.Clamp(LookAheadMin + LookAheadPerSpeed * MathF.Max(speed, 0f), LookAheadMin, LookAheadMax);
         var target = centre.Wrap(index + centre.PointsApart(reach));
-        var desiredShift = float.IsNaN(aim) ? 0f : aim - line.Offsets[target];
+        var desiredShift = Decide(line, target, ref wanted, ref heldBack, dt);
         if (wideExitFor > 0f)
             desiredShift += -line.BendSide(index) * 2f;
         shift += Math.Clamp(desiredShift - shift, -CrossingRate * dt, CrossingRate * dt);
@@ -159,14 +169,14 @@ public sealed class RacecraftDriver : Component, ICarDriver
     /// The speed at each point of the line: what the bend's radius allows on the grip this driver dares,
     /// lowered before each bend to what its brakes can take off in the metres to it.
     /// </summary>
-    void PlanSpeeds(RacingLine line, IDrivenCar car)
+    void PlanSpeeds(RacingLine line)
     {
         var model = CarCatalogue.FieldCars[Math.Clamp(Profile.Car, 0, CarCatalogue.FieldCars.Length - 1)];
         steerLock = controller?.MaximumSteerAngle ?? steerLock;
         var grip = model.Grip * CorneringShare * Profile.Pace;
         var brakes = model.Grip * Gravity * (BrakingShare + BrakingSkillShare * Profile.Braking);
         var downforcePerMass = (controller?.Downforce ?? 0f) / MathF.Max(model.Mass, 1f);
-        var top = car.TopSpeed;
+        var top = TopSpeed;
         var n = line.Count;
         speeds = new float[n];
         for (var i = 0; i < n; i++)
@@ -186,17 +196,43 @@ public sealed class RacecraftDriver : Component, ICarDriver
                 speeds[i] = MathF.Min(speeds[i], MathF.Sqrt(next * next + 2f * brakes * line.Step(i)));
             }
         }
-        var sum = 0f;
-        foreach (var s in speeds)
-            sum += s;
-        freePace = 0.85f * sum / n;
+        own!.LapPace = CleanLapPace(line, model, top);
+        freePace = own.LapPace;
+    }
+
+    /// <summary>The average speed of a lap on these speeds, pulling away from each bend as hard as the car's torque and drag let it.</summary>
+    float CleanLapPace(RacingLine line, CarModel model, float top)
+    {
+        var mass = MathF.Max(model.Mass, 1f);
+        var pull = (controller?.FullTorqueOverAllWheels ?? 0f) / MathF.Max(model.Dimensions.WheelRadius, 0.1f) / mass;
+        var drag = (controller?.Drag ?? 0f) / mass;
+        var n = speeds.Length;
+        // Start at the slowest point, where the car is sure to be at the line's speed.
+        var slowest = 0;
+        for (var i = 1; i < n; i++)
+        {
+            if (speeds[i] < speeds[slowest])
+                slowest = i;
+        }
+        var speed = speeds[slowest];
+        var seconds = 0f;
+        for (var k = 0; k < n; k++)
+        {
+            var i = line.Centre.Wrap(slowest + k);
+            var step = line.Step(i);
+            var gain = MathF.Max(pull - drag * speed * speed, 0f);
+            var next = MathF.Min(MathF.Min(speeds[line.Centre.Wrap(i + 1)], top), MathF.Sqrt(speed * speed + 2f * gain * step));
+            seconds += step * 2f / MathF.Max(speed + next, 0.1f);
+            speed = next;
+        }
+        return seconds > 0f ? line.Length / seconds : 0f;
     }
 
     /// <summary>
-    /// Where across the road to drive (NaN: on the racing line) and what the cars around allow: the pass,
-    /// the defence and the giving way, then a car's width kept to every car alongside.
+    /// How far off the racing line to drive (metres across, at <paramref name="target"/>) and what the cars
+    /// around allow: the pass, the defence and the giving way, then a car's width kept to every car alongside.
     /// </summary>
-    float Decide(RacingLine line, ref float wanted, ref bool heldBack, float dt)
+    float Decide(RacingLine line, int target, ref float wanted, ref bool heldBack, float dt)
     {
         var me = own!;
         var length = line.Length;
@@ -204,8 +240,10 @@ public sealed class RacecraftDriver : Component, ICarDriver
         RaceTraffic.Car? behind = null;
         var aheadGap = float.MaxValue;
         var behindGap = float.MaxValue;
-        foreach (var other in Traffic!.Cars)
+        var cars = Traffic!.Cars;
+        for (var i = 0; i < cars.Count; i++)
         {
+            var other = cars[i];
             if (other == me || !other.Body.IsActiveAndEnabled || !other.Placed)
                 continue;
             var gap = Wrapped(other.Distance - me.Distance, length);
@@ -227,30 +265,32 @@ public sealed class RacecraftDriver : Component, ICarDriver
         planFor += dt;
         UpdatePlan(line, me, ahead, aheadGap, behind, behindGap);
 
+        // A pass, the defence and the giving way each hold one place across the road.
         var aim = plan switch
         {
-            Plan.Pass when rival != null => rival.Offset + side * PassPlanner.SideBySide,
-            Plan.Defend => defendOffset,
-            Plan.GiveWay when behind != null => (behind.Offset >= 0f ? -1f : 1f) * line.HalfWidth,
-            _ => float.NaN,
+            Plan.Pass => passShift,
+            Plan.Defend => defendOffset - line.Offsets[target],
+            Plan.GiveWay when behind != null => (behind.Offset >= 0f ? -1f : 1f) * line.HalfWidth - line.Offsets[target],
+            _ => 0f,
         };
         if (plan == Plan.GiveWay)
             wanted *= 0.93f;
 
         // Every car ahead in this car's lane, or in the lane it is moving to, holds it to a speed it can stop behind.
         var speed = MathF.Max(me.Speed, 0f);
-        var lane = float.IsNaN(aim) ? line.Offsets[me.Index] : aim;
-        foreach (var other in Traffic.Cars)
+        var lane = aim;
+        for (var i = 0; i < cars.Count; i++)
         {
+            var other = cars[i];
             if (other == me || !other.Body.IsActiveAndEnabled)
                 continue;
             var gap = Wrapped(other.Distance - me.Distance, length);
             if (gap <= 0f || gap > FollowReach)
                 continue;
-            var across = MathF.Min(MathF.Abs(other.Offset - me.Offset), MathF.Abs(other.Offset - lane));
+            var across = MathF.Min(MathF.Abs(other.Offset - me.Offset), MathF.Abs(Shift(line, other) - lane));
             if (across >= PassPlanner.SideBySide - 0.4f)
                 continue;
-            var room = gap - CarLength - 2f - 0.3f * speed;
+            var room = gap - CarLength - 2f - FollowSeconds * speed;
             var allowed = MathF.Max(other.Speed, 0f) + MathF.Min(room, MathF.Sqrt(MathF.Max(room, 0f) * 2f * FollowBraking));
             // On the way round a car that stands or crawls, creeping on while there is road keeps the wheels turning the car out.
             if (plan == Plan.Pass && other == rival && gap - CarLength > CreepRoom && other.Speed < StandingSpeed)
@@ -264,19 +304,23 @@ public sealed class RacecraftDriver : Component, ICarDriver
         if (!heldBack && plan == Plan.Pass && rival != null && Wrapped(rival.Distance - me.Distance, length) < 20f)
         {
             // Alongside and clear: a little later on the brakes, a little more speed through the bend.
-            wanted *= 1f + 0.04f * Profile.Aggression;
+            wanted *= 1f + AttackShare * (0.5f + Profile.Aggression);
         }
 
         // A car's width to every car overlapping this one.
-        foreach (var other in Traffic.Cars)
+        for (var i = 0; i < cars.Count; i++)
         {
+            var other = cars[i];
             if (other == me || !other.Body.IsActiveAndEnabled || MathF.Abs(Wrapped(other.Distance - me.Distance, length)) > CarLength + 1.5f)
                 continue;
-            var from = float.IsNaN(aim) ? line.Offsets[me.Index] : aim;
-            aim = other.Offset > me.Offset ? MathF.Min(from, other.Offset - PassPlanner.SideBySide) : MathF.Max(from, other.Offset + PassPlanner.SideBySide);
+            var beside = Shift(line, other);
+            aim = other.Offset > me.Offset ? MathF.Min(aim, beside - PassPlanner.SideBySide) : MathF.Max(aim, beside + PassPlanner.SideBySide);
         }
         return aim;
     }
+
+    /// <summary>Metres a car sits off the racing line where it is.</summary>
+    static float Shift(RacingLine line, RaceTraffic.Car car) => car.Offset - line.Offsets[car.Index];
 
     void UpdatePlan(RacingLine line, RaceTraffic.Car me, RaceTraffic.Car? ahead, float aheadGap, RaceTraffic.Car? behind, float behindGap)
     {
@@ -285,6 +329,12 @@ public sealed class RacecraftDriver : Component, ICarDriver
         {
             case Plan.Pass:
                 var gap = rival == null ? float.MaxValue : Wrapped(rival.Distance - me.Distance, length);
+                // Still gaining: the time without a gain starts again.
+                if (gap < closest - 1f)
+                {
+                    closest = gap;
+                    planFor = 0f;
+                }
                 if (gap < -CarLength)
                 {
                     Passes++;
@@ -313,15 +363,20 @@ public sealed class RacecraftDriver : Component, ICarDriver
             return;
         if (ahead != null && aheadGap < PassReach && ahead.Distance - me.Distance < length * 0.5f)
         {
-            // A car standing in the road is slow whatever its pace so far.
-            var aheadPace = ahead.Speed < StandingSpeed ? ahead.Speed : ahead.PaceKnown ? ahead.Pace : float.MaxValue;
-            if (PassPlanner.ShouldPass(freePace, aheadPace, me.Speed - ahead.Speed, Profile.Aggression))
+            // A car standing in the road is slow whatever its pace so far; an opponent's clean lap is known,
+            // the player's is judged from its pace so far against this car's pace when free.
+            var (ownPace, aheadPace) = ahead.Speed < StandingSpeed ? (freePace, ahead.Speed)
+                : ahead.LapPace > 0f ? (me.LapPace, ahead.LapPace)
+                : (freePace, ahead.PaceKnown ? ahead.Pace : float.MaxValue);
+            if (PassPlanner.ShouldPass(ownPace, aheadPace, me.Speed - ahead.Speed, Profile.Aggression))
             {
                 var bend = line.BendSide(line.Centre.Wrap(me.Index + line.Centre.PointsApart(40f)));
                 side = PassPlanner.ChooseSide(ahead.Offset, line.HalfWidth, bend);
                 if (side != 0f)
                 {
                     rival = ahead;
+                    closest = aheadGap;
+                    passShift = Shift(line, ahead) + side * PassPlanner.SideBySide;
                     Begin(Plan.Pass);
                     return;
                 }

@@ -14,6 +14,7 @@ public class PassPlannerTests
     [InlineData(40f, 40f, 0.5f, 1f, false)]
     // Slower over the lap, but the car ahead is plainly slower right now (it ran wide, it is stuck).
     [InlineData(35f, 40f, 6f, 0f, true)]
+    [InlineData(35f, 40f, 3f, 0f, false)]
     public void A_driver_plans_a_pass_when_faster_over_the_lap_or_plainly_faster_now(float own, float ahead, float closing, float aggression, bool passes)
     {
         Assert.Equal(passes, PassPlanner.ShouldPass(own, ahead, closing, aggression));
