@@ -8,14 +8,16 @@ namespace Lapline.Bench;
 /// starter car driven by the autopilot alone on the track (its clean time), and the Normal field racing
 /// alone with the player's car parked (the fastest opponent's time, median over seeds 0 to 3). Each entry's
 /// line gives both against the target, and the target the calibration rule asks for: on the first entry
-/// the autopilot's clean time 3.5 % under it; on each later one the most lenient target that asks no less
-/// of the starter car than the entry before (target over the autopilot's time never grows) and keeps the
-/// field's fastest time within 5 % of it, or the band's edge where both cannot hold.
+/// the autopilot's clean time 3.5 % under it, and 1 % more asked of the starter car on each entry after
+/// that, moved to keep the field's fastest time within 4.5 % of it (inside the 5 % checked, for the seeds'
+/// spread) where the two disagree: the field then decides.
 /// </summary>
 public static class RaceTargetsBenchmark
 {
     const double FirstShare = 1 / 0.965;
+    const double Tightening = 0.01;
     const double FieldBand = 0.05;
+    const double ProposedBand = 0.045;
 
     public static string Run()
     {
@@ -25,7 +27,6 @@ public static class RaceTargetsBenchmark
         var entries = lines.Select(l => (int)RaceFeelBenchmark.Number(l, "entry")).Distinct().Order().ToList();
         var fieldWithin = 0;
         var firstMargin = 0.0;
-        var share = FirstShare;
         foreach (var entry in entries)
         {
             var of = lines.Where(l => (int)RaceFeelBenchmark.Number(l, "entry") == entry).ToList();
@@ -33,9 +34,9 @@ public static class RaceTargetsBenchmark
             var autopilot = Median(solo.Select(l => RaceFeelBenchmark.Number(l, "playerTime")));
             var target = solo.Select(l => RaceFeelBenchmark.Number(l, "timeToBeat")).FirstOrDefault();
             var field = Median(of.Where(l => RaceFeelBenchmark.Text(l, "mode") == "b").Select(Fastest));
-            var proposed = entry == entries[0] ? autopilot * FirstShare
-                : Math.Max(Math.Min(autopilot * share, field / (1 - FieldBand)), field / (1 + FieldBand));
-            share = proposed / autopilot;
+            var share = FirstShare * (1 - Tightening * (entry - entries[0]));
+            var proposed = entry == entries[0] ? autopilot * share
+                : Math.Clamp(autopilot * share, field / (1 + ProposedBand), field / (1 - ProposedBand));
             var autopilotUnder = (target - autopilot) / target;
             var fieldOff = (field - target) / target;
             if (Math.Abs(fieldOff) <= FieldBand)
