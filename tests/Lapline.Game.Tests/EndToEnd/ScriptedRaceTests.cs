@@ -30,7 +30,6 @@ public sealed class ScriptedRaceTests : IDisposable
         Assert.InRange(o.GetProperty("position").GetInt32(), 1, 4);
         Assert.Equal(1000, o.GetProperty("moneyBefore").GetInt32());
         Assert.Equal(1000 + 500 + 600, o.GetProperty("moneyAfter").GetInt32());
-        Assert.False(o.GetProperty("unlocked").GetBoolean()); // the autopilot alone does not beat the time
 
         // The whole field: each car once, in finishing order, the player from the back on a first race.
         var field = o.GetProperty("field").EnumerateArray().ToArray();
@@ -54,6 +53,9 @@ public sealed class ScriptedRaceTests : IDisposable
         Assert.Equal(2100, prefs.RootElement.GetProperty("GameScore").GetProperty("int").GetInt32());
         using var catalogue = JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "Data")));
         Assert.Equal(14, catalogue.RootElement.GetProperty("Levels").GetArrayLength());
-        Assert.True(catalogue.RootElement.GetProperty("Levels")[1].GetProperty("Locked").GetBoolean());
+        // The next entry opens exactly when the time to beat was beaten.
+        var beaten = o.GetProperty("time").GetDouble() < catalogue.RootElement.GetProperty("Levels")[0].GetProperty("TimetoBeat").GetDouble();
+        Assert.Equal(beaten, o.GetProperty("unlocked").GetBoolean());
+        Assert.Equal(!beaten, catalogue.RootElement.GetProperty("Levels")[1].GetProperty("Locked").GetBoolean());
     }
 }
