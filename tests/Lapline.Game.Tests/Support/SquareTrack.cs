@@ -6,7 +6,7 @@ using Lapline.Platform.Physics;
 
 namespace Lapline.Game.Tests.Support;
 
-/// <summary>A rounded square on flat ground (about 600 m a lap): small enough to race in a test.</summary>
+/// <summary>A rounded square on flat ground (about 600 m a lap) with its centre line: small enough to race in a test.</summary>
 public static class SquareTrack
 {
     const float Half = 55f;
@@ -88,6 +88,6 @@ public static class SquareTrack
             var side = Vector3.Transform(Vector3.UnitX, pose.Rotation) * (slot % 2 == 0 ? 2.5f : -2.5f);
             grid.Add(pose with { Position = pose.Position + side });
         }
-        return new DirectionPlacements(start, checkpoints, waypoints, grid, EstimatedLapSeconds: 30f);
+        return new DirectionPlacements(start, checkpoints, waypoints, grid, EstimatedLapSeconds: 30f, CentreLine: path);
     }
 }
