@@ -244,7 +244,8 @@ public sealed class RacecraftDriver : Component, ICarDriver
         for (var i = 0; i < cars.Count; i++)
         {
             var other = cars[i];
-            if (other == me || !other.Body.IsActiveAndEnabled || !other.Placed)
+            // A car off the road (parked on the verge, say) is nobody to pass or to defend against.
+            if (other == me || !other.Body.IsActiveAndEnabled || !other.Placed || MathF.Abs(other.Offset) > line.Centre.RoadWidth * 0.5f + 1f)
                 continue;
             var gap = Wrapped(other.Distance - me.Distance, length);
             // The car to get by is the nearest in this car's lane, else the nearest at all.
