@@ -49,6 +49,11 @@ public sealed class RacecraftDriver : Component, ICarDriver
     // m/s² the driver counts on to slow down behind a car ahead.
     const float FollowBraking = 4f;
     const float MistakeShare = 0.3f;
+    // Metres ahead the driver looks for the speeds falling into a bend.
+    const float BrakingLook = 30f;
+    const float LateBrakeOvershoot = 1.08f;
+    const float WideExitMetres = 2.5f;
+    const float WideExitLift = 0.9f;
     const float WideExitSeconds = 2.5f;
 
     enum Plan
@@ -122,15 +127,19 @@ public sealed class RacecraftDriver : Component, ICarDriver
         var lead = lateBrake ? 0 : centre.PointsApart(MathF.Max(speed * 0.3f, 1f));
         var wanted = speeds[centre.Wrap(index + lead)];
         if (lateBrake)
-            wanted *= 1.05f;
-        Mistakes(line, index, speed, wanted, dt);
+            wanted *= LateBrakeOvershoot;
+        Mistakes(line, index, dt);
 
         var heldBack = false;
         var reach = Math.Clamp(LookAheadMin + LookAheadPerSpeed * MathF.Max(speed, 0f), LookAheadMin, LookAheadMax);
         var target = centre.Wrap(index + centre.PointsApart(reach));
         var desiredShift = Decide(line, target, ref wanted, ref heldBack, dt);
+        // Run wide, and lift to gather the car up again.
         if (wideExitFor > 0f)
-            desiredShift += -line.BendSide(index) * 2f;
+        {
+            desiredShift += -line.BendSide(index) * WideExitMetres;
+            wanted *= WideExitLift;
+        }
         shift += Math.Clamp(desiredShift - shift, -CrossingRate * dt, CrossingRate * dt);
         var limit = line.HalfWidth + 1.2f;
         var point = line.PointAt(target, Math.Clamp(line.Offsets[target] + shift, -limit, limit));
@@ -408,10 +417,12 @@ public sealed class RacecraftDriver : Component, ICarDriver
     }
 
     /// <summary>At each braking zone the driver's dice may give it a late brake, or a wide exit after the apex.</summary>
-    void Mistakes(RacingLine line, int index, float speed, float wanted, float dt)
+    void Mistakes(RacingLine line, int index, float dt)
     {
         wideExitFor -= dt;
-        var entering = wanted < speed - 3f;
+        var centre = line.Centre;
+        // The line's speeds fall over the next second or so: a braking zone begins.
+        var entering = speeds[centre.Wrap(index + centre.PointsApart(BrakingLook))] < speeds[index] - 2f;
         if (entering && !inBrakingZone)
         {
             inBrakingZone = true;
@@ -421,7 +432,7 @@ public sealed class RacecraftDriver : Component, ICarDriver
             if (!lateBrake && roll < chance)
                 wideExitFor = WideExitSeconds + 2f;
         }
-        else if (inBrakingZone && speeds[line.Centre.Wrap(index + 1)] > speeds[index] + 0.05f)
+        else if (inBrakingZone && speeds[centre.Wrap(index + 1)] > speeds[index] + 0.05f)
         {
             // Past the apex: the speeds rise again.
             inBrakingZone = false;
