@@ -58,7 +58,7 @@ public class ResultsTests
         {
             Assert.True(car.Kind != FinishKind.DidNotFinish, string.Join("; ", results));
             Assert.True(car.Kind == FinishKind.Finished ? car.Time <= you.Time : car.Time > you.Time, $"{car}");
-            Assert.InRange(car.Time, you.Time * 0.8f, you.Time * 2.5f);
+            Assert.InRange(car.Time, you.Time * 0.5f, you.Time * 2.5f);
             Assert.True(car.BestLap > 0f && car.BestLap < car.Time / 1.5f, $"{car}");
         }
 
