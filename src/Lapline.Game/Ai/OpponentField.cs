@@ -22,7 +22,8 @@ public static class OpponentField
                 Pace: 0.96f + 0.07f * (float)random.NextDouble(),
                 Braking: (float)random.NextDouble(),
                 Consistency: 0.4f + 0.6f * (float)random.NextDouble(),
-                Aggression: (float)random.NextDouble());
+                Aggression: (float)random.NextDouble(),
+                Dice: random.Next());
             field[i] = RaceDifficulties.Apply(profile, difficulty);
         }
         return field;

@@ -72,9 +72,6 @@ public sealed class RacecraftDriver : Component, ICarDriver
     /// <summary>Metres per second the car is built for; the controller's own figure drops while a car sits right in front.</summary>
     public float TopSpeed = 40f;
 
-    /// <summary>Seeds the dice of this driver's mistakes.</summary>
-    public int MistakeSeed;
-
     /// <summary>Passes this driver has completed, for the race's figures.</summary>
     public int Passes { get; private set; }
 
@@ -105,7 +102,7 @@ public sealed class RacecraftDriver : Component, ICarDriver
     {
         controller ??= GetComponent<OpponentCarController>();
         body ??= GetComponent<Body>();
-        dice ??= new Random(MistakeSeed);
+        dice ??= new Random(Profile.Dice);
     }
 
     public DriverControls Drive(IDrivenCar car)

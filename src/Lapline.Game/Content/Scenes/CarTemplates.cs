@@ -104,7 +104,7 @@ public static class CarTemplates
             BrakeTorque = model.BrakeTorque,
         });
         // In the driver's seat from the start, switched on when the race starts.
-        controller.Driver = car.AddComponent(new RacecraftDriver { Traffic = traffic, Profile = profile, TopSpeed = controller.TopSpeed, MistakeSeed = number * 7919 + profile.Name.Length, Enabled = false });
+        controller.Driver = car.AddComponent(new RacecraftDriver { Traffic = traffic, Profile = profile, TopSpeed = controller.TopSpeed, Enabled = false });
         car.AddComponent(new AICarBehaviour { Enabled = false });
         // The volume in which another car makes this one ease off: the few metres of road right in front of
         // its nose, so a car about to be run into slows it while a car alongside, being passed, does not.
