@@ -8,7 +8,6 @@ using Lapline.Game.Race;
 using Lapline.Game.Race.Standings;
 using Lapline.Platform.Ads;
 using Lapline.Platform.Core;
-using Lapline.Platform.Opponents;
 
 namespace Lapline.Game.Automation;
 
