@@ -13,14 +13,18 @@ public static class BenchmarkRunner
         ["roundtrip"] = RoundTripBenchmark.Run,
         ["racefeel"] = RaceFeelBenchmark.Run,
         ["sound"] = SoundBenchmark.Run,
+        ["racetargets"] = RaceTargetsBenchmark.Run,
     };
 
     public static int Run(string[] args)
     {
         // One entry of the race-feel benchmark, run in a child process of its own.
-        if (args.Length is 2 or 3 && args[0] == RaceFeelBenchmark.EntryArgument && int.TryParse(args[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var entry))
+        if (args.Length == 4 && args[0] == RaceFeelBenchmark.EntryArgument
+            && int.TryParse(args[1], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var entry)
+            && int.TryParse(args[2], System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var seed)
+            && RaceFeelBenchmark.ModeOf(args[3]) is { } mode)
         {
-            Console.WriteLine(RaceFeelBenchmark.RunEntry(entry, lateStart: args.Length == 3 && args[2] == "late"));
+            Console.WriteLine(RaceFeelBenchmark.RunEntry(entry, seed, mode));
             return 0;
         }
         if (args.Length != 1 || !benchmarks.TryGetValue(args[0], out var run))

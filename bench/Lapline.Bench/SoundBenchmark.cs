@@ -83,7 +83,7 @@ public static class SoundBenchmark
     static Figures Race(bool heard)
     {
         var output = new MixingOutput();
-        using var run = new HeadlessRace(0, "sound", heard ? engine => engine.System<AudioSystem>().Output = output : null);
+        using var run = new HeadlessRace(0, "sound", prepare: heard ? engine => engine.System<AudioSystem>().Output = output : null);
         var mixer = run.Engine.System<AudioSystem>().Mixer;
         // A second of race first, so every sound has started and found its voice.
         run.Host.RunFrames(50);

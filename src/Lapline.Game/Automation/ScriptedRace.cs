@@ -5,6 +5,7 @@ using Lapline.Game.Frontend.Menu;
 using Lapline.Game.Frontend.RaceOptions;
 using Lapline.Game.Hud;
 using Lapline.Game.Race;
+using Lapline.Game.Race.Standings;
 using Lapline.Platform.Ads;
 using Lapline.Platform.Core;
 
@@ -100,14 +101,18 @@ public sealed class ScriptedRace : Component
     void OnFinished(RaceOutcome outcome)
     {
         var start = session!.Start;
-        Result = OutcomeLine(outcome, start.LevelName, start.TrackType, start.Laps);
+        Result = OutcomeLine(outcome, start.LevelName, start.TrackType, start.Laps, session.Times?.Results() ?? new List<FieldResult>());
         phase = Phase.Done;
         if (QuitWhenDone)
             Engine.App.Quit();
     }
 
-    /// <summary>The outcome as one compact JSON line with the keys in a fixed order.</summary>
-    public static string OutcomeLine(RaceOutcome outcome, string name, string type, int laps)
+    /// <summary>
+    /// The outcome as one compact JSON line with the keys in a fixed order, the field last: every car's
+    /// name, grid slot, place, time (projected for a car still racing, null for one that did not finish),
+    /// how it got that time, laps and best lap (null before its first).
+    /// </summary>
+    public static string OutcomeLine(RaceOutcome outcome, string name, string type, int laps, IReadOnlyList<FieldResult> field)
     {
         var c = CultureInfo.InvariantCulture;
         var json = new StringBuilder();
@@ -120,8 +125,25 @@ public sealed class ScriptedRace : Component
         json.Append(",\"moneyBefore\":").Append(outcome.MoneyBefore.ToString(c));
         json.Append(",\"moneyAfter\":").Append(outcome.MoneyAfter.ToString(c));
         json.Append(",\"unlocked\":").Append(outcome.Unlocked ? "true" : "false");
-        return json.Append('}').ToString();
+        json.Append(",\"field\":[");
+        for (var i = 0; i < field.Count; i++)
+        {
+            var car = field[i];
+            json.Append(i > 0 ? ",{" : "{");
+            json.Append("\"name\":").Append(System.Text.Json.JsonSerializer.Serialize(car.Name));
+            json.Append(",\"grid\":").Append(car.GridSlot.ToString(c));
+            json.Append(",\"place\":").Append(car.Place.ToString(c));
+            json.Append(",\"time\":").Append(Seconds(car.Time));
+            json.Append(",\"finish\":\"").Append(car.Kind switch { FinishKind.Finished => "finished", FinishKind.Projected => "projected", _ => "dnf" }).Append('"');
+            json.Append(",\"laps\":").Append(car.Laps.ToString(c));
+            json.Append(",\"bestLap\":").Append(Seconds(car.BestLap));
+            json.Append('}');
+        }
+        return json.Append("]}").ToString();
     }
+
+    static string Seconds(float seconds) =>
+        float.IsFinite(seconds) ? Math.Round(seconds, 2).ToString("0.00", CultureInfo.InvariantCulture) : "null";
 
     protected override void OnDestroy()
     {

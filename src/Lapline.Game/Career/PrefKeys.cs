@@ -49,6 +49,9 @@ public static class PrefKeys
     /// <summary>The best place the player has finished in on catalogue entry n, 1 for a win.</summary>
     public static string BestPlace(int entry) => "BestPlace" + Number(entry);
 
+    /// <summary>The player's finishing place in the last race of a catalogue entry; missing before the first.</summary>
+    public static string LastPlace(int entry) => "LastPlace" + Number(entry);
+
     public static string VehicleWheelsColor(int n) => "VehicleWheelsColor" + Number(n);
 
     public static string VehicleSmokeColor(int n) => "VehicleSmokeColor" + Number(n);

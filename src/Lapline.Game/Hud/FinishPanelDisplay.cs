@@ -26,6 +26,7 @@ public sealed class FinishPanelDisplay(GameUI hud)
         SetText(finish.racePrize, "Track: " + DecimalText.Of(outcome.TrackReward));
         SetText(finish.driftPrize, "Skills Bonus: " + DecimalText.Of(outcome.Bonus));
         SetText(finish.totalPrize, "Total: " + DecimalText.Of(outcome.Payout));
+        SetText(hud.TargetText, TargetLine(outcome.Time, hud.Session?.Start.TimeToBeat ?? 0f));
         SetText(hud.ResultText, outcome.BeatTime
             ? "RESULT: WELL DONE, NEXT LEVEL UNLOCKED"
             : "RESULT: TRY AGAIN TO BEAT THE TIME TO UNLOCK THE NEXT LEVEL");
@@ -33,6 +34,23 @@ public sealed class FinishPanelDisplay(GameUI hud)
         panels.gamePlay.root?.SetActive(false);
         panels.gamePuased.root?.SetActive(false);
         finish.root?.SetActive(true);
+    }
+
+    /// <summary>
+    /// Whether the time to beat was beaten and by how much, in tenths as the clock reads: "Time to beat
+    /// beaten: -2.3 s under the target", "Time to beat missed: +9.7 s off the target"; empty without one.
+    /// </summary>
+    public static string TargetLine(float time, float timeToBeat)
+    {
+        if (!(timeToBeat > 0f))
+            return "";
+        var c = System.Globalization.CultureInfo.InvariantCulture;
+        var by = MathF.Abs(time - timeToBeat);
+        // In tenths, or hundredths where a tenth would read as no difference at all.
+        var amount = MathF.Round(by * 10f) > 0f ? (MathF.Round(by * 10f) / 10f).ToString("0.0", c) : (MathF.Round(by * 100f) / 100f).ToString("0.00", c);
+        return time < timeToBeat
+            ? "Time to beat beaten: -" + amount + " s under the target"
+            : "Time to beat missed: +" + amount + " s off the target";
     }
 
     static void Light(Image? star)

@@ -20,6 +20,8 @@ public sealed partial class GameUI : Component
     /// <summary>The race this display shows, handed by the scene.</summary>
     public RaceSession? Session;
     public Label? ResultText;
+    /// <summary>The finish panel's line on the time to beat: beaten or not, and by how much.</summary>
+    public Label? TargetText;
     /// <summary>The last display made; kept for what reads it by this name. The race hands its own <see cref="Session"/>.</summary>
     public static GameUI? manage;
     public Label? TimeTobeatText;

@@ -1,6 +1,8 @@
 using Lapline.Game.Ai;
 using Lapline.Game.Career;
 using Lapline.Game.Race.Laps;
+using Lapline.Game.Race.Standings;
+using Lapline.Game.Race.Start;
 using Lapline.Game.Race.Track;
 using Lapline.Platform.Core;
 
@@ -15,6 +17,7 @@ public sealed class RaceSession
 {
     readonly Engine engine;
     readonly List<CarLapCounter> cars = new();
+    readonly List<CarLapCounter> grid = new();
     double startedAt = double.NaN;
     double finishedAt = double.NaN;
 
@@ -57,6 +60,21 @@ public sealed class RaceSession
             Player = car;
     }
 
+    /// <summary>The cars in the order they line up, pole first; empty until the field is chosen.</summary>
+    public IReadOnlyList<CarLapCounter> Grid => grid;
+
+    /// <summary>The car's slot on the grid counted from 1 at pole, 0 for a car not lined up.</summary>
+    public int GridSlot(CarLapCounter car) => grid.IndexOf(car) + 1;
+
+    /// <summary>The field is lined up in this order: it is also the standings until the first checkpoint.</summary>
+    public void LineUp(IReadOnlyList<CarLapCounter> order)
+    {
+        grid.Clear();
+        grid.AddRange(order);
+        for (var i = 0; i < grid.Count; i++)
+            grid[i].SetCarPosition(i + 1);
+    }
+
     /// <summary>The counters of the cars that take part: those still in the scene, in joining order.</summary>
     public List<CarLapCounter> CarsInRace()
     {
@@ -94,6 +112,12 @@ public sealed class RaceSession
         ? (float)((double.IsNaN(finishedAt) ? engine.Time.FixedTimeExact : finishedAt) - startedAt)
         : 0f;
 
+    /// <summary>Simulated seconds from the start signal, running on after the player's finish; 0 before the start.</summary>
+    public float Clock => HasStarted ? (float)(engine.Time.FixedTimeExact - startedAt) : 0f;
+
+    /// <summary>Every car's laps and finishing time, when the race display keeps them.</summary>
+    public FieldTimes? Times { get; set; }
+
     /// <summary>The finished race, once it has been settled.</summary>
     public RaceOutcome? Outcome { get; private set; }
 
@@ -101,6 +125,7 @@ public sealed class RaceSession
     public RaceOutcome Settle(int place)
     {
         var outcome = RacePayout.Settle(Start, RaceTime, place, engine.Prefs.GetInt(PrefKeys.GameScore));
+        GridRule.KeepPlace(engine, Start.Entry, place);
         RaceResults.Keep(engine, outcome);
         Outcome = outcome;
         Settled?.Invoke(outcome);

@@ -138,7 +138,7 @@ public class DataManagerTests
         var store = CreateStore(world);
 
         var entry = store.MyLevelList.Levels![1];
-        Assert.Equal((field == "Reward" ? 750 : 800, 3, "Backward", "Finland", 218f, false),
+        Assert.Equal((field == "Reward" ? 750 : 800, 3, "Backward", "Finland", 236f, false),
             (entry.Reward, entry.NumberOfLaps, entry.TrackType, entry.TrackCountryName, entry.TimetoBeat, entry.Locked));
         Assert.Equal(14, store.LevelCount);
         var warning = Assert.Single(world.Warnings);

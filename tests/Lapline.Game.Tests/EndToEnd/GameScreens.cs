@@ -163,6 +163,8 @@ public static class GameScreens
             prefs.SetInt(PrefKeys.GameScore, 25000);
             StoredColor.Write(prefs, PrefKeys.VehicleSmokeColor(2), new Color(1f, 0.35f, 0.3f, 0.2f));
             StoredColor.Write(prefs, PrefKeys.VehicleWheelsColor(2), new Color(0.1f, 0.1f, 0.11f));
+            // From pole, as after a win there: the car is up to speed with its smoke behind it at the frame taken.
+            prefs.SetInt(PrefKeys.LastPlace(0), 1);
         }, RacingTheBoughtCar()),
         _ => throw new ArgumentException($"There is no menu screen \"{screen}\"; the screens are {string.Join(", ", All)}.", nameof(screen)),
     };

@@ -41,7 +41,7 @@ public class MainMenuLevelTests
     [Fact]
     public void Without_a_stored_best_time_a_level_shows_its_circuits_best_race_and_stars_from_the_records()
     {
-        // Finland 0/1, United Kingdom 2/3, Greece 4/5, Sweden 6/7; times to beat 213, 218, 217, 209, 257, 258.
+        // Finland 0/1, United Kingdom 2/3, Greece 4/5, Sweden 6/7; times to beat 238, 236, 225, 218, 256, 263.
         using var run = new MenuRun(prefs =>
         {
             prefs.SetInt(PrefKeys.BestPlace(0), 5);
@@ -52,8 +52,8 @@ public class MainMenuLevelTests
             prefs.SetInt(PrefKeys.LevelStar(4), 1);
         });
         var book = RecordBook.Of(run.Engine);
-        book.OfferRace(0, 230f);  // finished, outside the time
-        book.OfferRace(1, 240f);
+        book.OfferRace(0, 245f);  // finished, outside the time
+        book.OfferRace(1, 255f);
         book.OfferRace(3, 250f);  // a podium
         book.OfferRace(5, 200f);  // inside the time to beat
         book.OfferRace(6, 300f);  // Sweden, behind the keys stored for it
@@ -61,7 +61,7 @@ public class MainMenuLevelTests
         var levels = run.Menu.levelSetting;
         var unlit = levels[6].stars.Star1!.Color;
 
-        Assert.Equal("BEST : 03:50.00", levels[0].bestTime!.Text);
+        Assert.Equal("BEST : 04:05.00", levels[0].bestTime!.Text);
         Assert.Equal(new[] { Lit, unlit, unlit }, Stars(levels[0]));
         Assert.Equal("BEST : 04:10.00", levels[1].bestTime!.Text);
         Assert.Equal(new[] { Lit, Lit, unlit }, Stars(levels[1]));

@@ -130,7 +130,7 @@ public class MenuSceneTests
 
         // Entry 1 opens by beating entry 0's time to beat, as the card of entry 0 shows it.
         Assert.True(levels[1].Locked);
-        Assert.Equal("Beat 03:33 on Lakeland Loop to unlock", LabelOf(world, "Selected track"));
+        Assert.Equal("Beat 03:58 on Lakeland Loop to unlock", LabelOf(world, "Selected track"));
         Assert.False(world.Engine.Find("Start")!.GetComponent<Button>()!.Interactable);
         Assert.NotEqual(1, DataManager.Of(world.Engine)!.CurrentLevel);
     }

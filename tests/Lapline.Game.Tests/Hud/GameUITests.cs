@@ -60,6 +60,7 @@ public class GameUITests
         ui.panels.gamePuased.root.SetActive(false);
         ui.panels.gameFinish.root = finish;
         ui.panels.gameFinish.yourTime = L("Your time");
+        ui.TargetText = L("Target");
         ui.panels.gameFinish.racePrize = L("Race prize");
         ui.panels.gameFinish.driftPrize = L("Drift prize");
         ui.panels.gameFinish.totalPrize = L("Total prize");
@@ -72,10 +73,10 @@ public class GameUITests
     }
 
     [Theory]
-    [InlineData(30f, "RESULT: WELL DONE, NEXT LEVEL UNLOCKED", false)]
-    [InlineData(60f, "RESULT: TRY AGAIN TO BEAT THE TIME TO UNLOCK THE NEXT LEVEL", true)] // equal does not unlock
-    [InlineData(90f, "RESULT: TRY AGAIN TO BEAT THE TIME TO UNLOCK THE NEXT LEVEL", true)]
-    public void The_finish_pays_reward_and_bonus_and_unlocks_only_when_the_time_was_beaten(float raceSeconds, string result, bool nextStaysLocked)
+    [InlineData(30f, "RESULT: WELL DONE, NEXT LEVEL UNLOCKED", "Time to beat beaten: -30.0 s under", false)]
+    [InlineData(60f, "RESULT: TRY AGAIN TO BEAT THE TIME TO UNLOCK THE NEXT LEVEL", "Time to beat missed: +0.0", true)] // equal does not unlock; the clock runs a step or two past
+    [InlineData(90f, "RESULT: TRY AGAIN TO BEAT THE TIME TO UNLOCK THE NEXT LEVEL", "Time to beat missed: +30.0 s off", true)]
+    public void The_finish_pays_reward_and_bonus_and_unlocks_only_when_the_time_was_beaten(float raceSeconds, string result, string target, bool nextStaysLocked)
     {
         using var world = new GameWorld();
         world.Engine.Prefs.SetInt(PrefKeys.GameScore, 1000);
@@ -88,6 +89,7 @@ public class GameUITests
 
         Assert.True(hud.Finish.ActiveSelf);
         Assert.Equal(result, hud.Result.Text);
+        Assert.StartsWith(target, hud.UI.TargetText!.Text);
         Assert.Equal(3100, world.Engine.Prefs.GetInt(PrefKeys.GameScore));
         Assert.Equal(("Track: 1500", "Skills Bonus: 600", "Total: 2100"),
             (hud.UI.panels.gameFinish.racePrize!.Text, hud.UI.panels.gameFinish.driftPrize!.Text, hud.UI.panels.gameFinish.totalPrize!.Text));
@@ -102,6 +104,14 @@ public class GameUITests
         Assert.Equal(3100, world.Engine.Prefs.GetInt(PrefKeys.GameScore));
         Assert.True(world.Engine.Prefs.HasKey(PrefKeys.LevelStar(world.Engine.Scenes.ActiveSceneIndex)));
     }
+
+    [Theory]
+    [InlineData(222.7f, 213f, "Time to beat missed: +9.7 s off the target")]
+    [InlineData(210.66f, 213f, "Time to beat beaten: -2.3 s under the target")]
+    [InlineData(212.98f, 213f, "Time to beat beaten: -0.02 s under the target")]
+    [InlineData(100f, 0f, "")] // no time to beat: nothing to say
+    public void The_target_line_says_whether_the_time_was_beaten_and_by_how_much(float time, float timeToBeat, string line) =>
+        Assert.Equal(line, FinishPanelDisplay.TargetLine(time, timeToBeat));
 
     [Fact]
     public void The_pay_out_saturates_instead_of_wrapping()

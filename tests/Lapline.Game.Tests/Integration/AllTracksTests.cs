@@ -58,27 +58,22 @@ public class AllTracksTests : IClassFixture<AllTracksTests.Races>
         Assert.True(ScriptedRace.TryStart(world.Engine, race, out var problem), problem);
 
         Assert.True(world.Host.RunUntil(() => race.Result != null, maxFrames: 50 * 60 * 20), "the player's car did not finish");
-        Assert.Contains("\"unlocked\":false", race.Result); // the time to beat is beyond the autopilot
         world.Engine.Time.TimeScale = 1f; // the finish slows the world; let the field come home
         var counters = world.Engine.FindComponents<CarLapCounter>();
         Assert.Equal(8, counters.Count);
-        var finishedAt = new Dictionary<CarLapCounter, float>();
-        var hud = TestRaces.Hud(world.Engine)!;
-        Assert.True(world.Host.RunUntil(() =>
-            {
-                foreach (var c in counters)
-                {
-                    if (c.isRaceCompleted && !finishedAt.ContainsKey(c))
-                        finishedAt[c] = hud.RaceTime;
-                }
-                return finishedAt.Count == counters.Count;
-            }, maxFrames: 50 * 60 * 10),
+        Assert.True(world.Host.RunUntil(() => counters.All(c => c.isRaceCompleted), maxFrames: 50 * 60 * 10),
             "not every opponent finished: " + string.Join(", ", counters.Where(c => !c.isRaceCompleted).Select(c => $"{c.SceneObject.Name} on lap {c.lapsCompleted}")));
-        // Beating the time takes the winner's pace: no slower than the fastest opponent, who may be held up
-        // behind the player's car from the pole.
-        var fastest = finishedAt.Where(f => !f.Key.SceneObject.CompareTag(CarLapCounter.PlayerTag)).Min(f => f.Value);
+        // Every car's own finishing time, on the race clock that runs on past the player's finish.
+        var results = Lapline.Game.Race.RaceSession.Of(world.Engine)!.Times!.Results();
+        Assert.All(results, r => Assert.Equal(Lapline.Game.Race.Standings.FinishKind.Finished, r.Kind));
+        // The time to beat sits at the pace of the field's fastest (calibrated within 5 % of its clean time;
+        // here it races the player's car too), and beating it is what opens the next entry.
+        var fastest = results.Where(r => !r.IsPlayer).Min(r => r.Time);
         var toBeat = DataManager.Of(world.Engine)!.CurrentLevelTimetoBeat;
-        Assert.InRange(toBeat, 0.8f * fastest, 1.03f * fastest);
+        Assert.True(fastest > 0.9f * toBeat && fastest < 1.1f * toBeat,
+            $"the fastest opponent's {fastest:0.0} s is not within 10 % of the time to beat {toBeat:0.0} s; all: {string.Join(", ", results.Select(r => r.Time.ToString("0.0", CultureInfo.InvariantCulture)))}");
+        var playerTime = results.Single(r => r.IsPlayer).Time;
+        Assert.Contains(playerTime < toBeat ? "\"unlocked\":true" : "\"unlocked\":false", race.Result);
         Assert.Empty(world.Errors);
         Assert.Equal(Enumerable.Range(1, 8), counters.Select(c => c.carPosition).OrderBy(p => p));
     }

@@ -78,6 +78,7 @@ public class HeadlessRaceTests
         var speaker = new CountingAudioOutput();
         world.Engine.System<AudioSystem>().Output = speaker;
         world.Engine.Prefs.SetInt(PrefKeys.GameScore, 1000);
+        world.Engine.Prefs.SetInt(PrefKeys.LastPlace(0), 1); // from pole, clear of the field's traffic at the lap line
         var autopilot = world.Create("Autopilot");
         autopilot.AddComponent(new Autopilot());
         world.Engine.KeepAcrossScenes(autopilot);

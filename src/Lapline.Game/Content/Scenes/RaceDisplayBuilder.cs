@@ -90,6 +90,9 @@ public static class RaceDisplayBuilder
         lapsSelected.SetActive(false);
         var botsSelected = new SceneObject(engine, "BotsSelected");
         botsSelected.AddComponent(new Frontend.RaceOptions.BotsSelectedManager { Session = session });
+        // After the manager: the grid lines up the field the panel's choice has left.
+        var (gridPanel, gridText) = GridText(countdown);
+        botsSelected.AddComponent(new GridOrder { Session = session, Slots = GridSlots(plan, session), SlotPanel = gridPanel, SlotText = gridText });
         botsSelected.SetActive(false);
         return new Parts(canvas.SceneObject, countdown, lapsSelected, botsSelected, pedals,
             new FinishDisplay(play.Position, play.PauseButton, play.Times, play.Standing, lapText, finish.Win, finish.Lose, finish.LapLineCount));
@@ -217,14 +220,18 @@ public static class RaceDisplayBuilder
         var shade = Panel(root, "FinishPanel", UIRect.Stretch(), new Color(0f, 0f, 0f, 0.45f));
         // The pay-out on the left, the standings beside it.
         var box = Panel(shade.Transform, "FinishBox", UIRect.At(Centre, new Vector2(-175f, 0f), new Vector2(620f, 500f)));
-        var results = Panel(shade.Transform, "StandingsBox", UIRect.At(Centre, new Vector2(330f, 0f), new Vector2(370f, 500f)));
-        // On the race display itself, which is up for the whole race: it notes each car's time as it finishes.
+        var results = Panel(shade.Transform, "StandingsBox", UIRect.At(Centre, new Vector2(355f, 0f), new Vector2(420f, 500f)));
+        // On the race display itself, which is up for the whole race: it notes each car's laps and time as it goes.
+        root.SceneObject.AddComponent(new FieldTimes { Session = session });
         root.SceneObject.AddComponent(new RaceStandings
         {
             Session = session,
             FinishPanel = shade.SceneObject,
-            Place = Label(results.Transform, "StandingsPlace", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(340f, 50f), TopCentre), "", 30f, color: AccentColor),
-            Table = Label(results.Transform, "StandingsTable", UIRect.At(TopLeft, new Vector2(24f, 86f), new Vector2(330f, 390f), TopLeft), "", 22f, TextAnchor.UpperLeft),
+            Place = Label(results.Transform, "StandingsPlace", UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(390f, 50f), TopCentre), "", 30f, color: AccentColor),
+            Table = Label(results.Transform, "StandingsTable", UIRect.At(TopLeft, new Vector2(20f, 86f), new Vector2(175f, 360f), TopLeft), "", 21f, TextAnchor.UpperLeft),
+            Times = Label(results.Transform, "StandingsTimes", UIRect.At(TopLeft, new Vector2(190f, 86f), new Vector2(110f, 360f), TopLeft), "", 21f, TextAnchor.UpperRight),
+            Gaps = Label(results.Transform, "StandingsGaps", UIRect.At(TopLeft, new Vector2(300f, 86f), new Vector2(100f, 360f), TopLeft), "", 21f, TextAnchor.UpperRight, MutedTextColor),
+            Note = Label(results.Transform, "StandingsNote", UIRect.At(BottomCentre, new Vector2(0f, -16f), new Vector2(390f, 28f), BottomCentre), "", 17f, color: MutedTextColor),
         });
         // The finish gate picks the title as the player crosses the line; the panel shows with it.
         var title = UIRect.At(TopCentre, new Vector2(0f, 20f), new Vector2(560f, 56f), TopCentre);
@@ -244,9 +251,10 @@ public static class RaceDisplayBuilder
         f.stars.Star1 = stars[0];
         f.stars.Star2 = stars[1];
         f.stars.Star3 = stars[2];
-        f.yourTime = Label(box.Transform, "YourTime", UIRect.At(TopCentre, new Vector2(0f, 150f), new Vector2(560f, 40f), TopCentre), "", 32f);
-        f.racePrize = Label(box.Transform, "RacePrize", UIRect.At(TopCentre, new Vector2(0f, 200f), new Vector2(560f, 32f), TopCentre), "", 26f, color: MutedTextColor);
-        f.driftPrize = Label(box.Transform, "DriftPrize", UIRect.At(TopCentre, new Vector2(0f, 234f), new Vector2(560f, 32f), TopCentre), "", 26f, color: MutedTextColor);
+        f.yourTime = Label(box.Transform, "YourTime", UIRect.At(TopCentre, new Vector2(0f, 146f), new Vector2(560f, 38f), TopCentre), "", 32f);
+        hud.TargetText = Label(box.Transform, "TargetText", UIRect.At(TopCentre, new Vector2(0f, 184f), new Vector2(560f, 28f), TopCentre), "", 22f, color: AccentColor);
+        f.racePrize = Label(box.Transform, "RacePrize", UIRect.At(TopCentre, new Vector2(0f, 214f), new Vector2(560f, 28f), TopCentre), "", 22f, color: MutedTextColor);
+        f.driftPrize = Label(box.Transform, "DriftPrize", UIRect.At(TopCentre, new Vector2(0f, 242f), new Vector2(560f, 28f), TopCentre), "", 22f, color: MutedTextColor);
         f.totalPrize = Label(box.Transform, "TotalPrize", UIRect.At(TopCentre, new Vector2(0f, 272f), new Vector2(560f, 40f), TopCentre), "", 32f, color: AccentColor);
         hud.ResultText = Label(box.Transform, "ResultText", UIRect.At(TopCentre, new Vector2(0f, 320f), new Vector2(580f, 70f), TopCentre), "", 22f);
         f.bestTime = Label(box.Transform, "Records", UIRect.At(TopCentre, new Vector2(0f, 390f), new Vector2(590f, 30f), TopCentre), "", 20f, color: MutedTextColor);
@@ -273,6 +281,24 @@ public static class RaceDisplayBuilder
         var laps = Label(canvas.Transform, "LapText", UIRect.At(TopRight, new Vector2(-106f, 28f), new Vector2(230f, 36f), TopRight), "", 28f, TextAnchor.MiddleLeft);
         laps.SceneObject.Tag = "laptxt";
         return canvas.SceneObject;
+    }
+
+    static (Vector3, Quaternion)[] GridSlots(RacePlan plan, RaceSession session)
+    {
+        var grid = (session.Start.Direction == Career.RaceDirection.Backward ? plan.Backward : plan.Forward).Grid;
+        var slots = new (Vector3, Quaternion)[grid.Count];
+        for (var i = 0; i < grid.Count; i++)
+            slots[i] = (grid[i].Position, grid[i].Rotation);
+        return slots;
+    }
+
+    /// <summary>The player's grid slot, under the countdown's numbers until the start.</summary>
+    static (SceneObject Panel, Label Text) GridText(SceneObject countdown)
+    {
+        var back = Panel(countdown.Transform, "GridSlot", UIRect.At(BottomCentre, new Vector2(0f, -84f), new Vector2(460f, 76f), BottomCentre), new Color(0f, 0f, 0f, 0.6f));
+        var text = Label(back.Transform, "GridSlotText", UIRect.Stretch(), "", 28f, color: TextColor);
+        back.SceneObject.SetActive(false);
+        return (back.SceneObject, text);
     }
 
     static UIRect CountRect() => UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(700f, 260f));

@@ -7,13 +7,17 @@ using Lapline.Platform.Core;
 namespace Lapline.Game.Race.Standings;
 
 /// <summary>
-/// The gaps in seconds from the player to the cars just ahead and just behind in the standings. Every
+/// The gaps in seconds from the player to the cars just ahead and just behind on the road. Every
 /// car's time is taken each time it covers another few metres of the race; a gap is the difference
 /// between two cars' times at the furthest point both have reached, so it follows the race closely.
 /// </summary>
 public sealed class LiveGaps : Component
 {
     const float MarkSpacing = 10f;
+    // Cars closer than this along the race run side by side or nose to tail.
+    const float BesideMetres = 6f;
+    // A car standing still is taken as crawling, so a gap behind it stays finite.
+    const float CrawlSpeed = 5f;
 
     public PositionHandler? Standings;
     public GapDisplay? Display;
@@ -25,6 +29,8 @@ public sealed class LiveGaps : Component
         public required float[] MarkTimes;
         public int Reached = -1;
         public float LastDistance;
+        /// <summary>Metres a second along the race between the last two looks.</summary>
+        public float Speed;
     }
 
     // A look every few fixed steps is plenty for marks this far apart.
@@ -73,9 +79,13 @@ public sealed class LiveGaps : Component
         var distance = car.Position.Distance;
         if (car.Position.Jumped)
         {
+            // Put back behind marks it had reached: it reaches them again, and is timed there anew.
+            car.Reached = Math.Min(car.Reached, Math.Max((int)MathF.Floor(distance / MarkSpacing), -1));
             car.LastDistance = distance;
             return;
         }
+        if (now > before)
+            car.Speed = (distance - car.LastDistance) / (now - before);
         // The first time the car reaches each mark, timed part way between the two looks it fell between.
         while (car.Reached + 1 < car.MarkTimes.Length && distance >= (car.Reached + 1) * MarkSpacing)
         {
@@ -87,34 +97,37 @@ public sealed class LiveGaps : Component
         car.LastDistance = distance;
     }
 
+    // The cars just ahead and behind on the road, by the distance each has covered: the standings only
+    // change at checkpoints, and a pass between two of them would put a car behind as the one "ahead".
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override void OnUpdate()
     {
-        if (Display == null || Standings == null || cars.Count == 0)
+        if (Display == null || cars.Count == 0)
             return;
-        var order = Standings.carLapCounters;
-        var index = -1;
-        for (var i = 0; i < order.Count; i++)
-        {
-            if (order[i].IsPlayers)
-                index = i;
-        }
-        if (index < 0)
-            return;
-        var player = Find(order[index]);
-        var ahead = index > 0 ? Gap(Find(order[index - 1]), player) : float.NaN;
-        var behind = index + 1 < order.Count ? Gap(player, Find(order[index + 1])) : float.NaN;
-        Display.Show(ahead, behind);
-    }
-
-    CarTimes? Find(CarLapCounter counter)
-    {
+        CarTimes? player = null;
         for (var i = 0; i < cars.Count; i++)
         {
-            if (cars[i].Counter == counter)
-                return cars[i];
+            if (cars[i].Counter.IsPlayers)
+                player = cars[i];
         }
-        return null;
+        if (player == null)
+            return;
+        CarTimes? ahead = null;
+        CarTimes? behind = null;
+        for (var i = 0; i < cars.Count; i++)
+        {
+            var car = cars[i];
+            if (car == player || !car.Counter.SceneObject.ActiveInHierarchy)
+                continue;
+            if (car.LastDistance >= player.LastDistance)
+            {
+                if (ahead == null || car.LastDistance < ahead.LastDistance)
+                    ahead = car;
+            }
+            else if (behind == null || car.LastDistance > behind.LastDistance)
+                behind = car;
+        }
+        Display.Show(Gap(ahead, player), Gap(player, behind));
     }
 
     /// <summary>
@@ -139,6 +152,11 @@ public sealed class LiveGaps : Component
             var waiting = clock - front.MarkTimes[mark + 1];
             gap = float.IsNaN(gap) ? waiting : MathF.Max(gap, waiting);
         }
+        // A car put ahead by a rescue was timed at its marks only as it landed there: the marks then read
+        // a gap of nothing, so the road between the two at the back car's speed says how far it is.
+        var lead = front.LastDistance - back.LastDistance;
+        if (lead > BesideMetres && !float.IsNaN(gap))
+            gap = MathF.Max(gap, lead / MathF.Max(back.Speed, CrawlSpeed));
         return gap;
     }
 }

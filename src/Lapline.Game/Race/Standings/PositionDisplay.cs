@@ -49,6 +49,9 @@ public sealed class PositionDisplay : Component
         return new string(text[..Write(position, text)]);
     }
 
+    /// <summary>"1st", "2nd", "23rd", …</summary>
+    public static string Ordinal(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture) + OrdinalSuffix(n);
+
     /// <summary>"st", "nd", "rd" or "th", as the place's number wants.</summary>
     internal static string OrdinalSuffix(int position) =>
         position % 100 is >= 11 and <= 13 ? "th" : (position % 10) switch

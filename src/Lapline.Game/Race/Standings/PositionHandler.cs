@@ -4,8 +4,9 @@ using Lapline.Platform.Core;
 namespace Lapline.Game.Race.Standings;
 
 /// <summary>
-/// The standings: more checkpoints passed ranks higher, and between equal counts the earlier last
-/// pass. Every counter's position is refreshed after each re-rank, so no two cars share a place.
+/// The standings: more checkpoints passed ranks higher, between equal counts the earlier last pass, and
+/// before any pass the grid. Every counter's position is refreshed after each re-rank, so no two cars
+/// share a place.
 /// </summary>
 public sealed class PositionHandler : Component
 {
@@ -44,10 +45,15 @@ public sealed class PositionHandler : Component
             carLapCounters[i].SetCarPosition(i + 1);
     }
 
-    static bool Ahead(CarLapCounter a, CarLapCounter b)
+    // Cars level on both (none has passed a checkpoint yet) stand in their grid order.
+    bool Ahead(CarLapCounter a, CarLapCounter b)
     {
         if (a.numberOfPassedCheckpoints != b.numberOfPassedCheckpoints)
             return a.numberOfPassedCheckpoints > b.numberOfPassedCheckpoints;
-        return a.timeAtLastPassedCheckPoint < b.timeAtLastPassedCheckPoint;
+        if (a.timeAtLastPassedCheckPoint != b.timeAtLastPassedCheckPoint)
+            return a.timeAtLastPassedCheckPoint < b.timeAtLastPassedCheckPoint;
+        return Session != null && Slot(Session, a) < Slot(Session, b);
     }
+
+    static int Slot(RaceSession session, CarLapCounter car) => session.GridSlot(car) is > 0 and var slot ? slot : int.MaxValue;
 }

@@ -1,86 +1,85 @@
 using System.Globalization;
 using System.Text;
-using Lapline.Game.Race.Laps;
 using Lapline.Platform.Core;
 using Lapline.Platform.UI;
 
 namespace Lapline.Game.Race.Standings;
 
 /// <summary>
-/// The results beside the finish panel's pay-out: the player's finishing place, then every car in the
-/// order of the standings with its race time, or "DNF" for a car still racing when the player finished.
-/// Notes each car's time as it completes its laps and writes the table once, when the finish panel opens.
+/// The results beside the finish panel's pay-out: the player's finishing place, then every car in
+/// finishing order with its race time and its gap to the winner. A car still racing at the player's
+/// finish shows its projected time, marked "~"; "DNF" is for a car that could not finish. Written once,
+/// when the finish panel opens.
 /// </summary>
 public sealed class RaceStandings : Component
 {
+    public const string ProjectedMark = "~";
+    public const string DidNotFinish = "DNF";
+
     public Label? Place;
+    /// <summary>Place and name, one car a line.</summary>
     public Label? Table;
+    /// <summary>The race times beside the names.</summary>
+    public Label? Times;
+    /// <summary>The gaps to the winner beside the times.</summary>
+    public Label? Gaps;
+    public Label? Note;
     public SceneObject? FinishPanel;
     public RaceSession? Session;
 
-    readonly Dictionary<CarLapCounter, float> finishTimes = new();
-    List<CarLapCounter> cars = new();
     bool written;
-
-    protected override void OnStart()
-    {
-        cars = Session?.CarsInRace() ?? new List<CarLapCounter>();
-        foreach (var car in cars)
-            car.OnPassCheckpoint += Passed;
-    }
-
-    protected override void OnDestroy()
-    {
-        foreach (var car in cars)
-            car.OnPassCheckpoint -= Passed;
-    }
-
-    void Passed(CarLapCounter car)
-    {
-        if (car.isRaceCompleted && !finishTimes.ContainsKey(car))
-            finishTimes[car] = Session?.RaceTime ?? 0f;
-    }
 
     protected override void OnUpdate()
     {
         if (written || FinishPanel == null || !FinishPanel.ActiveSelf)
             return;
         written = true;
-        Write();
+        Write(Session?.Times?.Results() ?? new List<FieldResult>());
     }
 
-    void Write()
+    void Write(List<FieldResult> results)
     {
-        var ordered = new List<CarLapCounter>(cars);
-        ordered.Sort((a, b) => Rank(a).CompareTo(Rank(b)));
         var c = CultureInfo.InvariantCulture;
-        var table = new StringBuilder();
+        var names = new StringBuilder();
+        var times = new StringBuilder();
+        var gaps = new StringBuilder();
         var playerPlace = 0;
-        for (var i = 0; i < ordered.Count; i++)
+        var winner = results.Count > 0 ? results[0].Time : float.NaN;
+        var anyProjected = false;
+        foreach (var row in results)
         {
-            var car = ordered[i];
-            var isPlayer = car.IsPlayers;
-            if (isPlayer)
-                playerPlace = i + 1;
-            var time = finishTimes.TryGetValue(car, out var t) ? Text.TimeText.Format(t) : "DNF";
-            if (i > 0)
-                table.Append('\n');
-            table.Append((i + 1).ToString(c)).Append(". ").Append(isPlayer ? "You" : DriverName(car)).Append("   ").Append(time);
+            if (row.IsPlayer)
+                playerPlace = row.Place;
+            if (row.Place > 1)
+            {
+                names.Append('\n');
+                times.Append('\n');
+                gaps.Append('\n');
+            }
+            names.Append(row.Place.ToString(c)).Append(". ").Append(row.Name);
+            times.Append(TimeOf(row));
+            if (row.Place > 1 && row.Kind != FinishKind.DidNotFinish && float.IsFinite(winner))
+                gaps.Append('+').Append((row.Time - winner).ToString("0.00", c)).Append(" s");
+            anyProjected |= row.Kind == FinishKind.Projected;
         }
-        if (Table != null)
-            Table.Text = table.ToString();
-        if (Place != null)
-            Place.Text = playerPlace > 0 ? "You finished " + Ordinal(playerPlace) + " of " + ordered.Count.ToString(c) : "";
+        SetText(Table, names.ToString());
+        SetText(Times, times.ToString());
+        SetText(Gaps, gaps.ToString());
+        SetText(Note, anyProjected ? ProjectedMark + " still racing: time at its pace" : "");
+        SetText(Place, playerPlace > 0 ? "You finished " + PositionDisplay.Ordinal(playerPlace) + " of " + results.Count.ToString(c) : "");
     }
 
-    /// <summary>The standings' place; cars the standings never placed come last, in scene order.</summary>
-    int Rank(CarLapCounter car) => car.carPosition > 0 ? car.carPosition : 1000 + cars.IndexOf(car);
-
-    static string DriverName(CarLapCounter car)
+    /// <summary>The time as the results show it: "03:42.70", "~03:51.20" projected, or "DNF".</summary>
+    public static string TimeOf(FieldResult row) => row.Kind switch
     {
-        var name = car.SceneObject.Name;
-        return name.StartsWith("AICar", StringComparison.Ordinal) ? "Opponent " + name[5..] : name;
-    }
+        FinishKind.Finished => Text.TimeText.Format(row.Time),
+        FinishKind.Projected => ProjectedMark + Text.TimeText.Format(row.Time),
+        _ => DidNotFinish,
+    };
 
-    static string Ordinal(int n) => n.ToString(CultureInfo.InvariantCulture) + PositionDisplay.OrdinalSuffix(n);
+    static void SetText(Label? label, string text)
+    {
+        if (label != null)
+            label.Text = text;
+    }
 }

@@ -40,6 +40,8 @@ public sealed class GameManager : Component
         Log.Info("Current Level Time to Beat is " + CurrentLevelTimetoBeat.ToString(c));
         Log.Info("Current Level Type is " + CurrentType);
         Log.Info("Current Level Laps is " + CurrentLaps.ToString(c));
+        if (MyVehicleChanger != null && Session != null)
+            MyVehicleChanger.Driver = new GridBrakeHold(MyVehicleChanger, Session);
         SpawnPlayerCar();
     }
 

@@ -178,6 +178,26 @@ public class TrackGeometryTests
         Assert.True(behind[2] - behind[0] > 6f);
     }
 
+    [Fact]
+    public void Every_catalogue_entry_has_a_checked_grid_slot_for_the_whole_field_wherever_the_rule_puts_the_player()
+    {
+        using var world = new Lapline.Game.Tests.Support.GameWorld();
+        var store = world.Create("DataManager").AddComponent(new Lapline.Game.Career.DataManager());
+        var field = 1 + Lapline.Game.Content.Scenes.RaceSceneAssembler.Opponents;
+        Assert.Equal(14, store.LevelCount);
+        foreach (var entry in store.MyLevelList.Levels!)
+        {
+            // The slots the test above checks, on the circuit and in the direction the entry races.
+            var grid = Placements(Track(entry.TrackCountryName), entry.TrackType != "Backward").Grid;
+            Assert.True(grid.Count >= field, $"{entry.LevelName}: {grid.Count} slots for {field} cars");
+            for (var cars = 2; cars <= field; cars++)
+            {
+                for (var lastPlace = 0; lastPlace <= field + 1; lastPlace++)
+                    Assert.InRange(Lapline.Game.Race.Start.GridRule.PlayerSlot(lastPlace, cars), 0, cars - 1);
+            }
+        }
+    }
+
     /// <summary>Nearest front-face hit along a ray, or null; back faces let the ray through, as in the physics.</summary>
     static float? Cast(CollisionMesh mesh, Vector3 origin, Vector3 direction, float reach)
     {
