@@ -8,7 +8,7 @@ namespace Lapline.Platform.UI;
 /// uniform scale, the smaller of width and height ratios, so nothing made for the reference size is
 /// pushed off a narrow or a short window and nothing is stretched. A window squarer than
 /// <see cref="NarrowAspect"/> would shrink that layout until its text is unreadable, so there the
-/// canvas is a square of the reference height instead, and the screens re-flow into it.
+/// canvas's shorter side is the reference's shorter side instead, and the screens re-flow into it.
 /// </summary>
 public sealed class CanvasScaler : Component
 {
@@ -25,7 +25,7 @@ public sealed class CanvasScaler : Component
         if (ReferenceResolution.X <= 0f || ReferenceResolution.Y <= 0f || screenWidth <= 0f || screenHeight <= 0f)
             return 1f;
         if (IsNarrow(screenWidth, screenHeight))
-            return MathF.Min(screenWidth, screenHeight) / ReferenceResolution.Y;
+            return MathF.Min(screenWidth, screenHeight) / MathF.Min(ReferenceResolution.X, ReferenceResolution.Y);
         return MathF.Min(screenWidth / ReferenceResolution.X, screenHeight / ReferenceResolution.Y);
     }
 }

@@ -106,20 +106,49 @@ public sealed class CardPages : Component
         else if (wheel > 0f || input.GetGamepadButtonDown(GamepadButton.LeftShoulder))
             ShowPage(Page - 1);
 
-        // An arrow that found nothing further on this page goes on to the next one.
+        // An arrow from a card that finds no other card on this page (locked cards take no focus)
+        // goes on to the next page's nearest card that does.
         var focused = Engine.GetSystem<UISystem>()?.Focused;
-        if (focused == null || focused != lastFocus)
+        if (lastFocus == null || IndexOf(lastFocus) < 0 || (focused != null && focused != lastFocus && IndexOf(focused) >= 0))
             return;
-        var index = IndexOf(focused);
-        if (index < 0)
-            return;
-        var column = index / Rows - Page * perPage;
         var right = input.GetKeyDown(Key.Right) || input.GetGamepadButtonDown(GamepadButton.DPadRight);
         var left = input.GetKeyDown(Key.Left) || input.GetGamepadButtonDown(GamepadButton.DPadLeft);
-        if (right && column == perPage - 1 && Page < PageCount - 1)
-            ShowPage(Page + 1, Math.Min(index + Rows, cards.Count - 1));
-        else if (left && column == 0 && Page > 0)
-            ShowPage(Page - 1, index - Rows);
+        var row = IndexOf(lastFocus) % Rows;
+        if (right && Page < PageCount - 1)
+        {
+            ShowPage(Page + 1);
+            FocusNearest(row, fromLeft: true);
+        }
+        else if (left && Page > 0)
+        {
+            ShowPage(Page - 1);
+            FocusNearest(row, fromLeft: false);
+        }
+    }
+
+    // The first card that takes focus, column by column from one side of the page, its row first; the page button on that side when none does.
+    void FocusNearest(int row, bool fromLeft)
+    {
+        var ui = Engine.GetSystem<UISystem>();
+        if (ui == null)
+            return;
+        var first = Page * perPage;
+        var columns = Math.Min(perPage, ColumnCount - first);
+        for (var c = 0; c < columns; c++)
+        {
+            var column = first + (fromLeft ? c : columns - 1 - c);
+            for (var r = 0; r < Rows; r++)
+            {
+                var index = column * Rows + (row + r) % Rows;
+                if (index < cards.Count && cards[index].SceneObject.GetComponent<Selectable>() is { Interactable: true } card)
+                {
+                    ui.SetFocus(card);
+                    return;
+                }
+            }
+        }
+        var button = fromLeft ? NextButton : PreviousButton;
+        ui.SetFocus(button != null && button.Interactable ? button : fromLeft ? PreviousButton : NextButton);
     }
 
     int IndexOf(Selectable s)

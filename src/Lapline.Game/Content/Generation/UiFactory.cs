@@ -38,6 +38,16 @@ public static class UiFactory
         return canvas;
     }
 
+    /// <summary>The width a narrow window's square canvas leaves for a screen's content, a margin kept either side.</summary>
+    public const float NarrowWidth = 700f;
+
+    /// <summary>Shrinks a part of the screen made wider than <see cref="NarrowWidth"/> to fit a narrow window.</summary>
+    public static void ShrinkWhenNarrow(SceneObject part, float width)
+    {
+        if (width > NarrowWidth)
+            part.AddComponent(new NarrowLayout { Scale = new Vector2(NarrowWidth / width) });
+    }
+
     /// <summary>An empty rectangle that groups other elements (fills its parent when no rect is given).</summary>
     public static SceneObject Group(Transform parent, string name, UIRect? rect = null)
     {

@@ -65,7 +65,9 @@ public static class MenuParts
     public static Transform Dialog(Transform parent, string name, Vector2 size, out SceneObject layer)
     {
         layer = UiFactory.Panel(parent, name, UIRect.Stretch(), new Color(0.01f, 0.02f, 0.05f, 0.75f)).SceneObject;
-        return UiFactory.Panel(layer.Transform, name + " frame", UIRect.At(UiFactory.Centre, Vector2.Zero, size), Color.White,
-            UiFactory.RoundedArt(parent, (int)size.X, (int)size.Y, 18f, new Color(0.13f, 0.16f, 0.24f), new Color(0.06f, 0.07f, 0.11f), new Color(1f, 0.55f, 0.08f, 0.9f), 3f)).Transform;
+        var frame = UiFactory.Panel(layer.Transform, name + " frame", UIRect.At(UiFactory.Centre, Vector2.Zero, size), Color.White,
+            UiFactory.RoundedArt(parent, (int)size.X, (int)size.Y, 18f, new Color(0.13f, 0.16f, 0.24f), new Color(0.06f, 0.07f, 0.11f), new Color(1f, 0.55f, 0.08f, 0.9f), 3f)).SceneObject;
+        UiFactory.ShrinkWhenNarrow(frame, size.X);
+        return frame.Transform;
     }
 }

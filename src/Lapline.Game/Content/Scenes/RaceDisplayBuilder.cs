@@ -99,7 +99,7 @@ public static class RaceDisplayBuilder
     {
         var panel = Group(root, "StartPanel");
         // Where and how the countdown shows its numbers, so "START" follows "1" in the same place.
-        var count = Label(panel.Transform, "StartCount", CountRect(), "", 200f, color: AccentColor);
+        var count = CountLabel(panel.Transform, "StartCount");
         count.SceneObject.AddComponent(new AudioSource());
         // The way out to the menu: a fade over every panel and layer of the race, and the loading bar on it.
         var leaving = Canvas(root.SceneObject.Engine, "LeavingScreen", sortingOrder: 30).Transform;
@@ -275,12 +275,18 @@ public static class RaceDisplayBuilder
         return canvas.SceneObject;
     }
 
-    static UIRect CountRect() => UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(700f, 260f));
+    // A narrow window has the panels of both top corners close together: the numbers sit lower and smaller, clear of them.
+    static Label CountLabel(Transform parent, string name)
+    {
+        var label = Label(parent, name, UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(700f, 260f)), "", 200f, color: AccentColor);
+        label.SceneObject.AddComponent(new NarrowLayout { FontSize = 150f, Rect = UIRect.At(Centre, new Vector2(0f, -30f), new Vector2(700f, 200f)) });
+        return label;
+    }
 
     static SceneObject Countdown(Engine engine, SceneObject lapClock, RaceSounds sounds, CarControlActive release)
     {
         var canvas = Canvas(engine, "Countdown", sortingOrder: 6);
-        var number = Label(canvas.Transform, "CountDown", CountRect(), "", 200f, color: AccentColor).SceneObject;
+        var number = CountLabel(canvas.Transform, "CountDown").SceneObject;
         number.SetActive(false);
         var tick = canvas.SceneObject.AddComponent(new AudioSource { Clip = sounds.CountTick });
         var go = new SceneObject(engine, "GoSound", canvas.Transform).AddComponent(new AudioSource { Clip = sounds.StartHorn });
