@@ -43,7 +43,7 @@ public sealed class NarrowWindowTests
     }
 
     [Fact]
-    public void The_race_options_and_the_race_display_keep_their_text_readable_and_apart_at_700x700_and_1280x720()
+    public void The_race_options_the_race_display_and_the_pause_panel_keep_their_text_readable_and_apart_at_700x700_and_1280x720()
     {
         foreach (var (width, height) in new[] { (700, 700), (1280, 720) })
         {
@@ -55,6 +55,10 @@ public sealed class NarrowWindowTests
             race.Play();
             world.Host.RunSeconds(1f);
             Check(world.Engine, $"the race display at {width}x{height}", narrow: width == 700);
+            race.Button("PauseButton").Click();
+            world.Host.RunFrames(30);
+            Assert.NotNull(world.Engine.Find("PauseBox"));
+            Check(world.Engine, $"the pause panel at {width}x{height}", narrow: width == 700);
         }
     }
 
