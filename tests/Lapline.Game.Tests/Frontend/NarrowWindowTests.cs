@@ -1,4 +1,5 @@
 using Lapline.Game.Content.Scenes;
+using Lapline.Game.Text;
 using Lapline.Game.Frontend.Menu;
 using Lapline.Game.Frontend.Navigation;
 using Lapline.Game.Tests.Support;
@@ -59,6 +60,23 @@ public sealed class NarrowWindowTests
             world.Host.RunFrames(30);
             Assert.NotNull(world.Engine.Find("PauseBox"));
             Check(world.Engine, $"the pause panel at {width}x{height}", narrow: width == 700);
+        }
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Splash, 1f)]
+    [InlineData(SceneNames.TestDrive, 0.5f)]
+    public void The_splash_and_the_test_drive_keep_their_text_readable_and_apart_at_700x700_and_1280x720(string scene, float seconds)
+    {
+        foreach (var (width, height) in new[] { (700, 700), (1280, 720) })
+        {
+            using var world = new GameWorld();
+            world.Engine.App.ScreenWidth = width;
+            world.Engine.App.ScreenHeight = height;
+            GameSetup.Configure(world.Engine);
+            world.Engine.Scenes.LoadScene(scene);
+            world.Host.RunSeconds(seconds);
+            Check(world.Engine, $"{scene} at {width}x{height}", narrow: width == 700);
         }
     }
 
