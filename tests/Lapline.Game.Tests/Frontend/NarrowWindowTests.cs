@@ -60,6 +60,23 @@ public sealed class NarrowWindowTests
             world.Host.RunFrames(30);
             Assert.NotNull(world.Engine.Find("PauseBox"));
             Check(world.Engine, $"the pause panel at {width}x{height}", narrow: width == 700);
+
+            // The finish panel as it shows a won race, long after the countdown: every text filled.
+            var finish = TestRaces.Hud(world.Engine)!.panels.gameFinish.root!;
+            world.Engine.Find("PausePanel")!.SetActive(false);
+            world.Engine.Find("CountDown")?.SetActive(false);
+            finish.SetActive(true);
+            var labels = new List<Label>();
+            finish.GetComponentsInChildren(labels, includeInactive: true);
+            foreach (var label in labels)
+            {
+                if (label.Text.Length == 0)
+                    label.Text = label.SceneObject.Name == "StandingsTable" ? string.Join("\n", Enumerable.Range(1, 8).Select(i => $"{i}. Driver {i}  01:2{i}.45")) : "You 01:23.45";
+            }
+            finish.Transform.Children.Select(c => c.SceneObject).Single(o => o.Name == "FinishBox").Transform.Children
+                .Single(c => c.SceneObject.Name == "FinishPanelWin").SceneObject.SetActive(true);
+            world.Host.RunFrames(2);
+            Check(world.Engine, $"the finish panel at {width}x{height}", narrow: width == 700);
         }
     }
 

@@ -218,6 +218,10 @@ public static class RaceDisplayBuilder
         // The pay-out on the left, the standings beside it.
         var box = Panel(shade.Transform, "FinishBox", UIRect.At(Centre, new Vector2(-175f, 0f), new Vector2(620f, 500f)));
         var results = Panel(shade.Transform, "StandingsBox", UIRect.At(Centre, new Vector2(330f, 0f), new Vector2(370f, 500f)));
+        // A narrow window has the pair smaller, still side by side.
+        const float narrow = NarrowWidth / 1010f;
+        box.SceneObject.AddComponent(new NarrowLayout { Rect = UIRect.At(Centre, new Vector2(-175f * narrow, 0f), new Vector2(620f, 500f)), Scale = new Vector2(narrow) });
+        results.SceneObject.AddComponent(new NarrowLayout { Rect = UIRect.At(Centre, new Vector2(330f * narrow, 0f), new Vector2(370f, 500f)), Scale = new Vector2(narrow) });
         // On the race display itself, which is up for the whole race: it notes each car's time as it finishes.
         root.SceneObject.AddComponent(new RaceStandings
         {
