@@ -1,4 +1,5 @@
 using Lapline.Game.Content.Scenes;
+using Lapline.Game.Services;
 using Lapline.Game.Text;
 using Lapline.Game.Frontend.Menu;
 using Lapline.Game.Frontend.Navigation;
@@ -24,7 +25,7 @@ public sealed class NarrowWindowTests
     public static readonly TheoryData<string> MenuScreens = new()
     {
         "menu", "tracks", "tracks page 2", "tracks page 3", "levels", "levels page 2", "garage", "wheel palette",
-        "settings", "settings controls", "settings video", "erase question", "not enough coins", "buy question", "daily rewards",
+        "settings", "settings controls", "settings video", "erase question", "not enough coins", "the reel", "buy question", "daily rewards",
     };
 
     [Theory]
@@ -180,6 +181,15 @@ public sealed class NarrowWindowTests
                 run.Menu.PreviousVehicle();
                 run.Frames();
                 run.Click(GarageBuilder.BuyName);
+                break;
+            case "the reel":
+                run.Menu.CurrentPanel((int)Panels.SelectVehicle);
+                run.Menu.PreviousVehicle();
+                run.Frames();
+                run.Click(GarageBuilder.BuyName);
+                run.Click(MenuOverlays.WatchVideoName);
+                run.World.Host.RunSeconds(1f);
+                Assert.True(run.Engine.FindComponent<PromotionPresenter>()!.CloseButton.SceneObject.ActiveInHierarchy);
                 break;
             case "buy question":
                 run.Menu.CurrentPanel((int)Panels.SelectVehicle);
