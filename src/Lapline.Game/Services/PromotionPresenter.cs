@@ -95,6 +95,7 @@ public sealed class PromotionPresenter : Component, IPromotionPresenter
         UiFactory.Panel(root, "Backdrop", UIRect.Stretch(), new Color(0.01f, 0.02f, 0.05f, 0.82f));
         var frame = UiFactory.Panel(root, "Frame", UIRect.At(UiFactory.Centre, Vector2.Zero, new Vector2(1000f, 540f)), Color.White,
             PanelTextures.Rounded(1000, 540, 18f, new Color(0.13f, 0.16f, 0.24f), new Color(0.06f, 0.07f, 0.11f), new Color(1f, 0.55f, 0.08f, 0.9f), 3f)).Transform;
+        UiFactory.ShrinkWhenNarrow(frame.SceneObject, 1000f);
         art = UiFactory.Panel(frame, "Art", Box(40f, 40f, 560f, 315f), Color.White);
         tag = UiFactory.Label(frame, "Tag", Box(630f, 48f, 330f, 30f), "", 20f, TextAnchor.MiddleLeft, UiFactory.AccentColor);
         title = UiFactory.Label(frame, "Title", Box(630f, 84f, 340f, 90f), "", 36f, TextAnchor.UpperLeft);

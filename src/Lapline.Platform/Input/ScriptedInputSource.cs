@@ -28,6 +28,9 @@ public sealed class ScriptedInputSource : IInputSource, IGamepadVibration
 
     public void SetPointerDown(bool down) => pending.MouseLeftDown = down;
 
+    /// <summary>One turn of the mouse wheel (negative towards the player), seen by the next poll only.</summary>
+    public void Scroll(float amount) => pending.MouseWheel = amount;
+
     public void SetStick(Vector2 stick)
     {
         pending.GamepadConnected = true;
@@ -56,6 +59,7 @@ public sealed class ScriptedInputSource : IInputSource, IGamepadVibration
         Array.Clear(pending.KeysTapped);
         pending.MouseLeftTapped = false;
         pending.MouseLeftReleasedAndPressed = false;
+        pending.MouseWheel = 0f;
     }
 
     /// <summary>How many rumbles were asked for, and the last one.</summary>

@@ -22,6 +22,28 @@ public sealed class Canvas : Component
         }
     }
 
+    /// <summary>Whether the window is narrow enough for this canvas's screens to use their narrow layout.</summary>
+    public bool IsNarrow
+    {
+        get
+        {
+            var scaler = SceneObject.GetComponent<CanvasScaler>();
+            var app = Engine.App;
+            return scaler != null && scaler.Enabled && scaler.IsNarrow(app.ScreenWidth, app.ScreenHeight);
+        }
+    }
+
+    /// <summary>The canvas a UI object is drawn on: the nearest one on it or above it.</summary>
+    public static Canvas? Of(Transform node)
+    {
+        for (var t = node; t != null; t = t.Parent)
+        {
+            if (t.SceneObject.GetComponent<Canvas>() is { } canvas)
+                return canvas;
+        }
+        return null;
+    }
+
     internal UIFrame RootFrame() => UIFrame.ForCanvas(Engine.App.ScreenWidth, Engine.App.ScreenHeight, ScaleFactor);
 
     protected override void OnEnable() => Engine.System<UISystem>().Register(this);

@@ -37,6 +37,17 @@ public sealed class UIRect : Component
         Size = size,
     };
 
+    /// <summary>Takes another rectangle's anchors, pivot, position, size and scale.</summary>
+    public void CopyFrom(UIRect other)
+    {
+        AnchorMin = other.AnchorMin;
+        AnchorMax = other.AnchorMax;
+        Pivot = other.Pivot;
+        AnchoredPosition = other.AnchoredPosition;
+        Size = other.Size;
+        Scale = other.Scale;
+    }
+
     /// <summary>Where this rectangle is on the screen now, in pixels.</summary>
     public Rect ScreenRect => FrameOf(Transform).Screen;
 

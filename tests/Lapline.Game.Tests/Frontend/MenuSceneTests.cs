@@ -61,7 +61,7 @@ public class MenuSceneTests
     [InlineData(900, 560)]
     [InlineData(700, 700)]
     [InlineData(1280, 500)]
-    public void The_track_screen_shows_every_card_the_start_button_and_bar_inside_any_window_without_overlaps(int width, int height)
+    public void The_track_screen_shows_its_cards_the_start_button_and_bar_inside_any_window_without_overlaps(int width, int height)
     {
         var (world, _) = Menu();
         using var _world = world;
@@ -74,7 +74,9 @@ public class MenuSceneTests
 
         Assert.Equal(store.LevelCount, cards.Length);
         Assert.Equal(store.MyLevelList.Levels!.Select(t => t.LevelName), cards.Select(c => c.Transform.GetChild(0).SceneObject.GetComponent<Label>()!.Text));
-        var cardRects = cards.Select(c => c.GetComponent<UIRect>()!.ScreenRect).ToArray();
+        // A narrow window shows the cards a page at a time; the page shown must fit like the whole grid does.
+        var cardRects = cards.Where(c => c.ActiveInHierarchy).Select(c => c.GetComponent<UIRect>()!.ScreenRect).ToArray();
+        Assert.True(cardRects.Length >= 6, $"only {cardRects.Length} cards show");
         var start = world.Engine.Find("Start")!.GetComponent<UIRect>()!.ScreenRect;
         var bar = world.Engine.Find("Start bar")!.GetComponent<UIRect>()!.ScreenRect;
         var back = world.Engine.Find(MenuParts.BackName)!.GetComponent<UIRect>()!.ScreenRect;

@@ -44,6 +44,45 @@ public class LayoutTests
         Assert.Equal(new Rect(165f, 165f, 75f, 75f), child.GetComponent<UIRect>()!.ScreenRect);
     }
 
+    [Theory]
+    [InlineData("the reference window", 1280, 720, 1280f, 720f, 1f, false)]
+    [InlineData("a small wide one", 900, 560, 1280f, 720f, 0.703125f, false)]
+    [InlineData("a large wide one", 1920, 1080, 1280f, 720f, 1.5f, false)]
+    [InlineData("a short one", 1280, 500, 1280f, 720f, 0.6944f, false)]
+    [InlineData("a square one: the reference height across", 700, 700, 1280f, 720f, 0.9722f, true)]
+    [InlineData("a tall one: the reference height across its width", 600, 900, 1280f, 720f, 0.8333f, true)]
+    [InlineData("a square one, portrait layout: its width across", 700, 700, 1080f, 1920f, 0.6481f, true)]
+    public void Scaler_gives_narrow_windows_a_canvas_whose_shorter_side_is_the_references(string why, int width, int height, float referenceWidth, float referenceHeight, float scale, bool narrow)
+    {
+        var scaler = new CanvasScaler { ReferenceResolution = new(referenceWidth, referenceHeight) };
+        Assert.True(Math.Abs(scale - scaler.ScaleFactor(width, height)) < 1e-3f, why);
+        Assert.Equal(narrow, scaler.IsNarrow(width, height));
+    }
+
+    [Fact]
+    public void A_narrow_layout_takes_its_font_size_and_rectangle_in_a_narrow_window_and_gives_them_back_in_a_wide_one()
+    {
+        var scene = new UiScene();
+        var canvas = scene.Canvas();
+        canvas.SceneObject.AddComponent(new CanvasScaler());
+        var obj = scene.World.Create("caption", canvas.Transform);
+        var rect = obj.AddComponent(UIRect.At(Vector2.Zero, new Vector2(10f, 20f), new Vector2(100f, 30f)));
+        var label = obj.AddComponent(new Label { Text = "LAPS", FontSize = 10f });
+        obj.AddComponent(new NarrowLayout { FontSize = 13f, Rect = UIRect.At(Vector2.One, new Vector2(-5f, -5f), new Vector2(60f, 20f)), Scale = new Vector2(0.5f) });
+        scene.Frame();
+        Assert.Equal((10f, new Vector2(10f, 20f), Vector2.One), (label.FontSize, rect.AnchoredPosition, rect.Scale));
+
+        scene.Engine.App.ScreenWidth = 700;
+        scene.Engine.App.ScreenHeight = 700;
+        scene.Frame();
+        Assert.Equal((13f, Vector2.One, new Vector2(-5f, -5f), new Vector2(60f, 20f), new Vector2(0.5f)), (label.FontSize, rect.AnchorMin, rect.AnchoredPosition, rect.Size, rect.Scale));
+
+        scene.Engine.App.ScreenWidth = 1280;
+        scene.Engine.App.ScreenHeight = 720;
+        scene.Frame();
+        Assert.Equal((10f, Vector2.Zero, new Vector2(10f, 20f), new Vector2(100f, 30f), Vector2.One), (label.FontSize, rect.AnchorMin, rect.AnchoredPosition, rect.Size, rect.Scale));
+    }
+
     [Fact]
     public void Scale_shrinks_a_panel_and_its_children_about_the_pivot()
     {

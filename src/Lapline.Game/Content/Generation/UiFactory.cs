@@ -38,6 +38,27 @@ public static class UiFactory
         return canvas;
     }
 
+    /// <summary>The width a narrow window's square canvas leaves for a screen's content, a margin kept either side.</summary>
+    public const float NarrowWidth = 700f;
+
+    /// <summary>Shrinks a part of the screen made wider than <see cref="NarrowWidth"/> to fit a narrow window.</summary>
+    public static void ShrinkWhenNarrow(SceneObject part, float width)
+    {
+        if (width > NarrowWidth)
+            part.AddComponent(new NarrowLayout { Scale = new Vector2(NarrowWidth / width) });
+    }
+
+    /// <summary>
+    /// The line of key hints along the bottom, on a dark strip of its own so it reads over bright sky or a
+    /// pale road alike; a narrow window gives it two lines.
+    /// </summary>
+    public static Label KeyHints(Transform parent, float width)
+    {
+        var strip = Panel(parent, "KeysBack", UIRect.At(BottomCentre, new Vector2(0f, -12f), new Vector2(width, 38f), BottomCentre), new Color(0f, 0f, 0f, 0.72f));
+        strip.SceneObject.AddComponent(new NarrowLayout { Rect = UIRect.At(BottomCentre, new Vector2(0f, -12f), new Vector2(NarrowWidth, 64f), BottomCentre) });
+        return Label(strip.Transform, "Keys", UIRect.Stretch(), "", 20f, color: TextColor);
+    }
+
     /// <summary>An empty rectangle that groups other elements (fills its parent when no rect is given).</summary>
     public static SceneObject Group(Transform parent, string name, UIRect? rect = null)
     {

@@ -84,8 +84,9 @@ public static class DrivingAidsBuilder
         var box = Panel(panel, "Speedometer", UIRect.At(BottomRight, new Vector2(-30f, -230f), new Vector2(220f, 104f), BottomRight));
         var speed = Label(box.Transform, "Speed", UIRect.At(TopLeft, new Vector2(10f, 4f), new Vector2(120f, 62f), TopLeft), "0", 54f, TextAnchor.MiddleRight);
         Label(box.Transform, "Unit", UIRect.At(TopLeft, new Vector2(134f, 36f), new Vector2(50f, 24f), TopLeft), "km/h", 18f, TextAnchor.MiddleLeft, MutedTextColor);
-        Label(box.Transform, "GearCaption", UIRect.At(TopRight, new Vector2(-10f, 6f), new Vector2(40f, 16f), TopRight), "GEAR", 12f, TextAnchor.MiddleCenter, MutedTextColor);
-        var gear = Label(box.Transform, "Gear", UIRect.At(TopRight, new Vector2(-10f, 20f), new Vector2(40f, 42f), TopRight), "1", 36f, TextAnchor.MiddleCenter, AccentColor);
+        var caption = Label(box.Transform, "GearCaption", UIRect.At(TopRight, new Vector2(-10f, 6f), new Vector2(40f, 16f), TopRight), "GEAR", 12f, TextAnchor.MiddleCenter, MutedTextColor);
+        caption.SceneObject.AddComponent(new NarrowLayout { FontSize = 13f, Rect = UIRect.At(TopRight, new Vector2(-10f, 5f), new Vector2(44f, 16f), TopRight) });
+        var gear = Label(box.Transform, "Gear", UIRect.At(TopRight, new Vector2(-10f, 22f), new Vector2(40f, 42f), TopRight), "1", 36f, TextAnchor.MiddleCenter, AccentColor);
         Panel(box.Transform, "RevBack", UIRect.At(BottomCentre, new Vector2(0f, -14f), new Vector2(196f, 16f), BottomCentre), new Color(1f, 1f, 1f, 0.12f));
         var revs = Panel(box.Transform, "Revs", UIRect.At(BottomCentre, new Vector2(0f, -16f), new Vector2(192f, 12f), BottomCentre), TextColor);
         revs.Fill = ImageFill.Horizontal;

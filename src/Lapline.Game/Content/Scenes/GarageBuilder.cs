@@ -23,6 +23,7 @@ public static class GarageBuilder
     public const string WheelPaletteName = "Wheel palette";
     public const string SmokePaletteName = "Smoke palette";
     public const string RacingWithName = "Racing with";
+    const float NarrowCardScale = 0.92f;
     const float SwatchSize = 58f;
 
     public static SceneObject Build(Transform parent, MainMenu menu)
@@ -41,6 +42,8 @@ public static class GarageBuilder
     static void Details(Transform root, MenuGUI gui)
     {
         var card = UiFactory.Card(root, "Car details", Box(30f, 100f, 370f, 370f)).Transform;
+        // A narrow window has the two cards side by side, a little smaller.
+        card.SceneObject.AddComponent(new NarrowLayout { Rect = Box(10f, 96f, 370f, 370f), Scale = new Vector2(NarrowCardScale) });
         gui.VehicleName = UiFactory.Label(card, "Car name", Box(24f, 16f, 322f, 46f), "", 34f, TextAnchor.MiddleLeft);
         gui.VehiclePrice = UiFactory.Label(card, "Car price", Box(24f, 62f, 322f, 32f), "", 24f, TextAnchor.MiddleLeft, UiFactory.AccentColor);
         gui.VehicleSpeed = Figure(card, "TOP SPEED", 112f, 1.4f, 2.4f);
@@ -58,20 +61,25 @@ public static class GarageBuilder
 
     static void Browsing(Transform root, MainMenu menu)
     {
-        Arrow(root, "Previous car", Box(412f, 596f, 84f, 84f), left: true, menu.PreviousVehicle);
-        Arrow(root, "Next car", Box(784f, 596f, 84f, 84f), left: false, menu.NextVehicle);
+        Arrow(root, "Previous car", Box(412f, 596f, 84f, 84f), left: true, menu.PreviousVehicle)
+            .SceneObject.AddComponent(new NarrowLayout { Rect = Box(132f, 596f, 84f, 84f) });
+        Arrow(root, "Next car", Box(784f, 596f, 84f, 84f), left: false, menu.NextVehicle)
+            .SceneObject.AddComponent(new NarrowLayout { Rect = Box(504f, 596f, 84f, 84f) });
         menu.menuGUI.buyNewVehicle = UiFactory.RoundedButton(root, BuyName, Box(520f, 602f, 240f, 72f), "BUY", menu.AskToBuyVehicle, main: true, fontSize: 30f).SceneObject;
+        menu.menuGUI.buyNewVehicle.AddComponent(new NarrowLayout { Rect = Box(240f, 602f, 240f, 72f) });
     }
 
-    static void Arrow(Transform root, string name, UIRect rect, bool left, Action onClick)
+    static Button Arrow(Transform root, string name, UIRect rect, bool left, Action onClick)
     {
         var button = UiFactory.RoundedButton(root, name, rect, "", onClick);
         UiFactory.Panel(button.Transform, name + " mark", UIRect.Stretch(18f), Color.White, MenuPictures.Chevron(left)).RaycastTarget = false;
+        return button;
     }
 
     static void Colours(Transform root, MainMenu menu)
     {
         var card = UiFactory.Card(root, "Colours", Box(880f, 100f, 370f, 400f)).Transform;
+        card.SceneObject.AddComponent(new NarrowLayout { Rect = Box(710f - NarrowCardScale * 370f, 96f, 370f, 400f), Scale = new Vector2(NarrowCardScale) });
         UiFactory.Label(card, "Colours caption", Box(24f, 12f, 322f, 32f), "COLOURS", 22f, TextAnchor.MiddleLeft, UiFactory.MutedTextColor);
         menu.menuGUI.coloursHint = UiFactory.Label(card, "Colours hint", Box(24f, 150f, 322f, 120f), CarShop.ColoursHint, 20f, color: UiFactory.MutedTextColor);
         var swatchArt = MenuPictures.Swatch();

@@ -21,6 +21,8 @@ public static class LevelListBuilder
     public const string StartName = "Start level";
     public const string NoBestTime = "No best time yet";
     static readonly Vector2 EntrySize = new(270f, 236f);
+    const float EntryGap = 18f;
+    const float EntriesTop = 100f;
     /// <summary>The entry's frame shows its state (selected, open, locked) around the face.</summary>
     const float FrameWidth = 6f;
     static readonly Color DarkStar = new(0.45f, 0.48f, 0.58f, 0.45f);
@@ -46,11 +48,13 @@ public static class LevelListBuilder
                 new Color(0.97f, 0.98f, 1f), new Color(0.82f, 0.86f, 0.94f)));
         var star = MenuPictures.Star();
         var padlock = MenuPictures.Padlock();
+        var entries = UiFactory.Group(root, "Entries");
+        MenuParts.Pages(list, root, entries.GetComponent<UIRect>()!, EntrySize, new Vector2(EntryGap), UiFactory.TopCentre, new Vector2(0f, EntriesTop));
         var levels = new LevelSetting[circuits.Count];
         for (var i = 0; i < levels.Length; i++)
         {
             var flag = i < flags.Length ? flags[i] : null;
-            levels[i] = Entry(root, i, circuits[i], EntryBox(i, levels.Length), art, flag, star, padlock, menu);
+            levels[i] = Entry(entries.Transform, i, circuits[i], EntryBox(i, levels.Length), art, flag, star, padlock, menu);
         }
         menu.levelSetting = levels;
         UiFactory.RoundedButton(root, StartName, UIRect.At(UiFactory.BottomRight, new Vector2(-30f, -22f), new Vector2(300f, 72f)), "START LEVEL", menu.StartGame, main: true, fontSize: 28f);
@@ -61,11 +65,11 @@ public static class LevelListBuilder
     static UIRect EntryBox(int i, int count)
     {
         const int perRow = 4;
-        const float gap = 18f;
+        const float gap = EntryGap;
         var row = i / perRow;
         var inRow = Math.Min(perRow, count - row * perRow);
         var rowWidth = inRow * EntrySize.X + (inRow - 1) * gap;
-        var position = new Vector2(-rowWidth / 2f + i % perRow * (EntrySize.X + gap), 100f + row * (EntrySize.Y + gap));
+        var position = new Vector2(-rowWidth / 2f + i % perRow * (EntrySize.X + gap), EntriesTop + row * (EntrySize.Y + gap));
         return UIRect.At(UiFactory.TopCentre, position, EntrySize, UiFactory.TopLeft);
     }
 

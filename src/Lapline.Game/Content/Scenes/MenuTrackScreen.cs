@@ -50,6 +50,7 @@ public static class MenuTrackScreen
             Size = new Vector2(0f, -(GridTop + GridBottomMargin)),
         });
         var cards = UiFactory.Group(space.Transform, "Tracks", UIRect.At(UiFactory.Centre, Vector2.Zero, GridSize));
+        MenuParts.Pages(screen, space.Transform, cards.GetComponent<UIRect>()!, CardSize, new Vector2(CardGap, RowGap), UiFactory.Centre, Vector2.Zero);
         var cardArt = new CardArt();
         for (var i = 0; i < CardCount; i++)
             BuildCard(cards.Transform, i, cardArt);
@@ -107,15 +108,19 @@ public static class MenuTrackScreen
         UiFactory.Panel(t, "Picture", Box(8f, 8f, 149f, 84f), DimmedPicture);
 
         UiFactory.Panel(t, "Divider", Box(16f, 174f, 133f, 1f), new Color(0.6f, 0.65f, 0.75f));
-        UiFactory.Label(t, "Laps caption", Box(14f, 178f, 70f, 14f), "LAPS", 10f, TextAnchor.MiddleLeft, MutedInk);
-        UiFactory.Label(t, "Time caption", Box(71f, 178f, 80f, 14f), "TIME TO BEAT", 10f, TextAnchor.MiddleRight, MutedInk);
+        // A narrow window shows the cards a little larger than a wide one, but these captions still need the raise.
+        UiFactory.Label(t, "Laps caption", Box(14f, 178f, 70f, 14f), "LAPS", 10f, TextAnchor.MiddleLeft, MutedInk).SceneObject.AddComponent(new NarrowLayout { FontSize = 13f });
+        UiFactory.Label(t, "Time caption", Box(55f, 178f, 96f, 14f), "TIME TO BEAT", 10f, TextAnchor.MiddleRight, MutedInk).SceneObject.AddComponent(new NarrowLayout { FontSize = 13f });
     }
 
     static void BuildStartBar(Transform root)
     {
         var bar = UiFactory.Panel(root, "Start bar", UIRect.At(UiFactory.BottomCentre, new Vector2(0f, -16f), new Vector2(1221f, 76f)), Color.White,
             PanelTextures.Rounded(1221, 76, 16f, new Color(0.13f, 0.16f, 0.25f, 0.95f), new Color(0.08f, 0.1f, 0.16f, 0.95f))).Transform;
+        bar.SceneObject.AddComponent(new NarrowLayout { Rect = UIRect.At(UiFactory.BottomCentre, new Vector2(0f, -16f), new Vector2(700f, 76f)) });
         var selected = UiFactory.Label(bar, "Selected track", Box(24f, 0f, 880f, 76f), "", 24f, TextAnchor.MiddleLeft);
+        // Beside the two buttons of a narrow bar the text has two lines' room.
+        selected.SceneObject.AddComponent(new NarrowLayout { FontSize = 18f, Rect = Box(16f, 0f, 200f, 76f) });
 
         var start = UiFactory.Panel(bar, "Start", UIRect.At(UiFactory.TopRight, new Vector2(-12f, 10f), new Vector2(260f, 56f)), Color.White,
             PanelTextures.Rounded(260, 56, 14f, new Color(1f, 0.62f, 0.16f), new Color(0.93f, 0.45f, 0.05f))).SceneObject;

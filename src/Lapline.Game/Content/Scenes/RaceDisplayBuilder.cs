@@ -102,7 +102,7 @@ public static class RaceDisplayBuilder
     {
         var panel = Group(root, "StartPanel");
         // Where and how the countdown shows its numbers, so "START" follows "1" in the same place.
-        var count = Label(panel.Transform, "StartCount", CountRect(), "", 200f, color: AccentColor);
+        var count = CountLabel(panel.Transform, "StartCount");
         count.SceneObject.AddComponent(new AudioSource());
         // The way out to the menu: a fade over every panel and layer of the race, and the loading bar on it.
         var leaving = Canvas(root.SceneObject.Engine, "LeavingScreen", sortingOrder: 30).Transform;
@@ -221,6 +221,10 @@ public static class RaceDisplayBuilder
         // The pay-out on the left, the standings beside it.
         var box = Panel(shade.Transform, "FinishBox", UIRect.At(Centre, new Vector2(-175f, 0f), new Vector2(620f, 500f)));
         var results = Panel(shade.Transform, "StandingsBox", UIRect.At(Centre, new Vector2(355f, 0f), new Vector2(420f, 500f)));
+        // A narrow window has the pair smaller, still side by side.
+        const float narrow = NarrowWidth / 1050f;
+        box.SceneObject.AddComponent(new NarrowLayout { Rect = UIRect.At(Centre, new Vector2(-175f * narrow, 0f), new Vector2(620f, 500f)), Scale = new Vector2(narrow) });
+        results.SceneObject.AddComponent(new NarrowLayout { Rect = UIRect.At(Centre, new Vector2(355f * narrow, 0f), new Vector2(420f, 500f)), Scale = new Vector2(narrow) });
         // On the race display itself, which is up for the whole race: it notes each car's laps and time as it goes.
         root.SceneObject.AddComponent(new FieldTimes { Session = session });
         root.SceneObject.AddComponent(new RaceStandings
@@ -301,12 +305,18 @@ public static class RaceDisplayBuilder
         return (back.SceneObject, text);
     }
 
-    static UIRect CountRect() => UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(700f, 260f));
+    // A narrow window has the panels of both top corners close together: the numbers sit lower and smaller, clear of them.
+    static Label CountLabel(Transform parent, string name)
+    {
+        var label = Label(parent, name, UIRect.At(Centre, new Vector2(0f, -90f), new Vector2(700f, 260f)), "", 200f, color: AccentColor);
+        label.SceneObject.AddComponent(new NarrowLayout { FontSize = 150f, Rect = UIRect.At(Centre, new Vector2(0f, -30f), new Vector2(700f, 200f)) });
+        return label;
+    }
 
     static SceneObject Countdown(Engine engine, SceneObject lapClock, RaceSounds sounds, CarControlActive release)
     {
         var canvas = Canvas(engine, "Countdown", sortingOrder: 6);
-        var number = Label(canvas.Transform, "CountDown", CountRect(), "", 200f, color: AccentColor).SceneObject;
+        var number = CountLabel(canvas.Transform, "CountDown").SceneObject;
         number.SetActive(false);
         var tick = canvas.SceneObject.AddComponent(new AudioSource { Clip = sounds.CountTick });
         var go = new SceneObject(engine, "GoSound", canvas.Transform).AddComponent(new AudioSource { Clip = sounds.StartHorn });

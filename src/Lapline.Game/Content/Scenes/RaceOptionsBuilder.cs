@@ -47,9 +47,7 @@ public static class RaceOptionsBuilder
         };
         var button = Button(box.Transform, PlayButtonName, UIRect.At(BottomCentre, new Vector2(0f, -24f), new Vector2(300f, 60f), BottomCentre), "Start race", play.Play, 30f, AccentColor);
         box.SceneObject.AddComponent(play);
-        // On a dark strip of its own, so the line reads over bright sky or a pale road alike.
-        var keys = Panel(canvas.Transform, "KeysBack", UIRect.At(BottomCentre, new Vector2(0f, -12f), new Vector2(1010f, 38f), BottomCentre), new Color(0f, 0f, 0f, 0.72f));
-        var hints = Label(keys.Transform, "Keys", UIRect.Stretch(), "", 20f, color: TextColor);
+        var hints = KeyHints(canvas.Transform, 1010f);
         hints.SceneObject.AddComponent(new Text.ControlHintLabel { Hints = Text.ControlHints.Race });
         button.SceneObject.AddComponent(new DefaultFocus());
     }

@@ -35,9 +35,7 @@ public static class TestDriveHud
         Shortcut(root, ResetButtonName, new Vector2(-212f, 20f), "Reset car (" + BindingLabels.Of(resetKey) + ")", resetKey, reset);
         Shortcut(root, MenuButtonName, new Vector2(-20f, 20f), "Menu (Esc)", Key.Escape, leave);
 
-        // On a dark strip, as on the race's options panel: the line reads over the pale road and sky alike.
-        var strip = Panel(root, "KeysBack", UIRect.At(BottomCentre, new Vector2(0f, -12f), new Vector2(900f, 38f), BottomCentre), new Platform.Rendering.Color(0f, 0f, 0f, 0.72f));
-        var hints = Label(strip.Transform, "Keys", UIRect.Stretch(), "", 20f, color: TextColor);
+        var hints = KeyHints(root, 900f);
         hints.SceneObject.AddComponent(new ControlHintLabel { Hints = ControlHints.TestDrive });
     }
 

@@ -44,6 +44,7 @@ public static class TrackCardRecord
         var line = new SceneObject(card.Engine, "RecordText", strip.Transform);
         line.AddComponent(UIRect.Stretch(2f));
         line.AddComponent(new Label { FontSize = 12f, Color = Color.White, Alignment = TextAnchor.MiddleCenter });
+        line.AddComponent(new NarrowLayout { FontSize = 13f });
         return strip;
     }
 }
