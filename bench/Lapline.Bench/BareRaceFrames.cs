@@ -303,7 +303,7 @@ public sealed unsafe class BareRaceFrames : IDisposable
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = draw.Texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Color;
-        shader.SetUnlit(draw.Unlit);
+        material.Shader = shader.For(draw.Unlit);
         foreach (var chunk in draw.Chunks)
             DrawMesh(chunk, material, draw.Placement);
     }

@@ -208,7 +208,6 @@ public static unsafe class RenderBenchmark
             sky.Draw(scene.Lighting, view.Target - view.Position, view.Up, view.FovY);
             BeginMode3D(view);
             shader.SetScene(scene.Lighting, view.Position, null);
-            shader.SetUnlit(false);
             for (var i = 0; i < meshes.Length; i++)
                 DrawMesh(meshes[i], materials[i], placements[i]);
             EndMode3D();

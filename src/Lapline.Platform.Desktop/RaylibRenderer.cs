@@ -163,7 +163,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-                shader.SetUnlit(unlit);
+                if (shader.IsValid)
+                    material.Shader = shader.For(unlit);
                 DrawMesh(cube, material, Matrix4x4.Identity);
             }
         }
@@ -251,7 +252,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Get(surface.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = surface.Color.ToRaylib();
-        shader.SetUnlit(surface.Unlit);
+        if (shader.IsValid)
+            material.Shader = shader.For(surface.Unlit);
         var chunks = gpu.Get(mesh);
         for (var i = 0; i < chunks.Length; i++)
             DrawMesh(chunks[i], material, placement);
