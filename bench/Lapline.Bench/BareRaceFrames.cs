@@ -20,7 +20,7 @@ namespace Lapline.Bench;
 /// frames, off the game's clock, it notes what that frame drew (the camera, every moving mesh at its
 /// drawn pose, the HUD's rectangles, pictures and lines of text) and later draws the same frames with
 /// the same shader, the static scenery merged by material as the game merges it, see-through meshes
-/// last as the game draws them. Like the game it paints the sky first and, when the scene asks for sun
+/// last as the game draws them. Like the game it paints the sky behind the solid meshes and, when the scene asks for sun
 /// shadows, draws the solid lit moving meshes near the camera into a shadow map; a mesh the game rewrote
 /// in place (skid marks) goes up again before the frame that showed it, as the game uploads it.
 /// </summary>
@@ -268,7 +268,6 @@ public sealed unsafe class BareRaceFrames : IDisposable
             }
             ShadowMap.End();
         }
-        sky.Draw(frame.Lighting, forward, frame.View.Up, frame.FieldOfView);
         Rlgl.SetClipPlanes(frame.Near, frame.Far);
         BeginMode3D(frame.View);
         material.Shader = shader.SetScene(frame.Lighting, frame.View.Position, frame.Shadowed ? shadows : null);
@@ -276,7 +275,7 @@ public sealed unsafe class BareRaceFrames : IDisposable
             DrawPlaced(statics[i]);
         for (var i = frame.Draws; i < frame.Opaque; i++)
             DrawPlaced(draws[i]);
-        Rlgl.DrawRenderBatchActive();
+        sky.DrawBehind(frame.Lighting, frame.View);
         Rlgl.DisableDepthMask();
         for (var i = frame.Opaque; i < frame.DrawsEnd; i++)
             DrawPlaced(draws[i]);
@@ -303,14 +302,14 @@ public sealed unsafe class BareRaceFrames : IDisposable
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = draw.Texture;
         material.Maps[(int)MaterialMapIndex.Albedo].Color = draw.Color;
-        shader.SetUnlit(draw.Unlit);
+        material.Shader = shader.For(draw.Unlit);
         foreach (var chunk in draw.Chunks)
             DrawMesh(chunk, material, draw.Placement);
     }
 
     /// <summary>What both sides drew, for the output line.</summary>
     public string Describe() => string.Create(CultureInfo.InvariantCulture,
-        $"the race's live frames, each drawn by the game and by the bare loop: {statics.Count} static batches, a frame on average {(double)movingRecorded / recorded:F0} moving meshes at their poses, {(double)picturesRecorded / recorded:F0} rectangles and pictures, {(double)textsRecorded / recorded:F0} lines of text, {(double)uploadsRecorded / recorded:F1} rewritten meshes uploaded; the camera's own path, the sky, {(shadowedRecorded > 0 ? "the sun's shadow map of the moving meshes" : "no shadow map")}, lit shader with fog, see-through meshes last");
+        $"the race's live frames, each drawn by the game and by the bare loop: {statics.Count} static batches, a frame on average {(double)movingRecorded / recorded:F0} moving meshes at their poses, {(double)picturesRecorded / recorded:F0} rectangles and pictures, {(double)textsRecorded / recorded:F0} lines of text, {(double)uploadsRecorded / recorded:F1} rewritten meshes uploaded; the camera's own path, the sky behind the solid meshes, {(shadowedRecorded > 0 ? "the sun's shadow map of the moving meshes" : "no shadow map")}, lit shader with fog, see-through meshes last");
 
     public void Dispose()
     {

@@ -205,12 +205,11 @@ public static unsafe class RenderBenchmark
         {
             BeginDrawing();
             ClearBackground(new Raylib_cs.Color(scene.Lighting.SkyColor.R8, scene.Lighting.SkyColor.G8, scene.Lighting.SkyColor.B8, (byte)255));
-            sky.Draw(scene.Lighting, view.Target - view.Position, view.Up, view.FovY);
             BeginMode3D(view);
             shader.SetScene(scene.Lighting, view.Position, null);
-            shader.SetUnlit(false);
             for (var i = 0; i < meshes.Length; i++)
                 DrawMesh(meshes[i], materials[i], placements[i]);
+            sky.DrawBehind(scene.Lighting, view);
             EndMode3D();
             EndDrawing();
         }

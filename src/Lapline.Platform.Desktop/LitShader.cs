@@ -6,9 +6,10 @@ namespace Lapline.Platform.Desktop;
 
 /// <summary>
 /// Sun, ambient light (the scene's own plus the sky's colour from above), the sun's shadow from a
-/// <see cref="ShadowMap"/> when there is one, and exponential-squared fog, per pixel. Two programs, with
-/// and without the shadow: a software renderer runs every branch of a shader for every pixel, so the
-/// shadow's samples would cost a frame without shadows as much as one with. GLSL 330 runs on software GL too.
+/// <see cref="ShadowMap"/> when there is one, and exponential-squared fog, per pixel. Three programs: lit
+/// with and without the shadow, and unlit (fog only): a software renderer runs every branch of a shader
+/// for every pixel, so a switch inside one program would make each surface pay for the others' work.
+/// GLSL 330 runs on software GL too.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -49,7 +50,6 @@ internal sealed class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform vec3 viewPosition;
-        uniform int unlit;
         out vec4 finalColor;
         #ifdef SHADOWS
         uniform sampler2D shadowMap;
@@ -75,16 +75,16 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 surface = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            #ifdef UNLIT
             vec3 light = vec3(1.0);
-            if (unlit == 0)
-            {
-                vec3 n = normalize(fragNormal);
-                float sun = max(dot(n, -sunDirection), 0.0);
-                #ifdef SHADOWS
-                sun *= sunShare(n);
-                #endif
-                light = ambientColor + skyColor * (0.12 + 0.12 * n.y) + sunColor * sun;
-            }
+            #else
+            vec3 n = normalize(fragNormal);
+            float sun = max(dot(n, -sunDirection), 0.0);
+            #ifdef SHADOWS
+            sun *= sunShare(n);
+            #endif
+            vec3 light = ambientColor + skyColor * (0.12 + 0.12 * n.y) + sunColor * sun;
+            #endif
             float d = fogDensity * length(viewPosition - fragPosition);
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
             finalColor = vec4(mix(surface.rgb * light, fogColor, fog), surface.a);
@@ -97,20 +97,18 @@ internal sealed class LitShader : IDisposable
     sealed class Program
     {
         public readonly Shader Shader;
-        public readonly int SunDirection, SunColor, AmbientColor, FogColor, FogDensity, ViewPosition, Unlit, SkyColor;
+        public readonly int SunDirection, SunColor, AmbientColor, FogColor, FogDensity, ViewPosition, SkyColor;
         public readonly int ShadowMap, LightViewProjection, ShadowTexel;
-        public int LastUnlit = -1;
 
-        public Program(bool shadows)
+        public Program(string defines)
         {
-            Shader = LoadShaderFromMemory(VertexSource, "#version 330\n" + (shadows ? "#define SHADOWS\n" : "") + FragmentSource);
+            Shader = LoadShaderFromMemory(VertexSource, "#version 330\n" + defines + FragmentSource);
             SunDirection = GetShaderLocation(Shader, "sunDirection");
             SunColor = GetShaderLocation(Shader, "sunColor");
             AmbientColor = GetShaderLocation(Shader, "ambientColor");
             FogColor = GetShaderLocation(Shader, "fogColor");
             FogDensity = GetShaderLocation(Shader, "fogDensity");
             ViewPosition = GetShaderLocation(Shader, "viewPosition");
-            Unlit = GetShaderLocation(Shader, "unlit");
             SkyColor = GetShaderLocation(Shader, "skyColor");
             ShadowMap = GetShaderLocation(Shader, "shadowMap");
             LightViewProjection = GetShaderLocation(Shader, "lightViewProjection");
@@ -120,28 +118,35 @@ internal sealed class LitShader : IDisposable
         public bool IsValid => IsShaderValid(Shader) && Shader.Id != Rlgl.GetShaderIdDefault();
     }
 
-    readonly Program plain = new(shadows: false);
-    readonly Program shadowed = new(shadows: true);
+    readonly Program plain = new("");
+    readonly Program shadowed = new("#define SHADOWS\n");
+    readonly Program unlit = new("#define UNLIT\n");
     Program current;
 
-    public LitShader() => current = plain;
+    public LitShader()
+    {
+        current = plain;
+        IsValid = plain.IsValid && shadowed.IsValid && unlit.IsValid;
+    }
 
-    public bool IsValid => plain.IsValid && shadowed.IsValid;
+    public bool IsValid { get; }
 
-    /// <summary>The program in use since the last <see cref="SetScene"/>; the material drawing with it must carry it.</summary>
+    /// <summary>The lit program in use since the last <see cref="SetScene"/>; the material drawing with it must carry it.</summary>
     public Shader Shader => current.Shader;
 
-    /// <summary>Sets up the scene's light for what is drawn next, shadowed by <paramref name="map"/> unless it is null; returns the program to draw with.</summary>
+    /// <summary>The program a surface is drawn with: the scene's lit one, or the unlit one.</summary>
+    public Shader For(bool unlitSurface) => unlitSurface ? unlit.Shader : current.Shader;
+
+    /// <summary>Sets up the scene's light for what is drawn next, shadowed by <paramref name="map"/> unless it is null; returns the lit program to draw with.</summary>
     public Shader SetScene(Rendering.SceneLighting lighting, Vector3 cameraPosition, ShadowMap? map)
     {
         current = map != null ? shadowed : plain;
+        SetFog(unlit, lighting, cameraPosition);
         var p = current;
+        SetFog(p, lighting, cameraPosition);
         SetShaderValue(p.Shader, p.SunDirection, Vector3.Normalize(lighting.SunDirection), ShaderUniformDataType.Vec3);
         SetShaderValue(p.Shader, p.SunColor, Rgb(lighting.SunColor), ShaderUniformDataType.Vec3);
         SetShaderValue(p.Shader, p.AmbientColor, Rgb(lighting.AmbientColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(p.Shader, p.FogColor, Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
-        SetShaderValue(p.Shader, p.FogDensity, MathF.Max(0f, lighting.FogDensity), ShaderUniformDataType.Float);
-        SetShaderValue(p.Shader, p.ViewPosition, cameraPosition, ShaderUniformDataType.Vec3);
         SetShaderValue(p.Shader, p.SkyColor, Rgb(lighting.SkyColor), ShaderUniformDataType.Vec3);
         if (map != null)
         {
@@ -155,13 +160,11 @@ internal sealed class LitShader : IDisposable
         return p.Shader;
     }
 
-    public void SetUnlit(bool value)
+    static void SetFog(Program p, Rendering.SceneLighting lighting, Vector3 cameraPosition)
     {
-        var v = value ? 1 : 0;
-        if (v == current.LastUnlit)
-            return;
-        current.LastUnlit = v;
-        SetShaderValue(current.Shader, current.Unlit, v, ShaderUniformDataType.Int);
+        SetShaderValue(p.Shader, p.FogColor, Rgb(lighting.FogColor), ShaderUniformDataType.Vec3);
+        SetShaderValue(p.Shader, p.FogDensity, MathF.Max(0f, lighting.FogDensity), ShaderUniformDataType.Float);
+        SetShaderValue(p.Shader, p.ViewPosition, cameraPosition, ShaderUniformDataType.Vec3);
     }
 
     static Vector3 Rgb(Rendering.Color c) => new(c.R, c.G, c.B);
@@ -170,5 +173,6 @@ internal sealed class LitShader : IDisposable
     {
         UnloadShader(plain.Shader);
         UnloadShader(shadowed.Shader);
+        UnloadShader(unlit.Shader);
     }
 }

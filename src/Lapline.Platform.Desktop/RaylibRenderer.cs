@@ -14,7 +14,7 @@ namespace Lapline.Platform.Desktop;
 
 /// <summary>
 /// Draws a frame that shows something new (see <see cref="RedrawGate"/>): the sun's shadow map when the
-/// world asks for it, the sky, then the world from the active camera with the lit shader (static geometry as merged batches, moving meshes and the camera at their drawn pose, see-through
+/// world asks for it, then the world from the active camera with the lit shader (static geometry as merged batches, moving meshes and the camera at their drawn pose, then the sky where nothing solid stands, see-through
 /// ones last) and the debug view when it is on, then the UI canvases on top and the frame figures when
 /// they are shown, and saves a screenshot when one was asked for.
 /// </summary>
@@ -163,7 +163,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
             {
                 material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
                 material.Maps[(int)MaterialMapIndex.Albedo].Color = Raylib_cs.Color.White;
-                shader.SetUnlit(unlit);
+                if (shader.IsValid)
+                    material.Shader = shader.For(unlit);
                 DrawMesh(cube, material, Matrix4x4.Identity);
             }
         }
@@ -187,7 +188,6 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         var shadowed = lighting.SunShadows && shadows.IsValid;
         if (shadowed)
             CastShadows(world.DynamicRenderers, lighting, position, forward);
-        sky.Draw(lighting, forward, up, camera.FieldOfView);
         Rlgl.SetClipPlanes(MathF.Max(0.01f, camera.NearClip), MathF.Max(camera.NearClip + 0.1f, camera.FarClip));
         BeginMode3D(view);
         if (shader.IsValid)
@@ -199,8 +199,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
         DrawMoving(world.DynamicRenderers, translucent: false);
         if (world.Debug.Visible)
             DebugPainter.Draw(world.Debug);
-        // See-through surfaces go last, over everything solid, and hide nothing behind them.
-        Rlgl.DrawRenderBatchActive();
+        sky.DrawBehind(lighting, view);
+        // See-through surfaces go last, over everything solid and the sky, and hide nothing behind them.
         Rlgl.DisableDepthMask();
         DrawMoving(world.DynamicRenderers, translucent: true);
         Rlgl.DrawRenderBatchActive();
@@ -251,7 +251,8 @@ public sealed unsafe class RaylibRenderer : IRenderer, IDisposable
     {
         material.Maps[(int)MaterialMapIndex.Albedo].Texture = gpu.Get(surface.Texture);
         material.Maps[(int)MaterialMapIndex.Albedo].Color = surface.Color.ToRaylib();
-        shader.SetUnlit(surface.Unlit);
+        if (shader.IsValid)
+            material.Shader = shader.For(surface.Unlit);
         var chunks = gpu.Get(mesh);
         for (var i = 0; i < chunks.Length; i++)
             DrawMesh(chunks[i], material, placement);

@@ -17,7 +17,24 @@ internal sealed class SkyPainter
 
     readonly Raylib_cs.Color[] corners = new Raylib_cs.Color[(Columns + 1) * (Rows + 1)];
 
-    /// <summary>Paints the whole screen; call before the 3D view, which draws over it.</summary>
+    /// <summary>
+    /// Paints the sky only where the solid world left the screen empty; call inside <paramref name="view"/>
+    /// after the solid meshes, before the see-through ones, which the 3D view goes on to draw. The sky lies
+    /// on the far plane behind the depth the world wrote, so the pixels the ground covers cost nothing.
+    /// </summary>
+    public void DrawBehind(Rendering.SceneLighting lighting, Camera3D view)
+    {
+        // Back on the screen's own projection, where raylib puts the first shape after a flush on the far plane.
+        EndMode3D();
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Draw(lighting, view.Target - view.Position, view.Up, view.FovY);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        BeginMode3D(view);
+    }
+
+    /// <summary>Paints the whole screen.</summary>
     public void Draw(Rendering.SceneLighting lighting, Vector3 cameraForward, Vector3 cameraUp, float fieldOfView)
     {
         var width = GetScreenWidth();
@@ -76,6 +93,8 @@ internal sealed class SkyPainter
             var sx = (Vector3.Dot(towardSun, r) / ahead / tanX * 0.5f + 0.5f) * width;
             var sy = (0.5f - Vector3.Dot(towardSun, u) / ahead / tanY * 0.5f) * height;
             var radius = height * 0.035f;
+            // On the far plane too, behind whatever stands in front of the sun.
+            Rlgl.DrawRenderBatchActive();
             DrawCircleGradient((int)sx, (int)sy, radius, Bytes(Vector3.Min(sun * 1.3f + horizon * 0.2f, Vector3.One)), Bytes(sun * 0.9f, 0));
         }
     }

@@ -44,4 +44,27 @@ public class SkidMarkRingTests
         ring.Fade(now: 20f);
         Assert.Equal(0f, ring.Darkness(1));
     }
+
+    [Fact]
+    public void A_gone_mark_covers_no_ground_and_an_all_gone_ring_is_not_uploaded_again()
+    {
+        var ring = new SkidMarkRing(capacity: 2, lifetime: 10f);
+        Lay(ring, 0, now: 0f);
+        Lay(ring, 1, now: 6f);
+        var vertices = ring.Mesh.Vertices;
+        float Area(int segment) => Vector3.Cross(vertices[segment * 4 + 2] - vertices[segment * 4], vertices[segment * 4 + 1] - vertices[segment * 4]).Length();
+
+        ring.Fade(now: 12f);
+        Assert.Equal(0f, Area(0));
+        Assert.Equal(0.1f, Area(1), 3);
+        ring.Fade(now: 17f);
+        var version = ring.Mesh.Version;
+        ring.Fade(now: 18f);
+        Assert.Equal(version, ring.Mesh.Version);
+        Assert.Equal(0f, Area(1));
+
+        // A new mark in a gone slot is laid out in full again.
+        Lay(ring, 2, now: 18f);
+        Assert.Equal(0.1f, Area(0), 3);
+    }
 }

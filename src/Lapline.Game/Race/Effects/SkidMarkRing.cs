@@ -85,9 +85,17 @@ public sealed class SkidMarkRing
     /// <summary>Fades every mark by its age; marks older than the lifetime are gone.</summary>
     public void Fade(float now)
     {
+        var changed = false;
         for (var i = 0; i < used; i++)
+        {
+            if (Darkness(i) <= 0f)
+                continue;
             Shade(i, now);
-        Mesh.MarkChanged();
+            changed = true;
+        }
+        // Once every mark is gone nothing needs uploading again.
+        if (changed)
+            Mesh.MarkChanged();
     }
 
     /// <summary>How dark segment <paramref name="i"/> is now, 0 once faded.</summary>
@@ -101,5 +109,11 @@ public sealed class SkidMarkRing
         var colors = Mesh.Colors!;
         var v = i * 4;
         colors[v] = colors[v + 1] = colors[v + 2] = colors[v + 3] = color;
+        // A mark that is gone shrinks to a point: a software renderer would still blend every pixel of a clear strip.
+        if (alpha <= 0f)
+        {
+            var vertices = Mesh.Vertices;
+            vertices[v + 1] = vertices[v + 2] = vertices[v + 3] = vertices[v];
+        }
     }
 }
