@@ -2,7 +2,6 @@ using System.Numerics;
 using Lapline.Game.Race;
 using Lapline.Platform.Core;
 using Lapline.Platform.Physics;
-using Lapline.Platform.Vehicles;
 
 namespace Lapline.Game.Ai;
 
@@ -16,15 +15,10 @@ public sealed class RaceTraffic
 {
     // Seconds over which a car's pace is averaged: long enough to see past one bend.
     const float PaceSeconds = 15f;
-    // Metres from a car's centre to the next one's within which the two run as one train, and across.
-    const float TrainGap = 15f;
-    const float TrainWidth = 2f;
 
     public sealed class Car
     {
         public required Body Body;
-        /// <summary>The car's controller, which takes the tow; null for a body that is driven by nobody.</summary>
-        public IDrivenCar? Driven;
         public int Index = -1;
         /// <summary>Metres covered along the line since the race began, laps included.</summary>
         public float Distance;
@@ -69,45 +63,7 @@ public sealed class RaceTraffic
             Collect();
         foreach (var car in cars)
             Take(car, racing, dt);
-        RaceSlipstream.Apply(cars, racing.Length);
     }
-
-    /// <summary>
-    /// The pace a car can keep where it is: its own clean lap, unless it sits in a train, where it goes no
-    /// faster than the slowest car at the train's head. 0 when not known (the player's car not watched long enough).
-    /// </summary>
-    public float TrainPace(Car car)
-    {
-        var length = Line?.Length ?? 0f;
-        var pace = KnownPace(car);
-        var link = car;
-        for (var links = 0; links < cars.Count && length > 0f; links++)
-        {
-            Car? next = null;
-            var nearest = TrainGap;
-            for (var i = 0; i < cars.Count; i++)
-            {
-                var other = cars[i];
-                if (other == link || other == car || !other.Placed || MathF.Abs(other.Offset - link.Offset) > TrainWidth)
-                    continue;
-                var gap = ((other.Distance - link.Distance) % length + length) % length;
-                if (gap > 0f && gap < nearest)
-                {
-                    nearest = gap;
-                    next = other;
-                }
-            }
-            if (next == null)
-                break;
-            var known = KnownPace(next);
-            if (known > 0f)
-                pace = pace > 0f ? MathF.Min(pace, known) : known;
-            link = next;
-        }
-        return pace;
-    }
-
-    static float KnownPace(Car car) => car.LapPace > 0f ? car.LapPace : car.PaceKnown ? car.Pace : 0f;
 
     /// <summary>The entry of the car with this body, or null.</summary>
     public Car? Find(Body body)
@@ -125,7 +81,7 @@ public sealed class RaceTraffic
         foreach (var counter in session.CarsInRace())
         {
             if (counter.GetComponent<Body>() is { } body)
-                cars.Add(new Car { Body = body, Driven = body.GetComponent<IDrivenCar>() });
+                cars.Add(new Car { Body = body });
         }
     }
 

@@ -125,9 +125,6 @@ public sealed class RacecraftDriver : Component, ICarDriver
 
         var lead = lateBrake ? 0 : centre.PointsApart(MathF.Max(speed * 0.3f, 1f));
         var wanted = speeds[centre.Wrap(index + lead)];
-        // Flat out on a straight: in a tow the car runs past its clean-air top speed.
-        if (wanted >= TopSpeed)
-            wanted = Slipstream.TopSpeed(TopSpeed, car.Slipstream);
         if (lateBrake)
             wanted *= LateBrakeOvershoot;
         Mistakes(line, index, dt);
@@ -380,10 +377,9 @@ public sealed class RacecraftDriver : Component, ICarDriver
         {
             // A car standing in the road is slow whatever its pace so far; an opponent's clean lap is known,
             // the player's is judged from its pace so far against this car's pace when free.
-            // A car held in a train is only as quick as the train's head.
             var (ownPace, aheadPace) = ahead.Speed < StandingSpeed ? (freePace, ahead.Speed)
-                : ahead.LapPace > 0f ? (me.LapPace, Traffic!.TrainPace(ahead))
-                : (freePace, ahead.PaceKnown ? Traffic!.TrainPace(ahead) : float.MaxValue);
+                : ahead.LapPace > 0f ? (me.LapPace, ahead.LapPace)
+                : (freePace, ahead.PaceKnown ? ahead.Pace : float.MaxValue);
             if (PassPlanner.ShouldPass(ownPace, aheadPace, me.Speed - ahead.Speed, Profile.Aggression))
             {
                 var bend = line.BendSide(line.Centre.Wrap(me.Index + line.Centre.PointsApart(40f)));

@@ -23,10 +23,6 @@ public sealed class OpponentCarController : Component, ISleepableVehicle, IDrive
     /// wheels stop pulling, and well above it the car brakes down to it.</summary>
     public float TopSpeed { get; set; } = 40f;
 
-    /// <summary>Share of the drag spared by a car close ahead, set by the race each step; 0 in clean air.
-    /// It lifts the top speed too, as less drag would.</summary>
-    public float Slipstream { get; set; }
-
     /// <summary>Newton-metres on every wheel at full brake.</summary>
     public float BrakeTorque { get; set; } = 2400f;
 
@@ -67,14 +63,13 @@ public sealed class OpponentCarController : Component, ISleepableVehicle, IDrive
             return;
         var controls = IsSleeping ? DriverControls.Parked : DriverControls.Ask(Driver, this);
         var speed = Speed;
-        var top = Vehicles.Slipstream.TopSpeed(TopSpeed, Slipstream);
-        var pull = speed >= top ? 0f : controls.Throttle;
+        var pull = speed >= TopSpeed ? 0f : controls.Throttle;
         var brakes = controls.Brake;
         // A cut in top speed (another car close by) is met by braking, not only by coasting.
-        if (speed > top + 2f)
+        if (speed > TopSpeed + 2f)
             brakes = MathF.Max(brakes, 0.4f);
         wheelControl.Steer(controls.Steer, MaximumSteerAngle, SteerRate, Time.DeltaTime);
         wheelControl.Apply(DriveLayout.AllWheels, FullTorqueOverAllWheels * pull, brakes * BrakeTorque, controls.HandBrake ? BrakeTorque : 0f);
-        chassis.ApplyBodyForces(Vehicles.Slipstream.Drag(Drag, Slipstream), Downforce, AntiRollStiffness);
+        chassis.ApplyBodyForces(Drag, Downforce, AntiRollStiffness);
     }
 }

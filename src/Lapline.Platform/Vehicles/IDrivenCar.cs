@@ -15,7 +15,4 @@ public interface IDrivenCar
 
     /// <summary>Metres per second.</summary>
     float TopSpeed { get; }
-
-    /// <summary>Share of its air drag the car is spared by a car close ahead (see <see cref="Vehicles.Slipstream"/>); 0 in clean air.</summary>
-    float Slipstream { get; set; }
 }

@@ -50,9 +50,6 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
     /// <summary>Metres per second; the engine stops pulling here.</summary>
     public float TopSpeed { get; set; } = 58f;
 
-    /// <summary>Share of the drag spared by a car close ahead, set by the race each step; 0 in clean air.</summary>
-    public float Slipstream { get; set; }
-
     // ---- brakes and steering ----
 
     /// <summary>Newton-metres on every wheel at full brake.</summary>
@@ -152,7 +149,7 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
         var wheelTorque = TractionLimit(EngineTorque(drivePedal, speed, dt));
         wheelControl.Steer(controls.Steer, SteerLock(speed), SteerRate, dt);
         wheelControl.Apply(Drive, wheelTorque, brakePedal * BrakeTorque, controls.HandBrake ? HandBrakeTorque : 0f);
-        chassis.ApplyBodyForces(Vehicles.Slipstream.Drag(Drag, Slipstream), Downforce, AntiRollStiffness);
+        chassis.ApplyBodyForces(Drag, Downforce, AntiRollStiffness);
     }
 
     void ChooseDirection(DriverControls controls, float speed, float dt)
@@ -199,7 +196,7 @@ public sealed class VehicleController : Component, ISleepableVehicle, IDrivenCar
                 return 0f;
             }
         }
-        var limit = Gear < 0 ? ReverseTopSpeed : Vehicles.Slipstream.TopSpeed(TopSpeed, Slipstream);
+        var limit = Gear < 0 ? ReverseTopSpeed : TopSpeed;
         if (pedal <= 0f || MathF.Abs(speed) >= limit || EngineRpm >= RedlineRpm)
             return 0f;
         var torque = MaxEngineTorque * TorqueCurve(EngineRpm) * pedal * ratio * DrivelineEfficiency;
