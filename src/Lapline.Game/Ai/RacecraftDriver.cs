@@ -42,6 +42,8 @@ public sealed class RacecraftDriver : Component, ICarDriver
     // Seconds of the own speed kept to the car ahead beyond a few metres: close enough to go for a pass.
     const float FollowSeconds = 0.18f;
     const float AttackShare = 0.04f;
+    // Metres between the centres of two cars alongside that leave air between their shells.
+    const float ClearBeside = 2f;
     const float StandingSpeed = 3f;
     const float CreepSpeed = 3f;
     const float CreepRoom = 0.4f;
@@ -296,6 +298,9 @@ public sealed class RacecraftDriver : Component, ICarDriver
                 continue;
             var across = MathF.Min(MathF.Abs(other.Offset - me.Offset), MathF.Abs(Shift(line, other) - lane));
             if (across >= PassPlanner.SideBySide - 0.4f)
+                continue;
+            // Already alongside with daylight between: the car's width is kept across, not by dropping back.
+            if (gap < CarLength && MathF.Abs(other.Offset - me.Offset) > ClearBeside)
                 continue;
             var room = gap - CarLength - 2f - FollowSeconds * speed;
             var allowed = MathF.Max(other.Speed, 0f) + MathF.Min(room, MathF.Sqrt(MathF.Max(room, 0f) * 2f * FollowBraking));
