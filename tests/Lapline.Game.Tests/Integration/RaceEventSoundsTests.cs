@@ -1,37 +1,19 @@
-using Lapline.Game.Automation;
 using Lapline.Game.Career;
-using Lapline.Game.Content.Scenes;
-using Lapline.Game.Frontend.RaceOptions;
 using Lapline.Game.Hud;
 using Lapline.Game.Race.Laps;
 using Lapline.Game.Race.Sound;
 using Lapline.Game.Tests.Support;
 using Lapline.Platform.Audio;
-using Lapline.Platform.Scenes;
 
 namespace Lapline.Game.Tests.Integration;
 
 public class RaceEventSoundsTests
 {
-    const string Catalogue = "{\"Levels\":[" +
-        "{\"LevelName\":\"Square\",\"Reward\":1500,\"TrackThumbnail\":0,\"TrackCountryName\":\"Square\",\"TrackType\":\"Forward\",\"NumberOfLaps\":2,\"TimetoBeat\":500,\"Locked\":false}]}";
-
     /// <summary>The square's two laps driven by the autopilot with a recording sound card: which calls sounded, in order.</summary>
     static (List<string> Calls, EngineSound Engine, GameUI Hud) Race(GameWorld world)
     {
         world.Engine.System<AudioSystem>().Output = new RecordingAudioOutput();
-        File.WriteAllText(world.DataFile("Data"), Catalogue);
-        world.Engine.Scenes.Register(new SceneBuilder("Square", e => RaceSceneAssembler.Build(e, SquareTrack.Plan("Square"))));
-        var store = world.Create("DataManager").AddComponent(new DataManager());
-        store.SetCurrentLevel(0);
-        store.LoadScene();
-        var autopilot = world.Create("Autopilot");
-        autopilot.AddComponent(new Autopilot());
-        world.Engine.KeepAcrossScenes(autopilot);
-        world.Host.RunFrames(2);
-        world.Engine.FindComponent<Continue>()!.Play();
-        world.Host.RunFrame();
-        var hud = TestRaces.Hud(world.Engine)!;
+        var hud = SquareRace.Load(world, autopilot: true).Play();
         var events = world.Engine.FindComponent<RaceEventSounds>()!;
         var engine = world.Engine.FindWithTag(CarLapCounter.PlayerTag)!.GetComponent<EngineSound>()!;
         var calls = new List<string>();

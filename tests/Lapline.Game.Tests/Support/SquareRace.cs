@@ -24,14 +24,23 @@ public sealed class SquareRace
 
     public Engine Engine => World.Engine;
 
-    /// <summary>Loads the square's scene for catalogue entry 0 (forward) or 1 (backward); the options panel is up.</summary>
-    public static SquareRace Load(GameWorld world, int entry = 0)
+    /// <summary>
+    /// Loads the square's scene for catalogue entry 0 (forward) or 1 (backward); the options panel is up.
+    /// With <paramref name="autopilot"/> the computer drives the player's car from the start.
+    /// </summary>
+    public static SquareRace Load(GameWorld world, int entry = 0, bool autopilot = false)
     {
         File.WriteAllText(world.DataFile(DataManager.FileName), Catalogue);
         world.Engine.Scenes.Register(new SceneBuilder(SceneName, e => RaceSceneAssembler.Build(e, SquareTrack.Plan(SceneName))));
         var store = world.Create("DataManager").AddComponent(new DataManager());
         store.SetCurrentLevel(entry);
         store.LoadScene();
+        if (autopilot)
+        {
+            var driver = world.Create("Autopilot");
+            driver.AddComponent(new Game.Automation.Autopilot());
+            world.Engine.KeepAcrossScenes(driver);
+        }
         world.Host.RunFrames(2);
         return new SquareRace(world);
     }
