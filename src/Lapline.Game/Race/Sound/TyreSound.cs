@@ -1,4 +1,4 @@
-using Lapline.Game.Race.Track;
+using Lapline.Game.Race.Effects;
 using Lapline.Platform.Audio;
 using Lapline.Platform.Physics;
 
@@ -21,7 +21,8 @@ public sealed class TyreSound : CarSoundPart
 
     WheelCollider[] wheels = Array.Empty<WheelCollider>();
     TyreSignal? signal;
-    int nearestPoint = -1;
+    // Off the road is where no skid mark is laid: past the road's edge and its kerbs.
+    WheelSurface surface = new();
 
     /// <summary>The signal, for reading back its levels; null where nothing is heard.</summary>
     public TyreSignal? Signal => signal;
@@ -49,14 +50,5 @@ public sealed class TyreSound : CarSoundPart
         signal.Rumble = grounded > 0 && OffRoad() ? Math.Clamp(speed / FullRumbleSpeed, 0f, 1f) * grounded / wheels.Length : 0f;
     }
 
-    bool OffRoad()
-    {
-        var line = RaceSession.Of(Engine)?.Line;
-        if (line == null || line.Count < 2 || Body == null)
-            return false;
-        var at = Body.WorldCenterOfMass;
-        nearestPoint = line.Nearest(at, nearestPoint);
-        var across = System.Numerics.Vector3.Dot(at - line.Points[nearestPoint], line.Across(nearestPoint));
-        return MathF.Abs(across) > line.RoadWidth * 0.5f + 0.5f;
-    }
+    bool OffRoad() => Body != null && !surface.OnRoad(RaceSession.Of(Engine)?.Line, Body.WorldCenterOfMass);
 }
